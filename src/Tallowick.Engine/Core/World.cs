@@ -1,0 +1,233 @@
+using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Timing;
+
+namespace Tallowick.Engine;
+
+/// <summary>
+/// Everything one running game holds: scenes, clock, the components that need per-frame calls, routines, timed calls
+/// and the engine systems. Game code reaches it through static facades (<see cref="Time"/>, <see cref="SceneManager"/>);
+/// only a host advances it, one <see cref="Frame"/> at a time.
+/// </summary>
+public sealed class World
+{
+    static World? current;
+
+    readonly ComponentList updaters = new(forLateUpdate: false);
+    readonly ComponentList lateUpdaters = new(forLateUpdate: true);
+    readonly List<Component> startQueue = new();
+    readonly List<object> destroyQueue = new();
+    readonly List<object> destroying = new();
+    readonly List<GameObject> heldUntilBuilt = new();
+    readonly Dictionary<Type, IFrameSystem> systemsByType = new();
+    readonly List<IFrameSystem>[] systemsByPhase = [new(), new(), new(), new()];
+    int buildDepth;
+
+    public World(int seed = 0)
+    {
+        Clock = new GameClock();
+        Random = new RandomSource(seed);
+        Scenes = new SceneManagerCore(this);
+        Routines = new RoutineScheduler(Clock);
+        Timers = new TimerScheduler(Clock);
+        Loom = new MainThreadQueue();
+    }
+
+    /// <summary>The world the static facades talk to.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No game world is running; create a host first.");
+
+    public static bool HasCurrent => current is not null;
+
+    /// <summary>Makes this the world behind the static facades.</summary>
+    public void MakeCurrent() => current = this;
+
+    public GameClock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public SceneManagerCore Scenes { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal TimerScheduler Timers { get; }
+
+    public MainThreadQueue Loom { get; }
+
+    /// <summary>Exceptions thrown by component callbacks; each was logged and the frame went on.</summary>
+    public List<Exception> Exceptions { get; } = new();
+
+    /// <summary>When set, a callback's exception ends the frame instead of being logged (tests that want the first fault).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public bool IsBuilding => buildDepth > 0;
+
+    /// <summary>Number of components that get an Update call, for diagnostics.</summary>
+    public int UpdatingComponents => updaters.Count;
+
+    /// <summary>The engine system of type <typeparamref name="T"/>, created and placed in its frame phase on first use.</summary>
+    public T System<T>() where T : class, IFrameSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T();
+        systemsByType.Add(typeof(T), system);
+        var phase = systemsByPhase[(int)system.Phase];
+        var index = phase.FindIndex(s => s.Order > system.Order);
+        phase.Insert(index < 0 ? phase.Count : index, system);
+        return system;
+    }
+
+    public bool TryGetSystem<T>(out T system) where T : class, IFrameSystem
+    {
+        var found = systemsByType.TryGetValue(typeof(T), out var existing);
+        system = found ? (T)existing! : null!;
+        return found;
+    }
+
+    /// <summary>Advances the game by one frame of <paramref name="unscaledDeltaSeconds"/> real seconds.</summary>
+    public void Frame(float unscaledDeltaSeconds)
+    {
+        Clock.BeginFrame(unscaledDeltaSeconds);
+        Loom.RunQueued(this);
+        Scenes.StepLoading();
+        StepSystems(FramePhase.EarlyUpdate);
+        RunStarts();
+        RunUpdates(updaters, static c => c.Update());
+        Timers.Step();
+        Routines.Step();
+        StepSystems(FramePhase.AfterUpdate);
+        RunUpdates(lateUpdaters, static c => c.LateUpdate());
+        StepSystems(FramePhase.AfterLateUpdate);
+        FinishDestroys();
+        StepSystems(FramePhase.EndOfFrame);
+    }
+
+    /// <summary>Tells every active component that the application quits, then ends every scene.</summary>
+    public void Quit()
+    {
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+            foreach (var root in scene.Roots.ToArray())
+                foreach (var component in root.GetComponentsInChildren<Component>())
+                    Guard(component, static c => c.OnApplicationQuit());
+        Application.RaiseQuitting();
+    }
+
+    public void Pause(bool paused)
+    {
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+            foreach (var root in scene.Roots.ToArray())
+                foreach (var component in root.GetComponentsInChildren<Component>())
+                    Guard(component, c => c.OnApplicationPause(paused));
+    }
+
+    // ---- building: held lifecycle ----
+
+    /// <summary>Holds Awake and OnEnable of new objects until the returned scope ends, so a tree can be built whole first.</summary>
+    public BuildScope BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // Awake and OnEnable may create more objects; those run at once since the build is over.
+        var held = heldUntilBuilt.ToArray();
+        heldUntilBuilt.Clear();
+        foreach (var gameObject in held)
+            gameObject.ReleaseLifecycle();
+    }
+
+    internal void HoldUntilBuilt(GameObject gameObject) => heldUntilBuilt.Add(gameObject);
+
+    // ---- per-frame registration ----
+
+    internal void Register(Component component)
+    {
+        if (component.typeInfo.HasUpdate) updaters.Add(component, ref component.updateSlot);
+        if (component.typeInfo.HasLateUpdate) lateUpdaters.Add(component, ref component.lateUpdateSlot);
+        if (!component.started && !component.startQueued)
+        {
+            component.startQueued = true;
+            startQueue.Add(component);
+        }
+    }
+
+    internal void Unregister(Component component)
+    {
+        updaters.Remove(ref component.updateSlot);
+        lateUpdaters.Remove(ref component.lateUpdateSlot);
+    }
+
+    void RunStarts()
+    {
+        // Index loop: a Start may create objects whose Start then runs in this same pass.
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var component = startQueue[i];
+            component.startQueued = false;
+            if (component.started || !component.isActiveAndEnabled) continue;
+            component.started = true;
+            Guard(component, static c => c.Start());
+        }
+        startQueue.Clear();
+    }
+
+    void RunUpdates(ComponentList list, Action<Component> call)
+    {
+        // Components registered during this pass wait for the next frame (they have not started yet).
+        var count = list.Count;
+        list.BeginIteration();
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is null || !component.started || !component.isActiveAndEnabled) continue;
+            Guard(component, call);
+        }
+        list.EndIteration();
+    }
+
+    void StepSystems(FramePhase phase)
+    {
+        foreach (var system in systemsByPhase[(int)phase])
+        {
+            try { system.Step(); }
+            catch (Exception e) when (!RethrowExceptions) { Report(e, system.GetType().Name); }
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(object target) => destroyQueue.Add(target);
+
+    /// <summary>Completes pending destructions now, as a scene unload must before the next scene is built.</summary>
+    internal void FinishDestroysNow() => FinishDestroys();
+
+    void FinishDestroys()
+    {
+        // OnDestroy may destroy more; those leave in the same pass.
+        while (destroyQueue.Count > 0)
+        {
+            destroying.AddRange(destroyQueue);
+            destroyQueue.Clear();
+            foreach (var target in destroying)
+            {
+                if (target is GameObject gameObject) gameObject.FinishDestroy();
+                else ((Component)target).FinishDestroy();
+            }
+            destroying.Clear();
+        }
+    }
+
+    /// <summary>Runs a component callback; an exception is logged and counted, as the frame must go on.</summary>
+    internal void Guard(Component component, Action<Component> call)
+    {
+        try { call(component); }
+        catch (Exception e) when (!RethrowExceptions) { Report(e, component.ToString()); }
+    }
+
+    internal void Report(Exception e, string where)
+    {
+        Exceptions.Add(e);
+        Debug.LogError($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+    }
+}

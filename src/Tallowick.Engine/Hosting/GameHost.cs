@@ -1,0 +1,85 @@
+namespace Tallowick.Engine.Hosting;
+
+/// <summary>
+/// Runs a world: headless at a fixed step as fast as the machine allows (tests, --headless), or fed real frame times
+/// by the window. Creating a host makes its world the current one.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const float DefaultStep = 1f / 60f;
+
+    readonly List<Action> endOfFrame = new();
+    bool disposed;
+
+    public GameHost(int seed = 0, float fixedStep = DefaultStep)
+    {
+        if (fixedStep <= 0f) throw new ArgumentOutOfRangeException(nameof(fixedStep), "The step must be positive.");
+        FixedStep = fixedStep;
+        Application.Reset();
+        Loom.Reset();
+        World = new World(seed);
+        World.MakeCurrent();
+    }
+
+    public World World { get; }
+
+    /// <summary>Seconds of game time that <see cref="Step"/> advances per frame.</summary>
+    public float FixedStep { get; }
+
+    /// <summary>Game seconds since the host started.</summary>
+    public double GameSeconds => World.Clock.Time;
+
+    public int Frames => World.Clock.FrameCount;
+
+    /// <summary>Work the host does after every frame, such as committing the settings store.</summary>
+    public void AfterEachFrame(Action action) => endOfFrame.Add(action);
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FixedStep"/> each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Frame(FixedStep);
+    }
+
+    /// <summary>Runs fixed-step frames until <paramref name="seconds"/> more of unscaled time have passed.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var end = World.Clock.UnscaledTime + seconds - FixedStep * 1e-3;
+        while (World.Clock.UnscaledTime < end)
+            Frame(FixedStep);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool StepUntil(Func<bool> condition, double maxSeconds)
+    {
+        var end = World.Clock.UnscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (World.Clock.UnscaledTime >= end) return false;
+            Frame(FixedStep);
+        }
+        return true;
+    }
+
+    /// <summary>One frame of <paramref name="unscaledSeconds"/> real time.</summary>
+    public void Frame(float unscaledSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        World.MakeCurrent();
+        if (WallClock.IsFixed) WallClock.Advance(TimeSpan.FromSeconds(unscaledSeconds));
+        World.Frame(unscaledSeconds);
+        foreach (var action in endOfFrame)
+            action();
+    }
+
+    /// <summary>Quits: every component hears OnApplicationQuit, quit listeners run, end-of-frame work runs a last time.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        World.MakeCurrent();
+        World.Quit();
+        foreach (var action in endOfFrame)
+            action();
+    }
+}
