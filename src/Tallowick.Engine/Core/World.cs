@@ -90,24 +90,29 @@ public sealed class World
         Scenes.StepLoading();
         StepSystems(FramePhase.EarlyUpdate);
         RunStarts();
-        RunUpdates(updaters, static c => c.Update());
+        RunUpdates(updaters, static c => c.CallUpdate());
         Timers.Step();
         Routines.Step();
         StepSystems(FramePhase.AfterUpdate);
-        RunUpdates(lateUpdaters, static c => c.LateUpdate());
+        RunUpdates(lateUpdaters, static c => c.CallLateUpdate());
         StepSystems(FramePhase.AfterLateUpdate);
         FinishDestroys();
         StepSystems(FramePhase.EndOfFrame);
     }
 
-    /// <summary>Tells every active component that the application quits, then ends every scene.</summary>
+    /// <summary>Tells every active component that the application quits, then destroys every object, persistent ones too.</summary>
     public void Quit()
     {
         foreach (var scene in Scenes.LoadedScenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 foreach (var component in root.GetComponentsInChildren<Component>())
-                    Guard(component, static c => c.OnApplicationQuit());
+                    Guard(component, static c => c.CallApplicationQuit());
         Application.RaiseQuitting();
+        // Process-wide holders (pools, services) then see their objects destroyed and start afresh in a new world.
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+            foreach (var root in scene.Roots.ToArray())
+                GameObject.Destroy(root);
+        FinishDestroys();
     }
 
     public void Pause(bool paused)
@@ -115,7 +120,7 @@ public sealed class World
         foreach (var scene in Scenes.LoadedScenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 foreach (var component in root.GetComponentsInChildren<Component>())
-                    Guard(component, c => c.OnApplicationPause(paused));
+                    Guard(component, c => c.CallApplicationPause(paused));
     }
 
     // ---- building: held lifecycle ----
@@ -167,7 +172,7 @@ public sealed class World
             component.startQueued = false;
             if (component.started || !component.isActiveAndEnabled) continue;
             component.started = true;
-            Guard(component, static c => c.Start());
+            Guard(component, static c => c.CallStart());
         }
         startQueue.Clear();
     }

@@ -1,0 +1,47 @@
+using Tallowick.Engine;
+
+namespace Tallowick.Game.Core;
+
+/// <summary>
+/// The event bus of one event enumeration, without payload. Listeners are called in subscription order; those whose
+/// owner was destroyed are skipped, and swept out when a scene unloads.
+/// </summary>
+public sealed class EventManager<TEvent> where TEvent : struct, Enum
+{
+    static EventManager<TEvent>? m_instance;
+
+    readonly ListenerTable<TEvent, Action<Component?>> table = new();
+
+    EventManager() { }
+
+    static ListenerTable<TEvent, Action<Component?>> Table => (m_instance ??= new EventManager<TEvent>()).table;
+
+    public static Dictionary<TEvent, List<ListenerInfo<Action<Component?>>>> Listeners
+    {
+        get => Table.listeners;
+        set => Table.listeners = value;
+    }
+
+    public static void AddListener(TEvent eventName, Component owner, Action<Component?> callback) =>
+        Table.AddListener(eventName, owner, callback);
+
+    /// <summary>Calls every live listener of <paramref name="eventName"/> now; an exception stops the walk and reaches the poster.</summary>
+    public static void PostNotification(TEvent eventName, Component? sender)
+    {
+        var list = Table.Find(eventName);
+        if (list is null) return;
+        // Listeners added during this post (to this value) wait for the next one.
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var info = list[i];
+            if (!info.owner.IsDestroyed) info.action(sender);
+        }
+    }
+
+    public static void RemoveListener(Component owner) => Table.RemoveListener(owner);
+
+    public static void RemoveCallback(TEvent eventName, Component owner) => Table.RemoveCallback(eventName, owner);
+
+    public static void RemoveRedundancies() => Table.RemoveRedundancies();
+}

@@ -1,0 +1,42 @@
+using Tallowick.Engine;
+
+namespace Tallowick.Game.Core;
+
+/// <summary>The event bus of one event enumeration with one payload type; otherwise as <see cref="EventManager{TEvent}"/>.</summary>
+public sealed class EventManager<TEvent, TParam> where TEvent : struct, Enum
+{
+    static EventManager<TEvent, TParam>? m_instance;
+
+    readonly ListenerTable<TEvent, Action<Component?, TParam>> table = new();
+
+    EventManager() { }
+
+    static ListenerTable<TEvent, Action<Component?, TParam>> Table => (m_instance ??= new EventManager<TEvent, TParam>()).table;
+
+    public static Dictionary<TEvent, List<ListenerInfo<Action<Component?, TParam>>>> Listeners
+    {
+        get => Table.listeners;
+        set => Table.listeners = value;
+    }
+
+    public static void AddListener(TEvent eventName, Component owner, Action<Component?, TParam> callback) =>
+        Table.AddListener(eventName, owner, callback);
+
+    public static void PostNotification(TEvent eventName, Component? sender, TParam param)
+    {
+        var list = Table.Find(eventName);
+        if (list is null) return;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var info = list[i];
+            if (!info.owner.IsDestroyed) info.action(sender, param);
+        }
+    }
+
+    public static void RemoveListener(Component owner) => Table.RemoveListener(owner);
+
+    public static void RemoveCallback(TEvent eventName, Component owner) => Table.RemoveCallback(eventName, owner);
+
+    public static void RemoveRedundancies() => Table.RemoveRedundancies();
+}

@@ -1,0 +1,59 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Scenes;
+
+namespace Tallowick.Game.Core;
+
+/// <summary>
+/// The listener map behind one event bus: per event value, the subscriptions in order. Shared by the buses with and
+/// without a payload, which differ only in the shape of their callbacks.
+/// </summary>
+public sealed class ListenerTable<TEvent, TCallback>
+    where TEvent : struct, Enum
+    where TCallback : Delegate
+{
+    public ListenerTable() =>
+        // Each level starts with only its own listeners: drop those whose owners died with the old scene.
+        SceneManager.sceneUnloaded += _ => RemoveRedundancies();
+
+    public Dictionary<TEvent, List<ListenerInfo<TCallback>>> listeners { get; set; } = new();
+
+    public void AddListener(TEvent eventName, Component owner, TCallback callback)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (!listeners.TryGetValue(eventName, out var list))
+        {
+            list = new List<ListenerInfo<TCallback>>();
+            listeners.Add(eventName, list);
+        }
+        list.Add(new ListenerInfo<TCallback>(owner, callback));
+    }
+
+    /// <summary>The subscriptions of <paramref name="eventName"/>, or null when it never had one.</summary>
+    public List<ListenerInfo<TCallback>>? Find(TEvent eventName) => listeners.GetValueOrDefault(eventName);
+
+    public void RemoveListener(Component owner)
+    {
+        foreach (var list in listeners.Values)
+            list.RemoveAll(info => info.owner == owner);
+    }
+
+    /// <exception cref="KeyNotFoundException">The value never had a subscriber.</exception>
+    public void RemoveCallback(TEvent eventName, Component owner)
+    {
+        if (!listeners.TryGetValue(eventName, out var list))
+            throw new KeyNotFoundException($"No listeners were ever added for {typeof(TEvent).Name}.{eventName}.");
+        list.RemoveAll(info => info.owner == owner);
+    }
+
+    public void RemoveRedundancies()
+    {
+        var kept = new Dictionary<TEvent, List<ListenerInfo<TCallback>>>();
+        foreach (var (eventName, list) in listeners)
+        {
+            list.RemoveAll(static info => info.owner.IsDestroyed);
+            if (list.Count > 0) kept.Add(eventName, list);
+        }
+        listeners = kept;
+    }
+}

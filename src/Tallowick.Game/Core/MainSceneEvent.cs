@@ -1,0 +1,35 @@
+namespace Tallowick.Game.Core;
+
+/// <summary>Events heard across the level's screens and systems.</summary>
+public enum MainSceneEvent
+{
+    Protocol = 0,
+    GamePlay = 1,
+    GameRevive = 2,
+    RefreshCoinLife = 3,
+    ReScene = 4,
+    Preview = 5,
+    DailyRedRefresh = 6,
+    TaskRedRefresh = 7,
+    PayBgm = 8,
+    GameOverVideo = 9,
+    GameOverUnlock = 10,
+    BgmVolume = 11,
+    Audition = 12,
+    OverShowBottom = 13,
+    ShowUnlockUi = 14,
+    GetBuildStar = 15,
+    GetVehicle = 16,
+    SongItemRefresh = 17,
+    HideUpgradePanel2s = 18,
+    CoinShake = 19,
+    ShowMainCoinUi = 20,
+    HideNextLvPanel2s = 21,
+    OrderActive = 22,
+    ShowInterstitialAds5s = 23,
+    StopInterstitialAds5s = 25,
+    ShowGuideTips = 26,
+    HideGuideTips = 27,
+    ClearGuide = 28,
+    MonsterWaveText = 29,
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Scenes;
+
+namespace Tallowick.Game.Core;
+
+/// <summary>
+/// Recycles copies of templates by template name. Idle copies wait, inactive, under the pool's persistent object;
+/// a copy in use carries exactly its template's name, which is how it finds its way back.
+/// </summary>
+public sealed class PoolManager : Component
+{
+    static readonly Vector3 ParkedPosition = new(10000f, 10000f, 10000f);
+    static readonly object padlock = new();
+    static PoolManager? instance;
+
+    public static Transform? root { get; private set; }
+
+    readonly Dictionary<string, List<GameObject>> objectIdDict = new();
+
+    public static PoolManager Instance
+    {
+        get
+        {
+            // A pool from a world that has ended reports destroyed, so a new world gets its own.
+            if (instance is null || instance.IsDestroyed)
+            {
+                lock (padlock)
+                {
+                    if (instance is null || instance.IsDestroyed)
+                    {
+                        var gameObject = new GameObject(nameof(PoolManager));
+                        instance = gameObject.AddComponent<PoolManager>();
+                        root = new GameObject("PoolRoot").transform;
+                        GameObject.DontDestroyOnLoad(gameObject);
+                    }
+                }
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>Idle copies of the template called <paramref name="templateName"/>, for diagnostics and tests.</summary>
+    public int IdleCount(string templateName) => objectIdDict.TryGetValue(templateName, out var list) ? list.Count : 0;
+
+    /// <summary>An active copy of <paramref name="template"/>: the longest idle one, or a new one.</summary>
+    public GameObject Get(Template template)
+    {
+        if (!objectIdDict.TryGetValue(template.name, out var idle))
+        {
+            idle = new List<GameObject>();
+            objectIdDict.Add(template.name, idle);
+        }
+        GameObject copy;
+        if (idle.Count == 0)
+        {
+            copy = template.Instantiate();
+            copy.name = copy.name.Replace(Template.CloneSuffix, "", StringComparison.Ordinal);
+        }
+        else
+        {
+            copy = idle[0];
+            idle.RemoveAt(0);
+        }
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Takes a copy back. A name with no pool is a caller's error, and the object is left as it was.</summary>
+    public void Release(GameObject copy)
+    {
+        if (!objectIdDict.TryGetValue(copy.name, out var idle))
+            throw new InvalidOperationException("不存在" + copy + "相关对象池");
+        if (idle.Contains(copy))
+            throw new InvalidOperationException($"'{copy.name}' is already back in its pool; releasing it twice would hand it out twice.");
+        copy.SetActive(false);
+        copy.transform.SetParent(transform, worldPositionStays: true);
+        copy.transform.localPosition = ParkedPosition;
+        idle.Add(copy);
+    }
+
+    /// <summary>Drops and destroys every idle copy, before a level change.</summary>
+    public void ClearPool()
+    {
+        objectIdDict.Clear();
+        foreach (var child in transform.Children.ToArray())
+            GameObject.Destroy(child.gameObject);
+    }
+}

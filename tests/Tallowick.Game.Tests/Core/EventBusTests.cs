@@ -1,0 +1,154 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Hosting;
+using Tallowick.Game.Core;
+
+namespace Tallowick.Game.Tests.Core;
+
+public sealed class EventBusTests : IDisposable
+{
+    readonly GameHost host = new();
+    readonly List<string> heard = new();
+
+    public EventBusTests()
+    {
+        host.World.Scenes.Register("Level", _ => { });
+        // Buses live for the process; start each test from empty tables.
+        EventManager<GameSceneEvent>.Listeners = new();
+        EventManager<GameSceneEvent, bool>.Listeners = new();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    sealed class Owner : Component;
+
+    static Owner NewOwner(string name = "owner") => new GameObject(name).AddComponent<Owner>();
+
+    [Fact]
+    public void Posting_before_anyone_subscribed_does_nothing_and_creates_no_entry()
+    {
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
+        Assert.Empty(EventManager<GameSceneEvent>.Listeners);
+    }
+
+    [Fact]
+    public void The_same_owner_and_callback_subscribed_twice_is_called_twice_in_order_with_the_sender()
+    {
+        var owner = NewOwner();
+        var sender = NewOwner("sender");
+        Action<Component?> callback = s => heard.Add("a:" + s?.name);
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, callback);
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, s => heard.Add("b"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, callback);
+
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, sender);
+
+        Assert.Equal(["a:sender", "b", "a:sender"], heard);
+    }
+
+    [Fact]
+    public void A_payload_bus_is_separate_from_the_plain_bus_of_the_same_enumeration()
+    {
+        var owner = NewOwner();
+        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.MachineUp, owner, (_, on) => heard.Add("boost " + on));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.MachineUp, owner, _ => heard.Add("plain"));
+
+        EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.MachineUp, null, true);
+
+        Assert.Equal(["boost True"], heard);
+    }
+
+    [Fact]
+    public void A_destroyed_owner_is_skipped_at_once_and_swept_out_at_the_next_scene_unload()
+    {
+        var gone = NewOwner("gone");
+        var kept = NewOwner("kept");
+        GameObject.DontDestroyOnLoad(kept.gameObject);
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, gone, _ => heard.Add("gone"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.GuestUp, gone, _ => heard.Add("gone"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, kept, _ => heard.Add("kept"));
+
+        GameObject.Destroy(gone.gameObject);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
+        Assert.Equal(["kept"], heard);
+        Assert.Equal(2, EventManager<GameSceneEvent>.Listeners[GameSceneEvent.NextGuide].Count);
+
+        Engine.Scenes.SceneManager.LoadScene("Level");
+
+        Assert.Single(EventManager<GameSceneEvent>.Listeners[GameSceneEvent.NextGuide]);
+        Assert.False(EventManager<GameSceneEvent>.Listeners.ContainsKey(GameSceneEvent.GuestUp));
+    }
+
+    [Fact]
+    public void A_listener_of_the_previous_level_is_not_called_after_the_level_change()
+    {
+        Engine.Scenes.SceneManager.LoadScene("Level");
+        var levelOwner = NewOwner();
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, levelOwner, _ => heard.Add("old level"));
+
+        Engine.Scenes.SceneManager.LoadScene("Level");
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
+
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Remove_callback_drops_every_record_of_that_owner_for_that_value_only()
+    {
+        var owner = NewOwner();
+        var other = NewOwner("other");
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("1"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("2"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, other, _ => heard.Add("other"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.GuestUp, owner, _ => heard.Add("guest"));
+
+        EventManager<GameSceneEvent>.RemoveCallback(GameSceneEvent.NextGuide, owner);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.GuestUp, null);
+
+        Assert.Equal(["other", "guest"], heard);
+        Assert.Throws<KeyNotFoundException>(() => EventManager<GameSceneEvent>.RemoveCallback(GameSceneEvent.StaffUp, owner));
+    }
+
+    [Fact]
+    public void A_callback_that_throws_stops_the_walk_and_the_error_reaches_the_poster()
+    {
+        var owner = NewOwner();
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("first"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => throw new InvalidOperationException("bad listener"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("never"));
+
+        Assert.Throws<InvalidOperationException>(() => EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null));
+        Assert.Equal(["first"], heard);
+    }
+
+    [Fact]
+    public void A_callback_may_subscribe_to_other_values_of_the_same_bus_while_it_is_called()
+    {
+        var owner = NewOwner();
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.GameStart, owner, _ =>
+        {
+            heard.Add("start");
+            EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("guide"));
+            EventManager<GameSceneEvent>.AddListener(GameSceneEvent.GameStart, owner, _ => heard.Add("late start"));
+        });
+
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.GameStart, null);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
+
+        Assert.Equal(["start", "guide"], heard);
+    }
+
+    [Fact]
+    public void Remove_listener_drops_an_owner_from_every_value()
+    {
+        var owner = NewOwner();
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("guide"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.GuestUp, owner, _ => heard.Add("guest"));
+
+        EventManager<GameSceneEvent>.RemoveListener(owner);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.GuestUp, null);
+
+        Assert.Empty(heard);
+    }
+}
