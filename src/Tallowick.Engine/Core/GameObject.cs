@@ -1,3 +1,4 @@
+using System.Buffers;
 using Tallowick.Engine.Scenes;
 
 namespace Tallowick.Engine;
@@ -164,18 +165,32 @@ public sealed class GameObject
     void PropagateActivation(bool active)
     {
         activeInHierarchy = active;
-        if (!lifecycleHeld)
+        if (!lifecycleHeld && components.Count > 0)
         {
-            // Copy: a callback may add or remove components.
-            foreach (var component in components.ToArray())
+            // A callback may add or remove components, so walk a copy; pooled, since pools toggle objects all the time.
+            var snapshot = ArrayPool<Component>.Shared.Rent(components.Count);
+            var count = components.Count;
+            components.CopyTo(snapshot);
+            for (var i = 0; i < count; i++)
             {
-                if (active) component.Activate();
-                else component.Deactivate();
+                if (active) snapshot[i].Activate();
+                else snapshot[i].Deactivate();
             }
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
-        foreach (var child in transform.Children.ToArray())
-            if (child.gameObject.activeSelf && !child.gameObject.IsDestroyed)
-                child.gameObject.PropagateActivation(active);
+        var childCount = transform.childCount;
+        if (childCount == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++) children[i] = transform.GetChild(i);
+        for (var i = 0; i < childCount; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.activeSelf && !child.IsDestroyed && child.transform.parent == transform)
+                child.PropagateActivation(active);
+        }
+        Array.Clear(children, 0, childCount);
+        ArrayPool<Transform>.Shared.Return(children);
     }
 
     /// <summary>Runs the held Awake and OnEnable calls once the tree it belongs to is complete.</summary>
