@@ -1,0 +1,60 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Tallowick.Engine.Settings;
+
+namespace Tallowick.Benchmarks;
+
+/// <summary>What the settings store costs a frame on the SQLite file.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class SettingsBenchmarks
+{
+    readonly string[] orderTexts = Enumerable.Range(0, 16).Select(i => "order " + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    string folder = "";
+    SettingsStore store = null!;
+    int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Join(Path.GetTempPath(), "tallowick-settings-bench-" + Guid.NewGuid().ToString("N"));
+        store = SettingsStore.Open(folder);
+        // A store the size of a well-played game.
+        for (var i = 0; i < 500; i++)
+            store.SetString("pile." + i.ToString(CultureInfo.InvariantCulture), "item " + i.ToString(CultureInfo.InvariantCulture));
+        store.Flush();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        store.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>One frame with five changed keys of mixed types, committed in one transaction.</summary>
+    [Benchmark]
+    public void CommitFrameOfFiveChanges()
+    {
+        frame++;
+        store.SetInt("money", frame);
+        store.SetInt("day", frame + 1);
+        store.SetFloat("reputation", frame * 0.5f);
+        store.SetFloat("clock", frame * 0.25f);
+        store.SetString("phone.order", orderTexts[frame & 15]);
+        // Constant time: the durability checkpoint is measured on its own below.
+        store.CommitFrame(0);
+    }
+
+    /// <summary>A one-key change made durable at once: the checkpoint that runs every 1.5 s while the game changes things.</summary>
+    [Benchmark]
+    public void CommitAndMakeDurable()
+    {
+        frame++;
+        store.SetInt("money", frame);
+        store.Flush();
+    }
+
+    [Benchmark]
+    public float ReadIntAndFloat() => store.GetInt("money") + store.GetFloat("reputation");
+}

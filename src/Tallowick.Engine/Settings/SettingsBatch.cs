@@ -1,0 +1,17 @@
+namespace Tallowick.Engine.Settings;
+
+/// <summary>The changes of one commit, to be written in one transaction.</summary>
+public sealed class SettingsBatch
+{
+    public SettingsBatch(bool clearFirst, IReadOnlyDictionary<string, SettingValue?> changes)
+    {
+        ClearFirst = clearFirst;
+        Changes = changes;
+    }
+
+    /// <summary>Remove every stored value before applying <see cref="Changes"/>.</summary>
+    public bool ClearFirst { get; }
+
+    /// <summary>The new value per key; null deletes the key.</summary>
+    public IReadOnlyDictionary<string, SettingValue?> Changes { get; }
+}

@@ -1,0 +1,180 @@
+namespace Tallowick.Engine.Settings;
+
+/// <summary>
+/// The player's progress: ints, floats and strings by key. Reads come from memory; changes made during a frame are
+/// written together in one transaction by <see cref="CommitFrame"/>, and made durable at least every two seconds of
+/// real time while there are changes. Main thread only.
+/// </summary>
+public sealed class SettingsStore : IDisposable
+{
+    /// <summary>Below two seconds so that a long frame still keeps a power cut from losing more than two seconds.</summary>
+    public const double DurableIntervalSeconds = 1.5;
+
+    readonly ISettingsBackend backend;
+    readonly Dictionary<string, SettingValue> values;
+    readonly Dictionary<string, SettingValue?> pending = new(StringComparer.Ordinal);
+    bool clearPending;
+    bool resendAll;
+    bool failing;
+    double? undurableSince;
+    double lastRealSeconds;
+    bool disposed;
+
+    public SettingsStore(ISettingsBackend backend)
+    {
+        this.backend = backend;
+        values = new Dictionary<string, SettingValue>(backend.LoadAll(), StringComparer.Ordinal);
+    }
+
+    /// <summary>The store the game uses; the host replaces it with one opened on disk.</summary>
+    public static SettingsStore Current { get; set; } = new(new MemorySettingsBackend());
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="dataFolder"/>. Never throws: an unreadable file is set aside and the game
+    /// starts fresh; a folder that cannot be used at all leaves a store that lives in memory for this run.
+    /// </summary>
+    public static SettingsStore Open(string dataFolder)
+    {
+        try
+        {
+            return new SettingsStore(SqliteSettingsBackend.Open(dataFolder));
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"Settings could not be opened in {dataFolder} ({ex.Message}); this run keeps them in memory only and saves nothing.");
+            return new SettingsStore(new MemorySettingsBackend());
+        }
+    }
+
+    public int Count => values.Count;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var value) && value.Type == SettingType.Int ? value.IntValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var value) && value.Type == SettingType.Float ? value.FloatValue : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var value) && value.Type == SettingType.String ? value.StringValue : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.FromFloat(value));
+
+    public void SetString(string key, string value) => Set(key, SettingValue.FromString(value));
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+            pending[key] = null;
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        pending.Clear();
+        clearPending = true;
+    }
+
+    /// <summary>Writes this frame's changes in one transaction; called by the host at the end of every frame.</summary>
+    /// <param name="realSeconds">Unscaled seconds since start; paces the durability.</param>
+    public void CommitFrame(double realSeconds)
+    {
+        if (disposed)
+            return;
+        lastRealSeconds = realSeconds;
+        if (HasPendingWrites)
+            TryWrite();
+        if (undurableSince is { } since && (realSeconds - since >= DurableIntervalSeconds || realSeconds < since))
+            TryMakeDurable();
+    }
+
+    /// <summary>Writes pending changes and makes everything durable now.</summary>
+    public void Flush()
+    {
+        if (disposed)
+            return;
+        if (HasPendingWrites)
+            TryWrite();
+        if (undurableSince is not null)
+            TryMakeDurable();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        Flush();
+        disposed = true;
+        try
+        {
+            backend.Dispose();
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(ex);
+        }
+    }
+
+    bool HasPendingWrites => pending.Count > 0 || clearPending || resendAll;
+
+    void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var current) && current == value)
+            return;
+        values[key] = value;
+        pending[key] = value;
+    }
+
+    void TryWrite()
+    {
+        // After a failure the file may hold anything from before it, or be gone: rewrite every value.
+        var batch = resendAll
+            ? new SettingsBatch(true, values.ToDictionary(entry => entry.Key, entry => (SettingValue?)entry.Value, StringComparer.Ordinal))
+            : new SettingsBatch(clearPending, pending);
+        try
+        {
+            backend.Write(batch);
+        }
+        catch (Exception ex)
+        {
+            resendAll = true;
+            ReportFailure(ex);
+            return;
+        }
+        pending.Clear();
+        clearPending = false;
+        resendAll = false;
+        undurableSince ??= lastRealSeconds;
+    }
+
+    void TryMakeDurable()
+    {
+        try
+        {
+            backend.MakeDurable();
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(ex);
+            return;
+        }
+        undurableSince = null;
+        if (failing)
+        {
+            failing = false;
+            Debug.Log("Settings are being saved again.");
+        }
+    }
+
+    void ReportFailure(Exception ex)
+    {
+        if (failing)
+            return;
+        failing = true;
+        Debug.LogError($"Settings could not be saved ({ex.Message}); the game keeps them in memory and tries again every frame.");
+    }
+}

@@ -1,0 +1,127 @@
+using Microsoft.Data.Sqlite;
+using Tallowick.Engine.Settings;
+
+namespace Tallowick.Engine.Tests.Settings;
+
+public sealed class SettingsStoreOnDiskTests : IDisposable
+{
+    readonly TemporaryFolder folder = new();
+
+    public SettingsStoreOnDiskTests() => Debug.ClearHistory();
+
+    public void Dispose() => folder.Dispose();
+
+    string DatabasePath => folder.Join(SqliteSettingsBackend.FileName);
+
+    [Fact]
+    public void ValuesOfEveryTypeSurviveCloseAndReopenBitForBit()
+    {
+        var ints = new[] { 0, -1, int.MinValue, int.MaxValue };
+        var floats = new[]
+        {
+            1.5f, -0f, float.Epsilon, float.MaxValue, float.NegativeInfinity, float.NaN,
+            BitConverter.Int32BitsToSingle(unchecked((int)0xFFC0_1234)),
+        };
+        var strings = new[] { "", "héllo ✓ 🎲", "it's'); DROP TABLE kv; --", "line\nbreak\0nul" };
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            for (var i = 0; i < ints.Length; i++)
+                store.SetInt("int" + i, ints[i]);
+            for (var i = 0; i < floats.Length; i++)
+                store.SetFloat("float" + i, floats[i]);
+            for (var i = 0; i < strings.Length; i++)
+                store.SetString("string" + i, strings[i]);
+            store.SetInt("retyped", 4);
+            store.SetInt("deleted", 5);
+            store.CommitFrame(0);
+            store.SetString("retyped", "four");
+            store.DeleteKey("deleted");
+        }
+
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal(ints, ints.Select((_, i) => reopened.GetInt("int" + i)));
+        Assert.Equal(floats.Select(BitConverter.SingleToInt32Bits), floats.Select((_, i) => BitConverter.SingleToInt32Bits(reopened.GetFloat("float" + i))));
+        Assert.Equal(strings, strings.Select((_, i) => reopened.GetString("string" + i)));
+        Assert.Equal("four", reopened.GetString("retyped"));
+        Assert.False(reopened.HasKey("deleted"));
+        Assert.Equal(ints.Length + floats.Length + strings.Length + 1, reopened.Count);
+        Assert.Empty(Debug.History);
+    }
+
+    [Fact]
+    public void AFrameIsStoredWhollyOrNotAtAll()
+    {
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            // The file refuses the last key of the frame after the first two went in.
+            Execute("CREATE TRIGGER refuse BEFORE INSERT ON kv WHEN NEW.key = 'refused' BEGIN SELECT RAISE(ABORT, 'refused'); END");
+            store.SetString("order.1", "bread");
+            store.SetString("order.2", "milk");
+            store.SetInt("refused", 1);
+            store.CommitFrame(0);
+            Assert.Equal("milk", store.GetString("order.2"));
+        }
+
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal(0, reopened.Count);
+        Assert.Single(Debug.History, line => line.Contains("could not be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void DeleteAllIsStored()
+    {
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            store.SetInt("old", 1);
+            store.CommitFrame(0);
+            store.DeleteAll();
+            store.SetInt("new", 2);
+        }
+
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal((1, false, 2), (reopened.Count, reopened.HasKey("old"), reopened.GetInt("new")));
+    }
+
+    [Fact]
+    public void AFileDeletedWhileRunningIsRecreatedWithEveryValue()
+    {
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            store.SetInt("before", 1);
+            store.CommitFrame(0);
+            File.Delete(DatabasePath);
+
+            store.SetInt("after", 2);
+            store.CommitFrame(0.1);
+            store.CommitFrame(0.2);
+            Assert.Single(Debug.History, line => line.Contains("could not be saved", StringComparison.Ordinal));
+            Assert.True(File.Exists(DatabasePath));
+        }
+
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal((2, 1, 2), (reopened.Count, reopened.GetInt("before"), reopened.GetInt("after")));
+    }
+
+    [Fact]
+    public void AFolderThatCannotHoldTheStoreLeavesAWorkingStoreInMemory()
+    {
+        var notAFolder = folder.Join("file");
+        File.WriteAllText(notAFolder, "in the way");
+
+        using var store = SettingsStore.Open(notAFolder);
+        store.SetInt("a", 1);
+        store.CommitFrame(0);
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Single(Debug.History, line => line.StartsWith("Error: Settings could not be opened", StringComparison.Ordinal));
+    }
+
+    void Execute(string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
