@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Tallowick.Engine.Settings;
+
 namespace Tallowick.Engine.Hosting;
 
 /// <summary>
@@ -9,17 +12,29 @@ public sealed class GameHost : IDisposable
     public const float DefaultStep = 1f / 60f;
 
     readonly List<Action> endOfFrame = new();
+    readonly Stopwatch wall = Stopwatch.StartNew();
     bool disposed;
 
-    public GameHost(int seed = 0, float fixedStep = DefaultStep)
+    /// <param name="seed">Seed of the world's random source.</param>
+    /// <param name="fixedStep">Seconds per frame for <see cref="Step"/>.</param>
+    /// <param name="store">The settings store the game saves into; the host commits it after every frame and disposes it
+    /// when it quits. Null gives a fresh store in memory.</param>
+    public GameHost(int seed = 0, float fixedStep = DefaultStep, SettingsStore? store = null)
     {
         if (fixedStep <= 0f) throw new ArgumentOutOfRangeException(nameof(fixedStep), "The step must be positive.");
         FixedStep = fixedStep;
         Application.Reset();
         Loom.Reset();
+        Store = store ?? new SettingsStore(new MemorySettingsBackend());
+        SettingsStore.Current = Store;
         World = new World(seed);
         World.MakeCurrent();
     }
+
+    public SettingsStore Store { get; }
+
+    /// <summary>Real seconds since the host was created.</summary>
+    public double WallSeconds => wall.Elapsed.TotalSeconds;
 
     public World World { get; }
 
@@ -70,9 +85,10 @@ public sealed class GameHost : IDisposable
         World.Frame(unscaledSeconds);
         foreach (var action in endOfFrame)
             action();
+        Store.CommitFrame(WallSeconds);
     }
 
-    /// <summary>Quits: every component hears OnApplicationQuit, quit listeners run, end-of-frame work runs a last time.</summary>
+    /// <summary>Quits: every component hears OnApplicationQuit, quit listeners run, end-of-frame work runs a last time and the store is saved and closed.</summary>
     public void Dispose()
     {
         if (disposed) return;
@@ -81,5 +97,6 @@ public sealed class GameHost : IDisposable
         World.Quit();
         foreach (var action in endOfFrame)
             action();
+        Store.Dispose();
     }
 }
