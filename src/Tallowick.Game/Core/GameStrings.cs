@@ -1,0 +1,11 @@
+namespace Tallowick.Game.Core;
+
+/// <summary>Toast texts. The "#" marks are part of the text and are shown as they are.</summary>
+public static class GameStrings
+{
+    public const string adLoading = "Ad#is#loading...";
+    public const string unlockSuccess = "Unlock#success!";
+    public const string lackofCoin = "Lack#of#cash.";
+    public const string Unfulfilledorder = "Unfulfilled#order.";
+    public const string Income = "Income#x2!";
+}

@@ -1,0 +1,313 @@
+using System.Globalization;
+using Tallowick.Engine;
+using Tallowick.Engine.Settings;
+using Tallowick.Game.Core;
+
+namespace Tallowick.Game.Data;
+
+/// <summary>
+/// The player's progress in the settings store. The values read most often are cached here and written through;
+/// everything else goes to the store on each call. <see cref="InitData"/> must run once before anything else.
+/// </summary>
+public static class PlayerLocalData
+{
+    static int curMapid = 1;
+    static int customLimit = GameConfig.deCustomLimit;
+    static float coin;
+    static int playerSpeed = GameConfig.deSpeedLevel;
+    static int playerStack = GameConfig.deSpeedLevel;
+    static int vibration;
+    static float bgmVolume;
+    static float soundsVolume;
+    static bool isFirstPlay;
+
+    // What a missing "ShowRateTime" counts as: long enough ago to ask.
+    static readonly DateTime neverDismissed = new(1970, 1, 1);
+
+    static SettingsStore Store => SettingsStore.Current;
+
+    // The map, limit, level and cash setters keep the running game at 0 or above but store the value as given,
+    // so the next start reads exactly what was written.
+
+    public static int CurMapid
+    {
+        get => curMapid;
+        set { curMapid = Math.Max(value, 0); Store.SetInt(SaveKeys.CurMapid, value); }
+    }
+
+    public static int CustomLimit
+    {
+        get => customLimit;
+        set { customLimit = Math.Max(value, 0); Store.SetInt(SaveKeys.CustomLimit, value); }
+    }
+
+    /// <summary>The cash balance; every change tells the cash displays.</summary>
+    public static float Coin
+    {
+        get => coin;
+        set
+        {
+            coin = MathF.Max(value, 0f);
+            Store.SetFloat(SaveKeys.Coin, value);
+            EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.RefreshCoinLife, GameManager.Instance);
+        }
+    }
+
+    public static int PlayerSpeed
+    {
+        get => playerSpeed;
+        set { playerSpeed = Math.Max(value, 0); Store.SetInt(SaveKeys.PlayerSpeed, value); }
+    }
+
+    public static int PlayerStack
+    {
+        get => playerStack;
+        set { playerStack = Math.Max(value, 0); Store.SetInt(SaveKeys.PlayerStack, value); }
+    }
+
+    public static int Vibration
+    {
+        get => vibration;
+        set { vibration = value; Store.SetInt(SaveKeys.Vibration, value); }
+    }
+
+    public static float BgmVolume
+    {
+        get => bgmVolume;
+        set { bgmVolume = value; Store.SetFloat(SaveKeys.BgmVolume, value); }
+    }
+
+    public static float SoundsVolume
+    {
+        get => soundsVolume;
+        set { soundsVolume = value; Store.SetFloat(SaveKeys.SoundsVolume, value); }
+    }
+
+    public static bool IsFirstPlay
+    {
+        get => isFirstPlay;
+        set { isFirstPlay = value; Store.SetInt(SaveKeys.IsFirstPlay, value ? 1 : 0); }
+    }
+
+    /// <summary>Fills the cache: the first-start values on a new save, the stored ones afterwards.</summary>
+    public static void InitData()
+    {
+        if (IsFirstEnterGame())
+        {
+            SetFirstEnterGame();
+            CurMapid = 1;
+            CustomLimit = GameConfig.deCustomLimit;
+            Coin = GameConfig.defaultCoin;
+            PlayerSpeed = GameConfig.deSpeedLevel;
+            PlayerStack = GameConfig.deSpeedLevel;
+            Vibration = GameConfig.deVibration;
+            BgmVolume = GameConfig.deBgmVolume;
+            SoundsVolume = GameConfig.deSoundsVolume;
+            IsFirstPlay = true;
+            SetSkinUnlock(0, 1);
+            SetSkinUnlock(1, 1);
+            SetSelectSkin(0);
+            SetMapIsUnlock(1, 1);
+            SetCheckoutCounter(1, 1, 10);
+        }
+        else
+        {
+            curMapid = Store.GetInt(SaveKeys.CurMapid, 1);
+            customLimit = Store.GetInt(SaveKeys.CustomLimit, GameConfig.deCustomLimit);
+            coin = Store.GetFloat(SaveKeys.Coin);
+            playerSpeed = Store.GetInt(SaveKeys.PlayerSpeed, GameConfig.deSpeedLevel);
+            playerStack = Store.GetInt(SaveKeys.PlayerStack, GameConfig.deSpeedLevel);
+            vibration = Store.GetInt(SaveKeys.Vibration);
+            bgmVolume = Store.GetFloat(SaveKeys.BgmVolume);
+            soundsVolume = Store.GetFloat(SaveKeys.SoundsVolume);
+            isFirstPlay = Store.GetInt(SaveKeys.IsFirstPlay) != 0;
+        }
+        // Every start begins a new income period on both maps.
+        SetOnlineIncomeTime(1);
+        SetOnlineIncomeTime(2);
+    }
+
+    public static bool IsFirstEnterGame() => Store.GetInt(SaveKeys.FirstEnterGame) != 1;
+
+    public static void SetFirstEnterGame() => Store.SetInt(SaveKeys.FirstEnterGame, 1);
+
+    public static bool IsAcceptProctol() => Store.GetInt(SaveKeys.IsAcceptProctol) != 0;
+
+    public static void SetAcceptProctol(int num) => Store.SetInt(SaveKeys.IsAcceptProctol, num);
+
+    public static bool IsRate() => Store.GetInt(SaveKeys.IsRate) != 0;
+
+    public static void SetRate(int num) => Store.SetInt(SaveKeys.IsRate, num);
+
+    /// <summary>Remembers when the rating prompt was dismissed.</summary>
+    public static void SetShowRateTime(DateTime time) => StoredDate.Write(SaveKeys.ShowRateTime, time);
+
+    /// <summary>True when the player has not rated and the prompt was last dismissed more than 48 hours ago (or never).</summary>
+    public static bool CanShowRate()
+    {
+        var shownAt = StoredDate.Read(SaveKeys.ShowRateTime) ?? neverDismissed;
+        return (WallClock.Now - shownAt).TotalHours > 48 && !IsRate();
+    }
+
+    /// <summary>Skin 0 is the starting skin and always owned.</summary>
+    public static bool GetSkinUnlock(int id) => id == 0 || Store.GetInt(SaveKeys.SkinUnlock(id)) != 0;
+
+    public static void SetSkinUnlock(int id, int unlock) => Store.SetInt(SaveKeys.SkinUnlock(id), unlock);
+
+    public static int GetWatchUnlockCount(int id) => Store.GetInt(SaveKeys.WatchUnlockCount(id));
+
+    public static void SetWatchUnlockCount(int id, int count) => Store.SetInt(SaveKeys.WatchUnlockCount(id), count);
+
+    public static int GetSelectSkin() => Store.GetInt(SaveKeys.SelectSkin);
+
+    public static void SetSelectSkin(int id) => Store.SetInt(SaveKeys.SelectSkin, id);
+
+    public static int GetStackLevel(int mapIndex, string name) => Store.GetInt(SaveKeys.StackLevel(mapIndex, name), 1);
+
+    public static void SetStackLevel(int mapIndex, string name, int level) => Store.SetInt(SaveKeys.StackLevel(mapIndex, name), level);
+
+    public static int GetSpeedLevel(int mapIndex, string name) => Store.GetInt(SaveKeys.SpeedLevel(mapIndex, name), 1);
+
+    public static void SetSpeedLevel(int mapIndex, string name, int level) => Store.SetInt(SaveKeys.SpeedLevel(mapIndex, name), level);
+
+    public static bool GetInteractiveIsUnlock(int mapIndex, int id) => Store.GetInt(SaveKeys.InteractiveIsUnlock(mapIndex, id)) == 1;
+
+    public static void SetInteractiveIsUnlock(int mapIndex, int id, int flag) => Store.SetInt(SaveKeys.InteractiveIsUnlock(mapIndex, id), flag);
+
+    /// <summary>The price still to pay at an unlock point; −1 until one is stored.</summary>
+    public static float GetUnlockRemPrice(int mapId, int id) => Store.GetFloat(SaveKeys.UnlockRemPrice(mapId, id), -1f);
+
+    public static void SetUnlockRemPrice(int mapId, int id, float price) => Store.SetFloat(SaveKeys.UnlockRemPrice(mapId, id), price);
+
+    public static float GetUnlockProgress(int mapId) => Store.GetFloat(SaveKeys.UnlockProgress(mapId));
+
+    public static void SetUnlockProgress(int mapId, float value) => Store.SetFloat(SaveKeys.UnlockProgress(mapId), value);
+
+    public static bool GetMapIsUnlock(int mapId) => Store.GetInt(SaveKeys.MapIsUnlock(mapId)) == 1;
+
+    public static void SetMapIsUnlock(int mapId, int flag) => Store.SetInt(SaveKeys.MapIsUnlock(mapId), flag);
+
+    public static int GetCheckoutCounter(int mapId, int unlockid) => Store.GetInt(SaveKeys.CheckoutCounter(mapId, unlockid));
+
+    public static void SetCheckoutCounter(int mapId, int unlockid, int cashNum) => Store.SetInt(SaveKeys.CheckoutCounter(mapId, unlockid), cashNum);
+
+    public static int GetContainerProductNum(int mapId, string productName) => Store.GetInt(SaveKeys.ContainerProductNum(mapId, productName));
+
+    public static void SetContainerProductNum(int mapId, string productName, int num) =>
+        Store.SetInt(SaveKeys.ContainerProductNum(mapId, productName), num);
+
+    public static int GetCreatorProductNum(int mapId, int unlockId, string productName) =>
+        Store.GetInt(SaveKeys.CreatorProductNum(mapId, unlockId, productName));
+
+    public static void SetCreatorProductNum(int mapId, int unlockId, string productName, int num) =>
+        Store.SetInt(SaveKeys.CreatorProductNum(mapId, unlockId, productName), num);
+
+    /// <summary>Start of the map's income period; the smallest date when none was stored.</summary>
+    public static DateTime GetOnlineIncomeTime(int mapId) => StoredDate.Read(SaveKeys.OnlineIncomeTime(mapId)) ?? DateTime.MinValue;
+
+    /// <summary>Starts the map's income period now.</summary>
+    public static void SetOnlineIncomeTime(int mapId) => StoredDate.Write(SaveKeys.OnlineIncomeTime(mapId), WallClock.Now);
+
+    public static string GetCoinPosList(int mapId) => Store.GetString(SaveKeys.CoinsPos(mapId));
+
+    public static string GetCoinPriteList(int mapId) => Store.GetString(SaveKeys.CoinsPrite(mapId));
+
+    /// <summary>Stores the floor's cash piles: their positions and their values, in the texts the drop store builds.</summary>
+    public static void SetCoinsPosList(int mapId, string list, string prilist)
+    {
+        Store.SetString(SaveKeys.CoinsPos(mapId), list);
+        Store.SetString(SaveKeys.CoinsPrite(mapId), prilist);
+    }
+
+    public static int GetFinishCustom() => Store.GetInt(SaveKeys.FinishCustom);
+
+    public static void SetFinishCustomPlus() => Store.SetInt(SaveKeys.FinishCustom, GetFinishCustom() + 1);
+
+    public static bool GetFirstCustomCompelted() => Store.GetInt(SaveKeys.FirstCustomCompelted) == 1;
+
+    public static void SetFirstCustomCompelted() => Store.SetInt(SaveKeys.FirstCustomCompelted, 1);
+
+    public static int GetMaxBattleCustom(int mapId) => Store.GetInt(SaveKeys.MaxBattleCustom(mapId), 3);
+
+    /// <summary>Opens one more fighter place on the map.</summary>
+    public static void SetMaxBattleCustom(int mapId) => Store.SetInt(SaveKeys.MaxBattleCustom(mapId), GetMaxBattleCustom(mapId) + 1);
+
+    public static int GetMonsterWave() => Store.GetInt(SaveKeys.MonsterWave, 1);
+
+    public static void SetMonsterWave(int wave) => Store.SetInt(SaveKeys.MonsterWave, wave);
+
+    public static float GetOrderRefreshTime() => Store.GetFloat(SaveKeys.PhoneOrderRefreshTime(curMapid));
+
+    public static void SetOrderRefreshTime(float time) => Store.SetFloat(SaveKeys.PhoneOrderRefreshTime(curMapid), time);
+
+    /// <summary>
+    /// Stores the current map's phone order. With <paramref name="isAll"/> false only the time left is written, as the
+    /// running countdown does every few seconds. An order without lines keeps the stored lines.
+    /// </summary>
+    public static void SetPhoneOrderData(PhoneOrderData data, bool isAll)
+    {
+        Store.SetFloat(SaveKeys.PhoneOrderOutTime(curMapid), data.OutTime);
+        if (!isAll)
+            return;
+        Store.SetInt(SaveKeys.PhoneOrderSuccess(curMapid), data.IsSuccess ? 1 : 0);
+        Store.SetInt(SaveKeys.PhoneOrderRewards(curMapid), data.Rewards);
+        if (data.Products.Count == 0)
+            return;
+        Store.SetString(SaveKeys.PhoneOrderProduct(curMapid), string.Join(",", data.Products.Select(product => product.Name)));
+        Store.SetString(SaveKeys.PhoneOrderRate(curMapid), JoinCounts(data.Rate));
+        Store.SetString(SaveKeys.PhoneOrderCount(curMapid), JoinCounts(data.Count));
+    }
+
+    /// <summary>
+    /// The current map's stored phone order, with product classes found by <see cref="GameTypes.Resolve"/>. Call it only
+    /// when "PhoneOrderRewards" + map is above 0: that is when an order is stored, and the writer always writes its texts
+    /// together.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The stored texts do not describe an order (see the overload).</exception>
+    public static PhoneOrderData GetPhoneOrderData() => GetPhoneOrderData(GameTypes.Resolve);
+
+    /// <summary>The current map's stored phone order, with product classes found by <paramref name="resolveProduct"/>.</summary>
+    /// <exception cref="InvalidDataException">A product name resolves to no class, or a count text has fewer entries
+    /// than the product text or holds something other than whole numbers. The message names the key and its text.</exception>
+    public static PhoneOrderData GetPhoneOrderData(Func<string, Type?> resolveProduct)
+    {
+        var productKey = SaveKeys.PhoneOrderProduct(curMapid);
+        var productText = Store.GetString(productKey);
+        var names = productText.Length == 0 ? [] : productText.Split(',');
+        var products = names.Select(name => resolveProduct(name) ?? throw new InvalidDataException(
+            $"The phone order under \"{productKey}\" (\"{productText}\") names \"{name}\", which is no product class.")).ToList();
+        var rate = ReadCounts(SaveKeys.PhoneOrderRate(curMapid), names.Length);
+        var count = ReadCounts(SaveKeys.PhoneOrderCount(curMapid), names.Length);
+        return new PhoneOrderData(products, rate, count,
+            reward: Store.GetInt(SaveKeys.PhoneOrderRewards(curMapid)),
+            isSuccess: Store.GetInt(SaveKeys.PhoneOrderSuccess(curMapid)) != 0,
+            outTime: Store.GetFloat(SaveKeys.PhoneOrderOutTime(curMapid)));
+    }
+
+    /// <summary>Forgets the current map's order; the success flag is left as it was.</summary>
+    public static void ClearPhoneOrderData()
+    {
+        Store.SetFloat(SaveKeys.PhoneOrderOutTime(curMapid), 0f);
+        Store.SetInt(SaveKeys.PhoneOrderRewards(curMapid), 0);
+        Store.SetString(SaveKeys.PhoneOrderProduct(curMapid), "");
+        Store.SetString(SaveKeys.PhoneOrderRate(curMapid), "");
+        Store.SetString(SaveKeys.PhoneOrderCount(curMapid), "");
+    }
+
+    static string JoinCounts(List<int> counts) =>
+        string.Join(",", counts.Select(value => value.ToString(CultureInfo.InvariantCulture)));
+
+    static List<int> ReadCounts(string key, int lines)
+    {
+        var text = Store.GetString(key);
+        var entries = text.Split(',');
+        var counts = new List<int>(lines);
+        for (var i = 0; i < lines; i++)
+        {
+            if (i >= entries.Length || !int.TryParse(entries[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+                throw new InvalidDataException($"The phone order counts under \"{key}\" (\"{text}\") have no whole number for line {i + 1} of {lines}.");
+            counts.Add(value);
+        }
+        return counts;
+    }
+}

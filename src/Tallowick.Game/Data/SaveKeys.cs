@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Tallowick.Game.Data;
+
+/// <summary>
+/// The texts of every key the game keeps in the settings store. Saves of earlier builds use exactly these texts,
+/// misspellings included, so none may change. Ids are written in plain decimal whatever the device culture.
+/// </summary>
+public static class SaveKeys
+{
+    public const string FirstEnterGame = "firstEnterGame";
+    public const string CurMapid = "PlayerCurMapid";
+    public const string CustomLimit = "PlayerCustomLimit";
+    public const string Coin = "PlayerCoin";
+    public const string PlayerSpeed = "PlayerSpeed";
+    public const string PlayerStack = "PlayerStack";
+    public const string Vibration = "PlayerVibration";
+    public const string BgmVolume = "PlayerBgmVolume";
+    public const string SoundsVolume = "PlayerSoundsVolume";
+    public const string IsFirstPlay = "PlayerIsFirstPlay";
+    public const string IsAcceptProctol = "IsAcceptProctol";
+    public const string IsRate = "IsRate";
+    public const string ShowRateTime = "ShowRateTime";
+    public const string SelectSkin = "PlayerSelectSkin";
+    public const string FinishCustom = "FinishCustom";
+    public const string FirstCustomCompelted = "FirstCustomCompelted";
+    public const string MonsterWave = "MonsterWave";
+
+    /// <summary>Int: tutorial step reached; above 10 the guide is over.</summary>
+    public const string GuideRate = "GuideRate";
+
+    /// <summary>Int: 1 once the boost buttons are shown.</summary>
+    public const string MainUpBtnShow = "MainUpBtn-show";
+
+    /// <summary>Int: house videos shown on the day in <see cref="LastDailyWatchOurAdsTime"/>.</summary>
+    public const string DailyWatchOurAdsCount = "DailyWatchOurAdsCount";
+
+    /// <summary>String, "0" when absent: the day of <see cref="DailyWatchOurAdsCount"/>.</summary>
+    public const string LastDailyWatchOurAdsTime = "LastDailyWatchOurAdsTime";
+
+    /// <summary>Int: house interstitials shown on the day in <see cref="LastDailyInterstitialOurAdsTime"/>.</summary>
+    public const string DailyInterstitialOurAdsCount = "DailyInterstitialOurAdsCount";
+
+    /// <summary>String, "0" when absent: the day of <see cref="DailyInterstitialOurAdsCount"/>.</summary>
+    public const string LastDailyInterstitialOurAdsTime = "LastDailyInterstitialOurAdsTime";
+
+    public static string SkinUnlock(int skinId) => Text($"PlayerSkinUnlock{skinId}");
+
+    public static string WatchUnlockCount(int skinId) => Text($"PlayerWatchUnlockCount{skinId}");
+
+    public static string StackLevel(int mapIndex, string levelName) => Text($"Map{mapIndex}{levelName}SatckLevel");
+
+    public static string SpeedLevel(int mapIndex, string levelName) => Text($"Map{mapIndex}{levelName}SpeedLevel");
+
+    public static string InteractiveIsUnlock(int mapIndex, int unlockId) => Text($"Map{mapIndex}-{unlockId}IsUnlock");
+
+    public static string UnlockRemPrice(int mapId, int unlockId) => Text($"Map{mapId}-UnlockRemPrice{unlockId}");
+
+    public static string UnlockProgress(int mapId) => Text($"{mapId}-UnlockProgress");
+
+    public static string MapIsUnlock(int mapId) => Text($"Map{mapId}-Unlock");
+
+    public static string CheckoutCounter(int mapId, int unlockId) => Text($"{mapId}-CheckoutCounter-{unlockId}");
+
+    public static string ContainerProductNum(int mapId, string productName) => Text($"Map{mapId}-ContainerProduct{productName}-ProductNum");
+
+    public static string CreatorProductNum(int mapId, int unlockId, string productName) =>
+        Text($"Map{mapId}-CreatorID{unlockId}-CreatorProduct{productName}-ProductNum");
+
+    public static string OnlineIncomeTime(int mapId) => Text($"Map{mapId}-OnlineIncomeTime");
+
+    public static string CoinsPos(int mapId) => Text($"Map{mapId}-CoinsPos");
+
+    public static string CoinsPrite(int mapId) => Text($"Map{mapId}-CoinsPrite");
+
+    public static string MaxBattleCustom(int mapId) => Text($"Map{mapId}MaxBattleCustom");
+
+    public static string PhoneOrderProduct(int mapId) => Text($"PhoneOrderProduct{mapId}");
+
+    public static string PhoneOrderRate(int mapId) => Text($"PhoneOrderRate{mapId}");
+
+    public static string PhoneOrderCount(int mapId) => Text($"PhoneOrderCouunt{mapId}");
+
+    public static string PhoneOrderOutTime(int mapId) => Text($"PhoneOrderOutTime{mapId}");
+
+    public static string PhoneOrderRewards(int mapId) => Text($"PhoneOrderRewards{mapId}");
+
+    public static string PhoneOrderSuccess(int mapId) => Text($"PhoneOrderSuccess{mapId}");
+
+    public static string PhoneOrderRefreshTime(int mapId) => Text($"PhoneOrderRefreshTime{mapId}");
+
+    /// <summary>Float: seconds left of the timed boost button named <paramref name="objectName"/>.</summary>
+    public static string BoostTime(string objectName) => objectName + "-time";
+
+    /// <summary>Int: pending cash reward of a map's cash button and cash machine.</summary>
+    public static string CollectCashReward(int mapId) => Text($"Collect_Cash_Reward-{mapId}");
+
+    /// <summary>Date (see <see cref="StoredDate"/>) or empty: when a map's idle income was last collected.</summary>
+    public static string CollectTime(int mapId) => Text($"CollectTime-{mapId}");
+
+    /// <summary>Date (see <see cref="StoredDate"/>): start of a map's idle income.</summary>
+    public static string IncomeTime(int mapId) => Text($"IncomeTime-{mapId}");
+
+    /// <summary>Int: 1 once the promoted app <paramref name="packageName"/> has been seen.</summary>
+    public static string AppIsNew(string packageName) => "appIsNew" + packageName;
+
+    static string Text(FormattableString key) => key.ToString(CultureInfo.InvariantCulture);
+}
