@@ -19,7 +19,8 @@ public sealed class World
     readonly List<object> destroying = new();
     readonly List<GameObject> heldUntilBuilt = new();
     readonly Dictionary<Type, IFrameSystem> systemsByType = new();
-    readonly List<IFrameSystem>[] systemsByPhase = [new(), new(), new(), new()];
+    // Copy-on-write: a system created while its phase runs (say, on first use inside a trigger callback) joins from the next pass.
+    readonly IFrameSystem[][] systemsByPhase = [[], [], [], []];
     int buildDepth;
 
     public World(int seed = 0)
@@ -69,9 +70,10 @@ public sealed class World
         if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T();
         systemsByType.Add(typeof(T), system);
-        var phase = systemsByPhase[(int)system.Phase];
+        var phase = new List<IFrameSystem>(systemsByPhase[(int)system.Phase]);
         var index = phase.FindIndex(s => s.Order > system.Order);
         phase.Insert(index < 0 ? phase.Count : index, system);
+        systemsByPhase[(int)system.Phase] = phase.ToArray();
         return system;
     }
 

@@ -1,0 +1,11 @@
+namespace Tallowick.Engine.Input;
+
+public enum GamepadButton
+{
+    A,
+    B,
+    X,
+    Y,
+    Start,
+    Back,
+}
