@@ -1,0 +1,143 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Assets;
+using Tallowick.Engine.Audio;
+using Tallowick.Game.Data;
+
+namespace Tallowick.Game.UI;
+
+/// <summary>
+/// The one owner of the app's music and sounds. It outlives scene loads, so the music plays on from map to map.
+/// Each sound name gets its own source the first time it plays; volumes come from the player's settings.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    const string SoundsFolder = "Sounds/";
+
+    // The synthesiser names some clips differently from the game; names not listed are the clip's own.
+    static readonly Dictionary<string, string> clipNames = new(StringComparer.Ordinal)
+    {
+        [MusicName.popIn] = "pop",
+        [MusicName.popOut] = "pop",
+        [MusicName.get] = "pickup",
+        [MusicName.put] = "putdown",
+        [MusicName.getgold] = "coin",
+        [MusicName.orderRelease] = "cash",
+        [MusicName.levelUp] = "unlock",
+    };
+
+    static AudioManager? instance;
+
+    readonly Dictionary<string, AudioSource> audioDict = new(StringComparer.Ordinal);
+
+    /// <summary>Master switch for the music.</summary>
+    public bool turnBGM = true;
+
+    /// <summary>Master switch for the sounds.</summary>
+    public bool turnSound = true;
+
+    /// <summary>The music's source, made by the first <see cref="PlayBGM"/>.</summary>
+    public AudioSource? BGM { get; private set; }
+
+    /// <summary>The manager; the first read without one makes it, on its own persistent object.</summary>
+    public static AudioManager Instance
+    {
+        get
+        {
+            // A manager from a world that has ended reports destroyed, so a new world gets its own.
+            if (instance is null || instance.IsDestroyed)
+                new GameObject(nameof(AudioManager)).AddComponent<AudioManager>();
+            return instance!;
+        }
+    }
+
+    /// <summary>
+    /// Plays the sound <paramref name="name"/> at the stored sound volume. A sound still playing is left alone
+    /// unless <paramref name="isRePlay"/>, which starts it over.
+    /// </summary>
+    public void PlaySound(string name, bool isRePlay, bool isLoop)
+    {
+        if (!turnSound) return;
+        if (!audioDict.TryGetValue(name, out var source))
+        {
+            source = AddSource(name);
+            audioDict.Add(name, source);
+        }
+        source.volume = PlayerLocalData.SoundsVolume;
+        source.loop = isLoop;
+        if (!source.isPlaying || isRePlay) source.Play();
+    }
+
+    public void PlayTapAudio() => PlaySound(MusicName.btn, true, false);
+
+    public void StopSound(string name)
+    {
+        if (audioDict.TryGetValue(name, out var source)) source.Stop();
+    }
+
+    /// <summary>
+    /// Starts the music unless it is playing already. The source takes the stored music volume once, when made;
+    /// <paramref name="isReload"/> puts the music clip back if something else was loaded into it.
+    /// </summary>
+    public void PlayBGM(bool isReload)
+    {
+        if (!turnBGM) return;
+        if (BGM is null)
+        {
+            BGM = AddSource(MusicName.bgm);
+            BGM.volume = PlayerLocalData.BgmVolume;
+        }
+        else if (isReload && BGM.clip?.name != MusicName.bgm)
+        {
+            BGM.clip = LoadClip(MusicName.bgm);
+        }
+        if (!BGM.isPlaying)
+        {
+            BGM.loop = true;
+            BGM.Play();
+        }
+    }
+
+    public void SetSoundVolume(float volume)
+    {
+        foreach (var source in audioDict.Values)
+            source.volume = volume;
+    }
+
+    public void SetBgmVolume(float volume)
+    {
+        if (BGM is not null) BGM.volume = volume;
+    }
+
+    public void StopBGM() => BGM?.Stop();
+
+    public void PauseBGM() => BGM?.Pause();
+
+    public void PlayAudio(AudioSource source)
+    {
+        if (turnSound) source.Play();
+    }
+
+    protected override void Awake()
+    {
+        // A scene that brings its own manager while one lives already would play everything twice.
+        if (instance is not null && !instance.IsDestroyed && instance != this)
+        {
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    AudioSource AddSource(string name)
+    {
+        var source = gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = LoadClip(name);
+        return source;
+    }
+
+    // A missing clip leaves the source silent, which is all a missing sound should do.
+    static AudioClip? LoadClip(string name) =>
+        Resources.Load<AudioClip>(SoundsFolder + clipNames.GetValueOrDefault(name, name));
+}
