@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Random = Tallowick.Engine.Random;
 
 namespace Tallowick.Game.Data;
 
