@@ -1,11 +1,140 @@
 using Tallowick.Engine;
+using Tallowick.Engine.Assets;
+using Tallowick.Engine.Cameras;
+using Tallowick.Engine.Scenes;
+using Tallowick.Engine.UI;
+using Tallowick.Game.Data;
+using Tallowick.Game.Player;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Core;
 
-/// <summary>The game session of the loaded level scene.</summary>
+/// <summary>
+/// The game session of one "GameScene": holds the level's shared references, waits for the terms to be accepted, runs
+/// the level start once, and keeps customers arriving.
+/// </summary>
 public sealed class GameManager : Component
 {
+    /// <summary>Seconds before the first customer once a machine is open.</summary>
+    public const float FirstCustomerDelay = 2f;
+
+    /// <summary>Seconds to the next check while the level is full or waiting for the first purchase.</summary>
+    public const float RetryDelay = 5f;
+
+    /// <summary>Seconds to the next customer after one came out.</summary>
+    public const float NextCustomerDelay = 7f;
+
     public static GameManager? Instance { get; private set; }
 
+    public CameraController? cameraController;
+
+    /// <summary>The game UI canvas root.</summary>
+    public RectTransform? Canvas;
+
+    /// <summary>Parent of the floating labels that follow world objects.</summary>
+    public Transform? GameUI;
+
+    public Camera? MainCamera;
+
+    public Camera? UICamera;
+
+    /// <summary>Entry points of the level; the thief flees to the first.</summary>
+    public List<Transform> StartPoint = new();
+
+    /// <summary>Customers alive now.</summary>
+    public int CustomCount;
+
+    public List<ICustomGate> customGenerators = new();
+
+    /// <summary>The level registry, once the level has one; a level without it has no machines and so no customers.</summary>
+    public IProductUnlocks? productUnlocks;
+
+    public GameObject? SkinNode;
+
+    public List<GameObject> skinModels = new();
+
+    public bool GuestUp;
+
+    public bool StaffUp;
+
+    public bool IsGuestIncomex2;
+
+    /// <summary>True once the level start has run; it runs once per scene.</summary>
+    public bool LevelStarted { get; private set; }
+
+    int UnlockedProductKinds => productUnlocks?.UnlockedProductKinds ?? 0;
+
     protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        EventManager<MainSceneEvent>.AddListener(MainSceneEvent.Protocol, this, _ => LevelStart());
+        if (PlayerLocalData.IsAcceptProctol())
+        {
+            LevelStart();
+            // The banner is requested here once the ad adapter exists.
+        }
+        else
+        {
+            UIManager.Instance?.ShowPanel(UIType.PROTOCOL, true);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Starts the level's systems in their fixed order; a second call (the terms accepted twice) does nothing.</summary>
+    public void LevelStart()
+    {
+        if (LevelStarted) return;
+        LevelStarted = true;
+        DataManager.Instance.Init();
+        AudioManager.Instance.PlayBGM(false);
+        ChangePlyerSkin();
+        if (UnlockedProductKinds > 0) Invoke(nameof(CreateCustom), FirstCustomerDelay);
+        EventManager<UnlockEvent, EventKey>.AddListener(UnlockEvent.EventUnlock, this, (_, key) => OnUnlock(key));
+        ShowMainPanel();
+        // The battle manager's Init and the delivery car's activation follow here once those systems exist.
+    }
+
+    void OnUnlock(EventKey key)
+    {
+        // The customer loop starts when the first machine opens.
+        if (key == EventKey.GuestVideo && UnlockedProductKinds == 1)
+            Invoke(nameof(CreateCustom), FirstCustomerDelay);
+        // ProductNumPoint allows interstitials once the ad service exists.
+    }
+
+    void ShowMainPanel()
+    {
+        // The main screen's template is registered with the main screen itself; until then the level runs without it.
+        if (Templates.Find(UIManager.PanelPath(UIType.MAIN)) is null) return;
+        UIManager.Instance?.ShowPanel(UIType.MAIN, true);
+    }
+
+    /// <summary>Puts the selected skin on the player; the player controller takes it once it exists.</summary>
+    public void ChangePlyerSkin()
+    {
+        var skin = PlayerLocalData.GetSelectSkin();
+        if (skin < 0 || skin >= skinModels.Count) return;
+        for (var i = 0; i < skinModels.Count; i++)
+            skinModels[i].SetActive(i == skin);
+    }
+
+    /// <summary>One step of the customer loop: maybe let a customer out, then schedule the next step.</summary>
+    public void CreateCustom()
+    {
+        var delay = RetryDelay;
+        if (CustomCount < PlayerLocalData.CustomLimit && (CustomCount <= 0 || PlayerLocalData.GetFirstCustomCompelted()))
+        {
+            // With two or more gates the last one is never chosen.
+            var gate = customGenerators[Random.Range(0, customGenerators.Count - 1)];
+            gate.CreateCustom(false);
+            CustomCount++;
+            delay = NextCustomerDelay;
+        }
+        Invoke(nameof(CreateCustom), delay);
+    }
 }

@@ -1,0 +1,43 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Cameras;
+using Tallowick.Engine.UI;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.UI;
+
+namespace Tallowick.Game.Levels;
+
+/// <summary>
+/// "GameScene": the camera, the canvases, the panel manager and the game session, around the level of the current map.
+/// Each map has its own level builder.
+/// </summary>
+public static class GameScene
+{
+    static readonly Dictionary<int, MapLayout> maps = new() { [1] = MapLayout.One, [2] = MapLayout.Two };
+
+    public static void Register() => World.Current.Scenes.Register(GameScenes.GameScene, _ => Build());
+
+    static void Build()
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.fieldOfView = 40f;
+        camera.farClipPlane = 400f;
+
+        var ui = UIManager.CreateCanvas();
+        var gameUi = new GameObject("GameUI", ui.transform);
+        UIBuild.Stretch(gameUi);
+
+        var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        session.MainCamera = camera;
+        session.Canvas = ui.GetComponent<RectTransform>();
+        session.GameUI = gameUi.transform;
+
+        var mapId = PlayerLocalData.CurMapid;
+        if (!maps.TryGetValue(mapId, out var layout))
+        {
+            Debug.LogError($"Map {mapId} has no level; opening map 1.");
+            layout = MapLayout.One;
+        }
+        MapLevel.Build(new LevelContext(session, camera), layout);
+    }
+}

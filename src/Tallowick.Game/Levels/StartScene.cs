@@ -1,0 +1,25 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.UI;
+using Tallowick.Game.Core;
+using Tallowick.Game.UI;
+
+namespace Tallowick.Game.Levels;
+
+/// <summary>The first scene: the title card while the process-wide services start, then on to the loading scene.</summary>
+public static class StartScene
+{
+    public const string Name = "StartScene";
+
+    public static void Register() => World.Current.Scenes.Register(Name, _ => Build());
+
+    static void Build()
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var root = UIBuild.PanelRoot(new GameObject("Title", canvas.transform), "Title", UIBuild.Night);
+        UIBuild.Label(root.transform, "Name", "Tallowick", 150, UIBuild.Card, new Vector2(0f, 180f), new Vector2(1000f, 220f));
+        UIBuild.Label(root.transform, "Tagline", "Monster Workshop", 64, UIBuild.Monster, new Vector2(0f, 20f), new Vector2(1000f, 100f));
+        UIBuild.Figure(root.transform, "Mascot", new Vector2(0f, -260f), 220f);
+        new GameObject(nameof(LoadScene)).AddComponent<LoadScene>().nextScene = GameScenes.LoginScene;
+    }
+}
