@@ -1,0 +1,18 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Scenes;
+
+namespace Tallowick.Game.UI;
+
+/// <summary>Registers the panel templates under the paths <see cref="UIManager"/> loads them from.</summary>
+public static class PanelTemplates
+{
+    /// <summary>Every panel the game has so far; call once at start.</summary>
+    public static void RegisterAll()
+    {
+        Register(UIType.PROTOCOL, ProtocolPanel.BuildTemplate);
+        Register(UIType.TIP, TipPanel.BuildTemplate);
+    }
+
+    /// <summary>Registers <paramref name="build"/> as the template of <paramref name="type"/>; its root must get the panel component.</summary>
+    public static Template Register(UIType type, Action<GameObject> build) => Templates.Register(UIManager.PanelPath(type), build);
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Settings;
+using Tallowick.Engine.UI;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+
+namespace Tallowick.Game.UI;
+
+/// <summary>
+/// The terms screen before the first game: accepting stores the choice and lets the level start; the two links open
+/// the documents in the browser; the close button, which shows up 3 s after the screen, quits.
+/// </summary>
+public sealed class ProtocolPanel : UIBase
+{
+    /// <summary>The close button; hidden each time the screen comes up, shown 3 s later.</summary>
+    public GameObject? Closs;
+
+    public Button? acceptBtn;
+
+    /// <summary>Set by the desktop's --accept-terms: the screen presses its own accept button the first time it shows.</summary>
+    public static bool AutoAccept { get; set; }
+
+    /// <summary>The documents' addresses; loaded from the default data folder on first use unless set at start.</summary>
+    public static TermsLinks? Links { get; set; }
+
+    /// <summary>The system browser; the platform sets it. Without one, a link tap is only logged.</summary>
+    public static IUrlOpener? Browser { get; set; }
+
+    /// <summary>The ad network adapter's preload of its adverts, run on accepting, once that adapter exists.</summary>
+    public static Action? PreloadAds { get; set; }
+
+    /// <summary>Starts the analytics with the product name on accepting, once the analytics exist.</summary>
+    public static Action<string>? StartAnalytics { get; set; }
+
+    public void AcceptTouch()
+    {
+        AudioManager.Instance.PlayTapAudio();
+        PlayerLocalData.SetAcceptProctol(1);
+        EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.Protocol, this);
+        PreloadAds?.Invoke();
+        StartAnalytics?.Invoke(GameConfig.producdName);
+        UIManager.Instance?.HidePanel(UIType.PROTOCOL, true);
+    }
+
+    public void TermsTouch() => OpenLink((Links ??= LoadLinks()).TermsOfService, "Terms of Service");
+
+    public void PolicyTouch() => OpenLink((Links ??= LoadLinks()).PrivacyPolicy, "Privacy Policy");
+
+    public void CloseClick()
+    {
+        AudioManager.Instance.PlayTapAudio();
+        Application.Quit();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Closs is null) return;
+        Closs.SetActive(false);
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => Closs.SetActive(true), 3f));
+    }
+
+    protected override void Start()
+    {
+        // Through the button, as a player would: a button that cannot be pressed is not pressed.
+        if (AutoAccept && acceptBtn is { } accept && accept.IsInteractable()) accept.onClick.Invoke();
+    }
+
+    static TermsLinks LoadLinks() => TermsLinks.Load(DataFolder.Resolve());
+
+    static void OpenLink(string? url, string title)
+    {
+        AudioManager.Instance.PlayTapAudio();
+        if (url is null) Debug.LogError($"The {title} link is not set; nothing to open.");
+        else if (Browser is null) Debug.Log($"No browser to open the {title} at {url}.");
+        else Browser.Open(url);
+    }
+
+    internal static void BuildTemplate(GameObject root)
+    {
+        var panel = root.AddComponent<ProtocolPanel>();
+        panel.canvasGroup = UIBuild.PanelRoot(root, UIManager.UInames[(int)UIType.PROTOCOL], UIBuild.Night);
+        var card = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(960f, 1640f), UIBuild.Card, 64f).transform;
+        panel.bgform = card;
+
+        UIBuild.Figure(card, "Monster", new Vector2(0f, 570f), 190f);
+        UIBuild.Label(card, "Title", "Welcome to Tallowick!", 76, UIBuild.Ink, new Vector2(0f, 390f), new Vector2(860f, 110f));
+        UIBuild.Label(card, "Text",
+            "Before you open the workshop, please read our Terms of Service and Privacy Policy. Tap Accept to agree and start playing.",
+            46, UIBuild.SoftInk, new Vector2(0f, 165f), new Vector2(820f, 300f));
+        UIBuild.Button(card, "Terms", "Terms of Service", 50, UIBuild.LinkFace, UIBuild.LinkInk,
+            new Vector2(0f, -85f), new Vector2(720f, 124f), panel.TermsTouch);
+        UIBuild.Button(card, "Policy", "Privacy Policy", 50, UIBuild.LinkFace, UIBuild.LinkInk,
+            new Vector2(0f, -245f), new Vector2(720f, 124f), panel.PolicyTouch);
+        panel.acceptBtn = UIBuild.Button(card, "Accept", "Accept", 68, UIBuild.Accept, Color.white,
+            new Vector2(0f, -540f), new Vector2(760f, 176f), panel.AcceptTouch);
+
+        var close = UIBuild.Button(card, "Closs", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.CloseClick);
+        close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
+        close.rectTransform.anchoredPosition = new Vector2(-86f, -86f);
+        panel.Closs = close.gameObject;
+    }
+}

@@ -1,0 +1,132 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Assets;
+using Tallowick.Engine.Input;
+using Tallowick.Engine.Scenes;
+using Tallowick.Engine.UI;
+using Tallowick.Game.Core;
+
+namespace Tallowick.Game.UI;
+
+/// <summary>
+/// Owns the level's panels: makes each from its template on first use and keeps it, shows and hides them, keeps the
+/// pop-ups in a stack for the back key (Escape, or B on a gamepad) and shows toasts.
+/// </summary>
+public sealed class UIManager : Component
+{
+    public const string uiPath = "UIPanel/";
+
+    /// <summary>Panel names by <see cref="UIType"/> value; value 5 has none.</summary>
+    public static readonly IReadOnlyList<string> UInames =
+        ["MainPanel", "ProtocolPanel", "RatePanel", "SettingPanel", "UpgradesPanel", "", "SkinPanel", "NextLevelPanel", "OrderPanel", "TipPanel"];
+
+    readonly Dictionary<UIType, UIBase> panelDict = new();
+    readonly Stack<UIBase> panelStack = new();
+
+    public static UIManager? Instance { get; private set; }
+
+    /// <summary>
+    /// True while a house advert covers the screen, when the back key belongs to the advert. The house-advert service
+    /// hooks in here once it exists; until then no advert ever shows.
+    /// </summary>
+    public static Func<bool> IsAdShowing { get; set; } = static () => false;
+
+    public IReadOnlyDictionary<UIType, UIBase> PanelDict => panelDict;
+
+    /// <summary>The resource path of a panel's template: "UIPanel/" + name + "/" + name.</summary>
+    public static string PanelPath(UIType type) => uiPath + UInames[(int)type] + "/" + UInames[(int)type];
+
+    /// <summary>A root canvas for the level's panels with the manager on it; panels are made as its children.</summary>
+    public static UIManager CreateCanvas(string name = "UICanvas", int sortingOrder = 10)
+    {
+        var canvas = new GameObject(name).AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        return canvas.gameObject.AddComponent<UIManager>();
+    }
+
+    /// <summary>The pop-ups: these join the stack and the back key closes them.</summary>
+    public static bool IsCloseByBack(UIType type) => type is UIType.RATE or UIType.SETTING or UIType.UPGRADES or UIType.SKIN;
+
+    public UIBase ShowPanel(UIType type, bool aimation)
+    {
+        if (!panelDict.TryGetValue(type, out var panel))
+        {
+            var path = PanelPath(type);
+            var copy = Resources.LoadRequired<Template>(path).Instantiate(transform);
+            panel = copy.GetComponent<UIBase>() ?? throw new InvalidOperationException($"The panel template '{path}' has no panel component.");
+            panel.PanelType = type;
+            panelDict.Add(type, panel);
+        }
+        if (IsCloseByBack(type)) panelStack.Push(panel);
+        panel.OnShow(aimation);
+        if (type != UIType.ORDER) EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.ShowUI_PointUp, this);
+        Debug.Log("显示:" + panel.name);
+        return panel;
+    }
+
+    public void HidePanel(UIType type, bool aimation)
+    {
+        if (!panelDict.TryGetValue(type, out var panel)) return;
+        if (!IsCloseByBack(type))
+        {
+            panel.OnHide(aimation);
+        }
+        else
+        {
+            // An empty stack means the pop-up was already closed once; it stays as it is.
+            if (panelStack.Count == 0) return;
+            panel.OnHide(aimation);
+            if (panelStack.Peek() == panel)
+            {
+                panelStack.Pop();
+                if (panelStack.TryPeek(out var below)) below.OnResume();
+            }
+        }
+        Debug.Log("隐藏界面:" + panel.name);
+    }
+
+    public void HideAllPanel(bool aimation)
+    {
+        foreach (var (type, panel) in panelDict)
+            if (panel.gameObject.activeSelf) HidePanel(type, aimation);
+    }
+
+    public UIBase? GetPanel(UIType type) => panelDict.GetValueOrDefault(type);
+
+    public bool IsActive(UIType type) => panelDict.TryGetValue(type, out var panel) && panel.gameObject.activeSelf;
+
+    public void PausePanel(UIType type) => GetPanel(type)?.OnPause();
+
+    public void ResumePanel(UIType type) => GetPanel(type)?.OnResume();
+
+    /// <summary>One toast at a time: a new one replaces the text on screen and starts its time afresh.</summary>
+    public void ShowTip(string str, float time)
+    {
+        var tip = (TipPanel)ShowPanel(UIType.TIP, true);
+        tip.SetText(str, time);
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.B)) return;
+        if (IsAdShowing()) return;
+        if (panelStack.Count == 0)
+        {
+            ((IQuitDialog)ShowPanel(UIType.RATE, true)).SetIsExit(true);
+            return;
+        }
+        var top = panelStack.Peek();
+        if (top is IQuitDialog { IsExit: false }) return;
+        if (IsCloseByBack(top.PanelType) && top.gameObject.activeSelf)
+        {
+            top.AndroidKeyBack();
+            HidePanel(top.PanelType, true);
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Settings;
+using Tallowick.Engine.UI;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.UI;
+
+namespace Tallowick.Game.Tests.UI;
+
+public sealed class ProtocolPanelTests : IDisposable
+{
+    readonly PanelScene scene = new();
+    readonly List<string> analytics = new();
+    int protocolPosts;
+
+    public ProtocolPanelTests()
+    {
+        var game = new GameObject("game").AddComponent<Listener>();
+        EventManager<MainSceneEvent>.AddListener(MainSceneEvent.Protocol, game, _ => protocolPosts++);
+        ProtocolPanel.StartAnalytics = analytics.Add;
+    }
+
+    public void Dispose()
+    {
+        ProtocolPanel.AutoAccept = false;
+        ProtocolPanel.Links = null;
+        ProtocolPanel.Browser = null;
+        ProtocolPanel.StartAnalytics = null;
+        scene.Dispose();
+    }
+
+    sealed class Listener : Component;
+
+    sealed class BrowserLog : IUrlOpener
+    {
+        public List<string> Opened { get; } = new();
+
+        public void Open(string url) => Opened.Add(url);
+    }
+
+    ProtocolPanel Show()
+    {
+        var panel = (ProtocolPanel)scene.Manager.ShowPanel(UIType.PROTOCOL, true);
+        scene.Host.StepSeconds(0.5);
+        return panel;
+    }
+
+    static Button ButtonAt(ProtocolPanel panel, string name) => panel.transform.Find("Frame/" + name)!.gameObject.GetComponent<Button>()!;
+
+    [Fact]
+    public void Accepting_stores_the_choice_tells_the_game_once_and_closes_the_screen()
+    {
+        var panel = Show();
+        var accept = ButtonAt(panel, "Accept");
+
+        scene.Tap(accept);
+        // A second tap while the screen fades out is not a second acceptance.
+        scene.Tap(accept);
+
+        Assert.Equal(1, protocolPosts);
+        Assert.True(PlayerLocalData.IsAcceptProctol());
+        Assert.Equal(1, SettingsStore.Current.GetInt("IsAcceptProctol"));
+        Assert.Equal(["Tallowick"], analytics);
+        Assert.Contains("tap", scene.Sounds);
+        scene.Host.StepSeconds(0.5);
+        Assert.False(scene.Manager.IsActive(UIType.PROTOCOL));
+    }
+
+    [Fact]
+    public void With_auto_accept_the_screen_presses_its_own_button_the_first_time_only()
+    {
+        ProtocolPanel.AutoAccept = true;
+
+        Show();
+        Assert.Equal(1, protocolPosts);
+        Assert.True(PlayerLocalData.IsAcceptProctol());
+        Assert.False(scene.Manager.IsActive(UIType.PROTOCOL));
+
+        Show();
+        Assert.Equal(1, protocolPosts);
+        Assert.True(scene.Manager.IsActive(UIType.PROTOCOL));
+    }
+
+    [Fact]
+    public void The_close_button_shows_up_three_seconds_after_the_screen_and_quits()
+    {
+        var quits = 0;
+        Application.QuitRequested = () => quits++;
+        var panel = Show();
+        Assert.False(panel.Closs!.activeSelf);
+
+        scene.Host.StepSeconds(2.4);
+        Assert.False(panel.Closs.activeSelf);
+        scene.Host.StepSeconds(0.2);
+        Assert.True(panel.Closs.activeSelf);
+
+        scene.Tap(panel.Closs.GetComponent<Button>()!);
+        Assert.Equal(1, quits);
+        Assert.Equal(0, protocolPosts);
+    }
+
+    [Fact]
+    public void The_links_open_their_documents_in_the_browser()
+    {
+        var browser = new BrowserLog();
+        ProtocolPanel.Browser = browser;
+        ProtocolPanel.Links = new TermsLinks("https://docs.example/protocol/tos.txt", "https://docs.example/protocol/privacy.txt");
+        var panel = Show();
+
+        scene.Tap(ButtonAt(panel, "Terms"));
+        scene.Tap(ButtonAt(panel, "Policy"));
+
+        Assert.Equal(["https://docs.example/protocol/tos.txt", "https://docs.example/protocol/privacy.txt"], browser.Opened);
+        Assert.Equal(0, protocolPosts);
+    }
+}
