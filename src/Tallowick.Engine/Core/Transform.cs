@@ -28,6 +28,12 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
     public Vector3 localPosition
     {
         get => localPos;
