@@ -1,0 +1,37 @@
+namespace Tallowick.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+
+    /// <summary>No window and no drawing library at all: the game steps as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many minutes of game time.</summary>
+    public double? Minutes { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Save the last frame as a PNG here, then exit.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Write the run's figures as JSON here.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>The game plays itself.</summary>
+    public bool Autoplay { get; init; }
+
+    public bool AllUnlocked { get; init; }
+
+    /// <summary>Treat the terms dialog as already accepted.</summary>
+    public bool AcceptTerms { get; init; }
+
+    /// <summary>True when the run stops by itself after a number of frames or minutes.</summary>
+    public bool HasLimit => Frames is not null || Minutes is not null;
+}

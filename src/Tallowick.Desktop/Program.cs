@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tallowick.Desktop.Audio;
+using Tallowick.Desktop.Demo;
+using Tallowick.Desktop.Running;
+using Tallowick.Engine.Audio;
+using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Settings;
+using Debug = Tallowick.Engine.Debug;
+
+namespace Tallowick.Desktop;
+
+public static class Program
+{
+    public const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine();
+            Console.Error.Write(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return ExitOk;
+        }
+        if (!options.Headless && !Display.IsAvailable())
+        {
+            Console.Error.WriteLine(Display.MissingMessage);
+            return ExitFailed;
+        }
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Error: {e.Message}");
+            return ExitFailed;
+        }
+    }
+
+    static int Run(LaunchOptions options)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        using var log = GameLog.Open(dataFolder);
+        var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+        Debug.Log($"Starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
+
+        var store = SettingsStore.Open(dataFolder);
+        SettingsStore.Current = store;
+        var wall = Stopwatch.StartNew();
+        FrameTimes times;
+        var host = new GameHost(seed);
+        // Headless runs keep the engine's recording backend: no sound device, no drawing library.
+        if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var audio = options.Headless ? null : new RaylibAudioBackend();
+        try
+        {
+            if (audio is not null) host.World.System<AudioSystem>().Backend = audio;
+            host.AfterEachFrame(() => store.CommitFrame(host.World.Clock.UnscaledTime));
+            DemoScene.Register(host.World.Scenes);
+            host.World.Scenes.LoadScene(DemoScene.Name);
+            times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options);
+        }
+        finally
+        {
+            host.Dispose();
+            audio?.Dispose();
+            store.Dispose();
+        }
+        wall.Stop();
+
+        var report = new RunReport
+        {
+            Frames = host.Frames,
+            GameSeconds = host.GameSeconds,
+            WallSeconds = wall.Elapsed.TotalSeconds,
+            MeanFrameMs = times.Mean,
+            MedianFrameMs = times.Percentile(50),
+            P99FrameMs = times.Percentile(99),
+            Exceptions = host.World.Exceptions.Count,
+            Seed = seed,
+            Headless = options.Headless,
+            Extra = new Dictionary<string, double>(RunMetrics.Values),
+        };
+        Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
+            $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");
+        if (options.Report is { } reportPath) report.Write(reportPath);
+        return ExitOk;
+    }
+}

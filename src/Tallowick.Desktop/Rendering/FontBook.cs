@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tallowick.Desktop.Rendering;
+
+/// <summary>
+/// The game's typeface: a TTF from the system font folders when one of the usual ones is installed, else the drawing
+/// library's own font. Glyphs are rasterised large and mipmapped, so text stays crisp when drawn smaller.
+/// </summary>
+public sealed class FontBook : IDisposable
+{
+    /// <summary>Pixel height the glyphs are rasterised at.</summary>
+    public const int AtlasSize = 72;
+
+    /// <summary>Letter spacing as a share of the size.</summary>
+    const float Spacing = 0.02f;
+
+    const int MeasureCacheLimit = 4096;
+
+    static readonly string[] preferredFiles = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "Arial.ttf", "arial.ttf"];
+    static readonly string[] preferredBoldFiles = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
+
+    readonly Dictionary<(string, bool), Vector2> measured = new();
+    readonly bool ownsFonts;
+
+    public FontBook()
+    {
+        var regular = FindFont(preferredFiles);
+        var bold = FindFont(preferredBoldFiles) ?? regular;
+        if (regular is null)
+        {
+            Regular = Bold = Raylib.GetFontDefault();
+            return;
+        }
+        ownsFonts = true;
+        Regular = Load(regular);
+        Bold = bold == regular ? Regular : Load(bold!);
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    /// <summary>Size of <paramref name="text"/> at letter height <paramref name="size"/>; measured once per text.</summary>
+    public Vector2 Measure(string text, float size, bool bold = false)
+    {
+        if (!measured.TryGetValue((text, bold), out var atAtlas))
+        {
+            if (measured.Count >= MeasureCacheLimit) measured.Clear();
+            atAtlas = Raylib.MeasureTextEx(bold ? Bold : Regular, text, AtlasSize, AtlasSize * Spacing);
+            measured[(text, bold)] = atAtlas;
+        }
+        return atAtlas * (size / AtlasSize);
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Color color, bool bold = false) =>
+        Raylib.DrawTextEx(bold ? Bold : Regular, text, topLeft, size, size * Spacing, color);
+
+    static unsafe Font Load(string path)
+    {
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange("€•…–—‘’“”×÷←→↑↓★✓♥∞".Select(c => (int)c));
+        return list.ToArray();
+    }
+
+    static string? FindFont(string[] names)
+    {
+        var folders = FontFolders().Where(Directory.Exists).ToList();
+        foreach (var name in names)
+            foreach (var folder in folders)
+            {
+                var found = Directory.EnumerateFiles(folder, name, new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }).FirstOrDefault();
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    static IEnumerable<string> FontFolders()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        yield return Path.Join(home, ".local", "share", "fonts");
+        yield return Path.Join(home, ".fonts");
+        // The freedesktop data folders, with their documented default.
+        var dataDirs = Environment.GetEnvironmentVariable("XDG_DATA_DIRS");
+        if (string.IsNullOrEmpty(dataDirs)) dataDirs = "/usr/local/share:/usr/share";
+        foreach (var dir in dataDirs.Split(':', StringSplitOptions.RemoveEmptyEntries))
+            yield return Path.Join(dir, "fonts");
+        yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        yield return "/Library/Fonts";
+        yield return "/System/Library/Fonts";
+    }
+
+    public void Dispose()
+    {
+        if (!ownsFonts) return;
+        Raylib.UnloadFont(Regular);
+        if (Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tallowick.Desktop.Rendering;
+using Tallowick.Engine;
+using Tallowick.Engine.Hosting;
+using Debug = Tallowick.Engine.Debug;
+
+namespace Tallowick.Desktop.Running;
+
+/// <summary>The game in a window: devices in, the game's frame, drawing, then a wait to hold the target frame rate.</summary>
+public static class WindowRun
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    public static FrameTimes Run(GameHost host, LaunchOptions options)
+    {
+        // Multisampling costs a software renderer about a third of the demo's frame; on any GPU it is free.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tallowick");
+        try
+        {
+            // Escape is the game's back key, not a way out.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+            using var renderer = new FrameRenderer();
+            return Loop(host, options, renderer);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static FrameTimes Loop(GameHost host, LaunchOptions options, FrameRenderer renderer)
+    {
+        var times = new FrameTimes();
+        var input = new InputFeed();
+        var quit = false;
+        Application.QuitRequested = () => quit = true;
+        var previousStart = Stopwatch.GetTimestamp();
+        var first = true;
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            var start = Stopwatch.GetTimestamp();
+            var delta = first ? host.FixedStep : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+            previousStart = start;
+            first = false;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            input.Feed();
+            host.Frame(delta);
+            var last = quit || RunLimit.Reached(host, options);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveToPictures();
+            if (last && options.Screenshot is { } path) Screenshot.SavePng(path);
+            Raylib.EndDrawing();
+
+            var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            times.Add(work * 1000.0);
+            if (last) break;
+            if (Application.targetFrameRate > 0 && work < 1.0 / Application.targetFrameRate)
+                Raylib.WaitTime(1.0 / Application.targetFrameRate - work);
+        }
+        return times;
+    }
+
+    static void SaveToPictures()
+    {
+        var path = Screenshot.PicturesPath();
+        try
+        {
+            Screenshot.SavePng(path);
+            Debug.Log($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The screenshot could not be saved to {path} ({e.Message}).");
+        }
+    }
+}

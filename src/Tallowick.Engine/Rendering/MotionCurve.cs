@@ -1,0 +1,14 @@
+namespace Tallowick.Engine.Rendering;
+
+/// <summary>How a <see cref="PartMotion"/> moves over its state's normalised time.</summary>
+public enum MotionCurve
+{
+    /// <summary>Back and forth, a full sine per cycle: limbs walking, arms pumping.</summary>
+    Swing,
+
+    /// <summary>Out and back once per cycle, never past rest the other way: a lunge, a nod.</summary>
+    Pulse,
+
+    /// <summary>Eases out to full over the first cycle and holds there: falling over.</summary>
+    Ramp,
+}

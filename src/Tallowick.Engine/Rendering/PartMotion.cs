@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Tallowick.Engine.Rendering;
+
+/// <summary>
+/// How one part of a model moves while its animator plays <see cref="state"/>: a turn of <see cref="amplitude"/>
+/// degrees about <see cref="axis"/> and a shift of <see cref="move"/>, both scaled by the curve's weight.
+/// </summary>
+/// <param name="state">The animator state this motion plays in.</param>
+/// <param name="axis">Turning axis in the part's parent space.</param>
+/// <param name="amplitude">Degrees at full weight.</param>
+/// <param name="phase">Share of a cycle the motion runs ahead, so left and right limbs can alternate (0.5).</param>
+/// <param name="cycles">Cycles per pass through the state.</param>
+public sealed record PartMotion(string state, Vector3 axis, float amplitude, float phase = 0f, float cycles = 1f, MotionCurve curve = MotionCurve.Swing)
+{
+    /// <summary>Shift in the parent's space at full weight.</summary>
+    public Vector3 move { get; init; }
+
+    /// <summary>The weight at <paramref name="normalizedTime"/> of the state: −1..1 for a swing, 0..1 otherwise.</summary>
+    public float Weight(float normalizedTime)
+    {
+        var t = normalizedTime * cycles + phase;
+        return curve switch
+        {
+            MotionCurve.Swing => MathF.Sin(MathF.Tau * t),
+            MotionCurve.Pulse => MathF.Sin(MathF.PI * (t - MathF.Floor(t))),
+            _ => 1f - (1f - MathX.Clamp01(t)) * (1f - MathX.Clamp01(t)),
+        };
+    }
+
+    /// <summary>The part's local pose at <paramref name="normalizedTime"/>, from its rest pose.</summary>
+    public (Quaternion Rotation, Vector3 Position) Pose(Quaternion restRotation, Vector3 restPosition, float normalizedTime)
+    {
+        var weight = Weight(normalizedTime);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), amplitude * weight * MathX.Deg2Rad);
+        // The turn comes after the rest rotation, so the axis is the parent's.
+        return (Quaternion.Normalize(turn * restRotation), restPosition + move * weight);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Tallowick.Desktop.Tests;
+
+/// <summary>The executable as a player or a script starts it, each run in its own process.</summary>
+public sealed class ExecutableTests(ITestOutputHelper output)
+{
+    static readonly string[] everyFlag =
+        ["--headless", "--frames", "--minutes", "--seed", "--data-dir", "--screenshot", "--report", "--autoplay", "--all-unlocked", "--accept-terms", "--help"];
+
+    [Fact]
+    public void HelpListsEveryFlagAndSucceeds()
+    {
+        var run = DesktopProcess.Run(["--help"]);
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var flag in everyFlag)
+            Assert.Contains(flag, run.Output);
+    }
+
+    [Theory]
+    [InlineData("--fly", "--fly")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames=-3", "--frames")]
+    [InlineData("--headless", "--frames or --minutes")]
+    public void BadCommandLineExitsWithUsage(string arg, string named)
+    {
+        var run = DesktopProcess.Run(arg.Split(' '));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(named, run.Error);
+        Assert.Contains("Usage:", run.Error);
+    }
+
+    [Fact]
+    public void ScreenshotNeedsAWindow()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("x.png");
+
+        var run = DesktopProcess.Run(["--headless", "--screenshot", shot, "--data-dir", temp.Path]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--screenshot", run.Error);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
+    public void HeadlessRunWritesItsReport()
+    {
+        using var temp = new TempFolder();
+        var reportPath = temp.File("r.json");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "120", "--seed", "7", "--report", reportPath, "--data-dir", temp.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = report.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(2.0, root.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(7, root.GetProperty("seed").GetInt32());
+        foreach (var figure in new[] { "wallSeconds", "meanFrameMs", "p99FrameMs" })
+            Assert.True(root.GetProperty(figure).GetDouble() > 0, figure);
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("extra").ValueKind);
+        Assert.True(File.Exists(Path.Join(temp.Path, "tallowick.log")));
+    }
+
+    [Fact]
+    public void HeadlessRunStopsAfterTheGameMinutes()
+    {
+        using var temp = new TempFolder();
+        var reportPath = temp.File("r.json");
+
+        var run = DesktopProcess.Run(["--headless", "--minutes", "0.05", "--report", reportPath, "--data-dir", temp.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        Assert.Equal(180, report.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowedRunPointsToHeadless()
+    {
+        using var temp = new TempFolder();
+
+        var run = DesktopProcess.Run(["--frames", "1", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("--headless", run.Error);
+    }
+
+    [Fact]
+    public void WindowedRunSavesItsLastFrame()
+    {
+        var xvfb = DesktopProcess.FindOnPath("xvfb-run");
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (xvfb is null && !hasDisplay)
+        {
+            output.WriteLine("Skipped: neither xvfb-run nor a display is available.");
+            return;
+        }
+        using var temp = new TempFolder();
+        // A null sound device under a private home, so the real audio path opens without a sound card.
+        var home = Path.Join(temp.Path, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Join(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var shot = temp.File("shot.png");
+
+        var run = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", Path.Join(temp.Path, "data")],
+            new Dictionary<string, string?> { ["HOME"] = home },
+            xvfb is null ? [] : [xvfb, "-a"]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.CountColours() > 100, "The screenshot is nearly a flat colour.");
+    }
+}
