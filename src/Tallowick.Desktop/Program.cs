@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tallowick.Desktop.Audio;
-using Tallowick.Desktop.Demo;
+using Tallowick.Desktop.Platform;
 using Tallowick.Desktop.Running;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.Levels;
+using Tallowick.Game.UI;
 using Debug = Tallowick.Engine.Debug;
 
 namespace Tallowick.Desktop;
@@ -52,27 +54,27 @@ public static class Program
         var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         Debug.Log($"Starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
 
-        var store = SettingsStore.Open(dataFolder);
-        SettingsStore.Current = store;
         var wall = Stopwatch.StartNew();
         FrameTimes times;
-        var host = new GameHost(seed);
+        // The host commits the store after every frame and saves and closes it when it quits.
+        var host = new GameHost(seed, store: SettingsStore.Open(dataFolder));
         // Headless runs keep the engine's recording backend: no sound device, no drawing library.
         if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = options.Headless ? null : new RaylibAudioBackend();
         try
         {
             if (audio is not null) host.World.System<AudioSystem>().Backend = audio;
-            host.AfterEachFrame(() => store.CommitFrame(host.World.Clock.UnscaledTime));
-            DemoScene.Register(host.World.Scenes);
-            host.World.Scenes.LoadScene(DemoScene.Name);
+            ProtocolPanel.AutoAccept = options.AcceptTerms;
+            ProtocolPanel.Browser = new ProcessUrlOpener();
+            ProtocolPanel.Links = TermsLinks.Load(dataFolder);
+            TallowickScenes.RegisterAll();
+            host.World.Scenes.LoadScene(TallowickScenes.First);
             times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options);
         }
         finally
         {
             host.Dispose();
             audio?.Dispose();
-            store.Dispose();
         }
         wall.Stop();
 
