@@ -41,6 +41,10 @@ public sealed class GameManager : Component
     /// <summary>Entry points of the level; the thief flees to the first.</summary>
     public List<Transform> StartPoint = new();
 
+    public SpriteSetting spriteSetting = new();
+
+    public PrefabSetting prefabSetting = new();
+
     /// <summary>Customers alive now.</summary>
     public int CustomCount;
 
@@ -51,7 +55,11 @@ public sealed class GameManager : Component
 
     public GameObject? SkinNode;
 
-    public List<GameObject> skinModels = new();
+    /// <summary>The player's character.</summary>
+    public PlayerController? Player;
+
+    /// <summary>One character model per skin id.</summary>
+    public List<Template> skinModels = new();
 
     public bool GuestUp;
 
@@ -114,13 +122,12 @@ public sealed class GameManager : Component
         UIManager.Instance?.ShowPanel(UIType.MAIN, true);
     }
 
-    /// <summary>Puts the selected skin on the player; the player controller takes it once it exists.</summary>
+    /// <summary>Puts the selected skin on the player.</summary>
     public void ChangePlyerSkin()
     {
         var skin = PlayerLocalData.GetSelectSkin();
-        if (skin < 0 || skin >= skinModels.Count) return;
-        for (var i = 0; i < skinModels.Count; i++)
-            skinModels[i].SetActive(i == skin);
+        if (Player is null || skin < 0 || skin >= skinModels.Count) return;
+        Player.SetSkinModel(skinModels[skin]);
     }
 
     /// <summary>One step of the customer loop: maybe let a customer out, then schedule the next step.</summary>

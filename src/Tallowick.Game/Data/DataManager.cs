@@ -93,6 +93,7 @@ public sealed class DataManager
     // The unlock system and the registry plug in here: SetObjIds, InitObjsNextLevelData, then ResetUnlock.
     void SetUpLevelObjects()
     {
+        Production.InteractiveController.Instance?.InitObjsNextLevelData();
     }
 
     /// <summary>A table of objects whose array members each map a name to classes, such as "Porter1": ["TailContainer"].</summary>

@@ -1,0 +1,42 @@
+using Tallowick.Engine.Assets;
+using Tallowick.Game.Production;
+
+namespace Tallowick.Game.Core;
+
+/// <summary>The icons and textures the level hands to the rest of the game; filled by the level builder.</summary>
+public sealed class SpriteSetting
+{
+    /// <summary>Icons keyed by the part of their name after the last "_"; one per product kind to start with.</summary>
+    public List<Sprite> AllIconSprite = ProductTemplates.All.Select(template => new Sprite("game_food_icon_" + template.name)).ToList();
+
+    public Sprite? Payment;
+    public List<Sprite> Emojis = new();
+    public Sprite? ThiefEmoji1;
+    public Sprite? ThiefEmoji2;
+
+    // Customer colouring; the engine has no separate texture type, a texture is a named picture too.
+    public List<Sprite> basicTex = new();
+    public List<Sprite> orangeMonsterTex = new();
+    public List<Sprite> blueMonsterTex = new();
+
+    Dictionary<string, Sprite>? productsSprites;
+
+    /// <summary>The icon for a product kind's name, ignoring case. A missing or doubled key is an authoring error.</summary>
+    public Sprite GetSpriteByProductType(string type)
+    {
+        if (productsSprites is null)
+        {
+            var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            foreach (var sprite in AllIconSprite)
+            {
+                var key = sprite.name[(sprite.name.LastIndexOf('_') + 1)..].ToLowerInvariant();
+                if (!sprites.TryAdd(key, sprite))
+                    throw new InvalidOperationException($"Icons '{sprites[key].name}' and '{sprite.name}' share the key '{key}'.");
+            }
+            productsSprites = sprites;
+        }
+        return productsSprites.TryGetValue(type.ToLowerInvariant(), out var found)
+            ? found
+            : throw new KeyNotFoundException($"No icon for '{type}'.");
+    }
+}

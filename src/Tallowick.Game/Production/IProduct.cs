@@ -1,0 +1,6 @@
+namespace Tallowick.Game.Production;
+
+/// <summary>Marks a product.</summary>
+public interface IProduct
+{
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Production.Creators;
+
+namespace Tallowick.Game.Production;
+
+/// <summary>
+/// The registry of one level's interactive objects. It answers the bots' and the game's questions about them on
+/// demand (nothing is cached) and, at level load, restores what was bought and hands out the level-table rows.
+/// </summary>
+public sealed class InteractiveController : Component, IProductUnlocks
+{
+    static readonly LevelData EmptyLevel = new(0, "", 0, 0, 0, 0, 0, "", "", "", "");
+
+    /// <summary>The registry of the level loaded last.</summary>
+    public static InteractiveController? Instance { get; private set; }
+
+    public int MapId = 1;
+
+    /// <summary>When set, everything counts as bought at level load.</summary>
+    public bool isAllUnlock;
+
+    /// <summary>The shelves, in authored order.</summary>
+    public List<InteractiveProductObj> productContainers = new();
+
+    /// <summary>The machines, in authored order.</summary>
+    public List<InteractiveProductObj> productCreators = new();
+
+    public List<ProductTrash> productTrashs = new();
+
+    /// <summary>The upgradable objects, gathered when the registry is created.</summary>
+    public readonly List<ILevel> levelObjs = new();
+
+    public int UnlockedProductKinds => GetProductTypes(true).Distinct().Count();
+
+    /// <summary>Whether the delivery car may come: on map 1 once its first blue foot machine is bought, elsewhere once any machine is.</summary>
+    public bool IsCarUnlock => MapId == 1
+        ? productCreators.OfType<BlueFootCreator>().FirstOrDefault()?.IsUnlock ?? false
+        : productCreators.Any(creator => creator.IsUnlock);
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (GameManager.Instance is { } session) session.productUnlocks = this;
+        // Raw-material machines have no levels; staff bots join here once they exist.
+        levelObjs.AddRange(productCreators.OfType<ILevel>());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The product kind of every machine in order, duplicates kept; locked machines skipped when asked.</summary>
+    public List<Type> GetProductTypes(bool isCheckUnlock) =>
+        Readers(isCheckUnlock).Select(reader => reader.ReaderType).ToList();
+
+    public int GetProductCreatorsCount(bool isCheckUnlock) =>
+        productCreators.Count(creator => !isCheckUnlock || creator.IsUnlock);
+
+    /// <summary>Whether the first machine making <paramref name="type"/> is bought; a kind no machine makes is an authoring error.</summary>
+    public bool GetProductCreatorIsUnlock(Type type)
+    {
+        foreach (var creator in productCreators)
+            if (creator is IPlayerReader reader && reader.ReaderType == type)
+                return creator.IsUnlock;
+        throw new InvalidOperationException($"No machine in the level makes {type.Name}.");
+    }
+
+    /// <summary>A machine of kind <paramref name="type"/> that holds products, chosen at random; null when none does.</summary>
+    public IPlayerReader? GetProductCreatorByType(Type type)
+    {
+        var stocked = Readers(false).Where(reader => reader.ReaderType == type && reader.ProductNum > 0).ToList();
+        return stocked.Count == 0 ? null : stocked[Random.Range(0, stocked.Count)];
+    }
+
+    /// <summary>The first shelf holding <typeparamref name="T"/>, or null.</summary>
+    public ProductContainer<T>? GetContainerPos<T>() where T : Product =>
+        productContainers.OfType<ProductContainer<T>>().FirstOrDefault();
+
+    /// <summary>
+    /// Where to stand at the shelf of kind <paramref name="type"/>: the staff place for a non-zero
+    /// <paramref name="aiType"/>, else the customers' next queue place. A kind without a shelf is an authoring error.
+    /// </summary>
+    public Transform GetContainerPosByType(Type type, int aiType)
+    {
+        var shelf = productContainers.FirstOrDefault(container => ShelfKind(container) == type)
+            ?? throw new InvalidOperationException($"No shelf in the level holds {type.Name}.");
+        return aiType != 0 ? ((IBotInteractive)shelf).GetBotPos() : ((IGuestInteractive)shelf).GetGuestPos();
+    }
+
+    /// <summary>The first bought machine or shelf of class <typeparamref name="TObj"/> that still has room for a product.</summary>
+    public ISaverProduct? GetNeedInteractiveProductObj<TObj>() where TObj : class => GetNeedInteractiveObjByType(typeof(TObj));
+
+    /// <inheritdoc cref="GetNeedInteractiveProductObj{TObj}"/>
+    public ISaverProduct? GetNeedInteractiveObjByType(Type type)
+    {
+        foreach (var obj in productCreators.Concat(productContainers).Distinct())
+            if (type.IsInstanceOfType(obj) && obj.IsUnlock && obj is ISaverProduct saver
+                && saver.VacancyInfo.Any(vacancy => vacancy.num != 0))
+                return saver;
+        return null;
+    }
+
+    /// <summary>The bin whose staff place is nearest to <paramref name="pos"/>, the earlier one on a tie; null without bins.</summary>
+    public ProductTrash? GetTrashPos(Vector3 pos)
+    {
+        ProductTrash? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var trash in productTrashs)
+        {
+            var distance = Vector3.Distance(trash.GetBotPos().position, pos);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = trash;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>The object kind of <paramref name="x"/> as its last "Stack" row gives it; None without rows.</summary>
+    public ObjType GetObjType(ILevel x)
+    {
+        var row = Levels.LastOrDefault(level => level.Name == x.Name + "Stack");
+        return row is null ? ObjType.None : (ObjType)row.ObjType;
+    }
+
+    /// <summary>Hands <paramref name="x"/> the row of its next level of <paramref name="type"/> and returns it; empty at the maximum.</summary>
+    public LevelData SetNextLevelData(ILevel x, UpgradeType type)
+    {
+        var row = type == UpgradeType.Speed ? NextRow(x, "Speed", x.SpeedLevel) : NextRow(x, "Stack", x.StackLevel);
+        x.SetNextLevelData(row, type);
+        return row;
+    }
+
+    /// <summary>Opens every object the store marks as bought on this map, or every object when <see cref="isAllUnlock"/> is set.</summary>
+    public void SetAllInteractiveObjActive()
+    {
+        IEnumerable<IUnlock> unlockables = productCreators.Concat(productContainers);
+        foreach (var unlock in unlockables.Distinct())
+            if (isAllUnlock || PlayerLocalData.GetInteractiveIsUnlock(MapId, unlock.UnlockId))
+                unlock.Unlock();
+    }
+
+    /// <summary>Gives every upgradable object its images, its stored levels and the rows of its next levels.</summary>
+    public void InitObjsNextLevelData()
+    {
+        foreach (var x in levelObjs)
+        {
+            var first = Levels.FirstOrDefault(level => level.Name == x.Name + "Stack") ?? EmptyLevel;
+            x.InitLevel(first.ImgName);
+            x.SetNextLevelData(NextRow(x, "Stack", x.StackLevel), UpgradeType.Stack);
+            x.SetNextLevelData(NextRow(x, "Speed", x.SpeedLevel), UpgradeType.Speed);
+        }
+    }
+
+    static IReadOnlyList<LevelData> Levels => DataManager.Instance.LevelDataList;
+
+    // Rows of one name come in ascending level order, so the first one above the current level is the next.
+    static LevelData NextRow(ILevel x, string suffix, int current) =>
+        Levels.FirstOrDefault(level => level.Level > current && level.Name == x.Name + suffix) ?? EmptyLevel;
+
+    IEnumerable<IPlayerReader> Readers(bool isCheckUnlock) =>
+        productCreators.Where(creator => !isCheckUnlock || creator.IsUnlock).OfType<IPlayerReader>();
+
+    // A shelf's kind is the type argument of its marker.
+    static Type? ShelfKind(InteractiveProductObj container) =>
+        container.GetType().GetInterfaces()
+            .FirstOrDefault(contract => contract.IsGenericType && contract.GetGenericTypeDefinition() == typeof(IProductContainer<>))
+            ?.GetGenericArguments()[0];
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Tallowick.Engine;
+
+namespace Tallowick.Game.Production;
+
+/// <summary>
+/// A body part that moves through the workshop. The kind is the class; its name is the kind's key in stored keys,
+/// icons and orders.
+/// </summary>
+public class Product : Component, IProduct
+{
+    /// <summary>Offset inside a carried stack: x and z add to the anchor, y to the stacking height.</summary>
+    public Vector3 productPos;
+
+    /// <summary>Local rotation, Euler degrees, while carried.</summary>
+    public Vector3 productRotate;
+
+    /// <summary>Height this product adds to a carried stack.</summary>
+    public float takeheigh = 1f;
+
+    public UnitType unitType;
+
+    public ColorType colorType;
+
+    /// <summary>Cash value; raw material is worth the base 1.</summary>
+    public virtual int Price => 1;
+}
