@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tallowick.Engine.Settings;
 using Xunit.Abstractions;
 
 namespace Tallowick.Desktop.Tests;
@@ -65,6 +66,20 @@ public sealed class ExecutableTests(ITestOutputHelper output)
             Assert.True(root.GetProperty(figure).GetDouble() > 0, figure);
         Assert.Equal(JsonValueKind.Object, root.GetProperty("extra").ValueKind);
         Assert.True(File.Exists(Path.Join(temp.Path, "tallowick.log")));
+    }
+
+    [Fact]
+    public void ProgressOfARunIsInTheDataFolderForTheNext()
+    {
+        using var temp = new TempFolder();
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "400", "--accept-terms", "--data-dir", temp.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var store = SettingsStore.Open(temp.Path);
+        Assert.Equal(1, store.GetInt("firstEnterGame"));
+        Assert.Equal(1, store.GetInt("IsAcceptProctol"));
+        Assert.Equal(10f, store.GetFloat("PlayerCoin"));
     }
 
     [Fact]
