@@ -30,7 +30,7 @@ public sealed class GameObject
 
     public string tag { get; set; } = Untagged;
 
-    /// <summary>Index of a named layer (see <see cref="Layers"/>); 0 is "Default".</summary>
+    /// <summary>Index of a named layer (see Physics.LayerMask); 0 is "Default".</summary>
     public int layer { get; set; }
 
     public Transform transform { get; }

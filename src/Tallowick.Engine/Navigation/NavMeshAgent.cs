@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace Tallowick.Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the <see cref="NavigationGrid"/> to a destination: speeds up with <see cref="acceleration"/>,
+/// brakes to stop <see cref="stoppingDistance"/> short of the end and turns to face where it walks. Paths are found at
+/// once, so <see cref="pathPending"/> is never true. A destination that cannot be reached takes the agent to the nearest
+/// point that can; when the floor changes the agent looks again. Agents walk through each other.
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    const float Arrived = 1e-4f;
+
+    readonly List<Vector3> corners = new();
+    int nextCorner;
+    float currentSpeed;
+    bool hasDestination;
+    bool partialPath;
+    Vector3 target;
+
+    /// <summary>Top speed in units per second.</summary>
+    public float speed = 3.5f;
+
+    /// <summary>Degrees per second the agent turns towards its walking direction.</summary>
+    public float angularSpeed = 120f;
+
+    /// <summary>Units per second squared, both to speed up and to brake before the end.</summary>
+    public float acceleration = 8f;
+
+    public float stoppingDistance;
+
+    /// <summary>Height of the object's pivot above the floor.</summary>
+    public float baseOffset;
+
+    public bool updateRotation = true;
+
+    /// <summary>Holds the agent where it is; its path is kept.</summary>
+    public bool isStopped;
+
+    /// <summary>The destination last set, or the agent's own place on the floor when it has none.</summary>
+    public Vector3 destination
+    {
+        get => hasDestination ? target : FloorPosition;
+        set => SetDestination(value);
+    }
+
+    /// <summary>True while there is path left to walk, including when stopped within <see cref="stoppingDistance"/> of its end.</summary>
+    public bool hasPath => nextCorner < corners.Count;
+
+    public bool pathPending => false;
+
+    public Vector3 velocity { get; private set; }
+
+    /// <summary>Along the path from here to its end; 0 without a path.</summary>
+    public float remainingDistance => hasPath ? RemainingFrom(FloorPosition) : 0f;
+
+    Vector3 FloorPosition => transform.position with { Y = 0f };
+
+    /// <summary>Finds a path to <paramref name="position"/> and walks it; false when the agent is inactive or there is no floor.</summary>
+    public bool SetDestination(Vector3 position)
+    {
+        if (!isActiveAndEnabled) return false;
+        target = position;
+        hasDestination = true;
+        return Repath();
+    }
+
+    public void ResetPath()
+    {
+        ClearCorners();
+        hasDestination = false;
+        partialPath = false;
+    }
+
+    /// <summary>Places the agent at <paramref name="position"/>, or on the nearest walkable cell when that is blocked, and drops its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!NavigationGrid.Current.TrySnap(position, out var snapped)) return false;
+        ResetPath();
+        velocity = Vector3.Zero;
+        currentSpeed = 0f;
+        transform.position = snapped + Vector3.UnitY * baseOffset;
+        return true;
+    }
+
+    protected override void OnEnable() => NavigationGrid.Current.Add(this);
+
+    protected override void OnDisable()
+    {
+        NavigationGrid.Current.Remove(this);
+        ResetPath();
+        velocity = Vector3.Zero;
+        currentSpeed = 0f;
+    }
+
+    internal void OnGridRebuilt()
+    {
+        if (hasPath || (hasDestination && partialPath)) Repath();
+    }
+
+    internal void Tick(float deltaTime)
+    {
+        if (!hasPath || isStopped || deltaTime <= 0f)
+        {
+            velocity = Vector3.Zero;
+            currentSpeed = 0f;
+            return;
+        }
+        var position = FloorPosition;
+        var left = RemainingFrom(position) - stoppingDistance;
+        if (left <= Arrived)
+        {
+            velocity = Vector3.Zero;
+            currentSpeed = 0f;
+            if (stoppingDistance <= 0f) ClearCorners();
+            return;
+        }
+
+        // Brake so that the speed reaches zero right at the stopping point.
+        var braking = acceleration > 0f ? MathF.Sqrt(2f * acceleration * left) : float.PositiveInfinity;
+        var rising = acceleration > 0f ? MathX.MoveTowards(currentSpeed, speed, acceleration * deltaTime) : speed;
+        currentSpeed = MathF.Min(rising, braking);
+        // A hair past the stopping point, so remainingDistance <= stoppingDistance holds once stopped.
+        var travel = MathF.Min(currentSpeed * deltaTime, left + Arrived);
+        var start = position;
+        while (travel > 0f && nextCorner < corners.Count)
+        {
+            var corner = corners[nextCorner];
+            var distance = Vector3.Distance(position, corner);
+            if (distance <= travel)
+            {
+                position = corner;
+                travel -= distance;
+                nextCorner++;
+            }
+            else
+            {
+                position += (corner - position) * (travel / distance);
+                travel = 0f;
+            }
+        }
+        transform.position = position + Vector3.UnitY * baseOffset;
+        velocity = (position - start) / deltaTime;
+        if (updateRotation && velocity.LengthSquared() > 1e-8f)
+            transform.rotation = MathX.RotateTowards(transform.rotation, MathX.LookRotation(velocity), angularSpeed * deltaTime);
+        if (nextCorner >= corners.Count) ClearCorners();
+    }
+
+    bool Repath()
+    {
+        nextCorner = 1;
+        if (!NavigationGrid.Current.CalculatePath(FloorPosition, target, corners, out partialPath))
+        {
+            ClearCorners();
+            return false;
+        }
+        if (RemainingFrom(FloorPosition) <= Arrived) ClearCorners();
+        return true;
+    }
+
+    void ClearCorners()
+    {
+        corners.Clear();
+        nextCorner = 0;
+    }
+
+    float RemainingFrom(Vector3 position)
+    {
+        var total = 0f;
+        for (var i = nextCorner; i < corners.Count; i++)
+        {
+            total += Vector3.Distance(position, corners[i]);
+            position = corners[i];
+        }
+        return total;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace Tallowick.Engine.Physics;
+
+/// <summary>
+/// The colliders of a world and their trigger contacts. Each step, early in the frame, finds the overlapping pairs in
+/// which at least one side is a trigger (sort and sweep along x) and tells both objects about pairs that started or
+/// stopped overlapping since the last step. A collider that is disabled, deactivated or destroyed while inside leaves
+/// its pairs at the next step: the side still alive hears the exit then, a destroyed side hears nothing.
+/// </summary>
+public sealed class PhysicsWorld : IFrameSystem
+{
+    readonly List<Collider> colliders = new();
+    readonly List<Collider> sweep = new();
+    readonly List<TriggerEvent> events = new();
+    readonly List<ITriggerHandler> handlers = new();
+    readonly List<Collider> overlapScratch = new();
+    List<Contact> contacts = new();
+    List<Contact> spare = new();
+    int nextColliderId;
+
+    public FramePhase Phase => FramePhase.EarlyUpdate;
+
+    /// <summary>After input, so a trigger handler sees this frame's keys.</summary>
+    public int Order => 100;
+
+    /// <summary>Trigger pairs overlapping as of the last step.</summary>
+    public int ContactCount => contacts.Count;
+
+    /// <summary>Active and enabled colliders in creation order.</summary>
+    internal IReadOnlyList<Collider> Colliders => colliders;
+
+    internal int NextColliderId() => nextColliderId++;
+
+    internal void Add(Collider collider)
+    {
+        var index = FindIndex(collider);
+        if (index >= 0) return;
+        colliders.Insert(~index, collider);
+        sweep.Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        var index = FindIndex(collider);
+        if (index < 0) return;
+        colliders.RemoveAt(index);
+        sweep.Remove(collider);
+    }
+
+    int FindIndex(Collider collider)
+    {
+        int low = 0, high = colliders.Count - 1;
+        while (low <= high)
+        {
+            var mid = (low + high) >> 1;
+            var id = colliders[mid].Id;
+            if (id == collider.Id) return mid;
+            if (id < collider.Id) low = mid + 1;
+            else high = mid - 1;
+        }
+        return ~low;
+    }
+
+    public void Step()
+    {
+        var current = spare;
+        current.Clear();
+        FindTriggerPairs(current);
+        current.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+
+        // Exits first, so a handler that counts occupants never sees one object inside two places at once.
+        events.Clear();
+        Difference(contacts, current, enter: false);
+        Difference(current, contacts, enter: true);
+        spare = contacts;
+        contacts = current;
+        // Handlers may add, remove or move colliders; that counts from the next step on.
+        foreach (var e in events)
+        {
+            Notify(e.Contact.A, e.Contact.B, e.Enter);
+            Notify(e.Contact.B, e.Contact.A, e.Enter);
+        }
+    }
+
+    void FindTriggerPairs(List<Contact> found)
+    {
+        foreach (var collider in sweep)
+            collider.Refresh();
+        // Objects move little between frames, so last step's order is nearly sorted and insertion sort is quick.
+        for (var i = 1; i < sweep.Count; i++)
+        {
+            var item = sweep[i];
+            var key = item.RefreshedShape.Bounds.min.X;
+            var j = i - 1;
+            while (j >= 0 && sweep[j].RefreshedShape.Bounds.min.X > key)
+            {
+                sweep[j + 1] = sweep[j];
+                j--;
+            }
+            sweep[j + 1] = item;
+        }
+        for (var i = 0; i < sweep.Count; i++)
+        {
+            var a = sweep[i];
+            ref readonly var shapeA = ref a.RefreshedShape;
+            var maxX = shapeA.Bounds.max.X;
+            for (var j = i + 1; j < sweep.Count; j++)
+            {
+                var b = sweep[j];
+                ref readonly var shapeB = ref b.RefreshedShape;
+                if (shapeB.Bounds.min.X > maxX) break;
+                if (!a.isTrigger && !b.isTrigger) continue;
+                if (a.gameObject == b.gameObject) continue;
+                if (ShapeMath.Overlaps(shapeA, shapeB)) found.Add(new Contact(a, b));
+            }
+        }
+    }
+
+    /// <summary>Queues an event for each contact of <paramref name="from"/> missing in <paramref name="other"/>; both are sorted.</summary>
+    void Difference(List<Contact> from, List<Contact> other, bool enter)
+    {
+        var j = 0;
+        foreach (var contact in from)
+        {
+            while (j < other.Count && other[j].Key < contact.Key) j++;
+            if (j < other.Count && other[j].Key == contact.Key) continue;
+            events.Add(new TriggerEvent(contact, enter));
+        }
+    }
+
+    void Notify(Collider receiver, Collider other, bool enter)
+    {
+        if (receiver.IsDestroyed) return;
+        handlers.Clear();
+        receiver.gameObject.GetComponents(handlers);
+        var world = World.Current;
+        foreach (var handler in handlers)
+        {
+            var component = (Component)handler;
+            if (!component.isActiveAndEnabled) continue;
+            try
+            {
+                if (enter) handler.OnTriggerEnter(other);
+                else handler.OnTriggerExit(other);
+            }
+            catch (Exception e) when (!world.RethrowExceptions)
+            {
+                world.Report(e, component.ToString());
+            }
+        }
+    }
+
+    // ---- queries ----
+
+    internal void Overlap(in WorldShape query, int layerMask, bool queryTriggers, List<Collider> results)
+    {
+        foreach (var collider in colliders)
+            if (Accepts(collider, layerMask, queryTriggers) && ShapeMath.Overlaps(query, collider.Shape))
+                results.Add(collider);
+    }
+
+    internal int Overlap(in WorldShape query, int layerMask, bool queryTriggers, Collider[] results)
+    {
+        overlapScratch.Clear();
+        Overlap(query, layerMask, queryTriggers, overlapScratch);
+        var count = Math.Min(overlapScratch.Count, results.Length);
+        overlapScratch.CopyTo(0, results, 0, count);
+        return count;
+    }
+
+    internal void Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool queryTriggers, List<RaycastHit> hits)
+    {
+        var unit = MathX.Normalized(direction);
+        if (unit == Vector3.Zero) return;
+        foreach (var collider in colliders)
+            if (Accepts(collider, layerMask, queryTriggers) && ShapeMath.Raycast(collider.Shape, origin, unit, maxDistance, out var distance, out var normal))
+                hits.Add(new RaycastHit(collider, origin + unit * distance, normal, distance));
+        // Equal distances keep creation order.
+        hits.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Id.CompareTo(b.collider.Id));
+    }
+
+    static bool Accepts(Collider collider, int layerMask, bool queryTriggers) =>
+        (queryTriggers || !collider.isTrigger) && (layerMask & (1 << collider.gameObject.layer)) != 0;
+
+    readonly struct Contact
+    {
+        public Contact(Collider first, Collider second)
+        {
+            (A, B) = first.Id < second.Id ? (first, second) : (second, first);
+            Key = (long)A.Id << 32 | (uint)B.Id;
+        }
+
+        public Collider A { get; }
+
+        public Collider B { get; }
+
+        public long Key { get; }
+    }
+
+    readonly record struct TriggerEvent(Contact Contact, bool Enter);
+}
