@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Assets;
+using Tallowick.Engine.Scenes;
+using Tallowick.Engine.UI;
+using Tallowick.Game.UI;
+
+namespace Tallowick.Game.Production.Creators;
+
+/// <summary>
+/// A bubble that floats over a scene node: in product mode an icon with a count (a machine's input store, a
+/// customer's next need), in progress mode a bar.
+/// </summary>
+public sealed class NeedProductUI : Component
+{
+    public const string TemplateName = "NeedProductUISprite";
+
+    /// <summary>The node followed on screen.</summary>
+    public Transform? Target;
+
+    /// <summary>Shown in product mode.</summary>
+    public GameObject? Product;
+
+    /// <summary>Shown in progress mode.</summary>
+    public GameObject? Emoji;
+
+    public Image? ProductIcon;
+
+    public Text? Num;
+
+    public Image? progressBar;
+
+    /// <summary>The bubble's template, registered on first use unless the level registered its own.</summary>
+    public static Template Template => Templates.Find(TemplateName) ?? Templates.Register(TemplateName, Build);
+
+    /// <summary>0 shows product mode; anything else progress mode, starting empty.</summary>
+    public void Show(int type)
+    {
+        gameObject.SetActive(true);
+        Product?.SetActive(type == 0);
+        Emoji?.SetActive(type != 0);
+        if (type != 0 && progressBar is not null) progressBar.fillAmount = 0f;
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+
+    /// <summary>Sets the count text and, when given, the icon.</summary>
+    public void UpdateProductInfo(string text, Sprite? sprite)
+    {
+        if (Num is not null) Num.text = text;
+        if (sprite is not null && ProductIcon is not null) ProductIcon.sprite = sprite.name;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Target is not null) FloatingLabel.Follow(GetComponent<RectTransform>()!, Target);
+    }
+
+    static void Build(GameObject root)
+    {
+        var bubble = UIBuild.Box(root.transform, "Bubble", Vector2.Zero, new Vector2(190f, 96f), UIBuild.Card, 40f);
+        root.AddComponent<RectTransform>().sizeDelta = bubble.rectTransform.sizeDelta;
+        var label = root.AddComponent<NeedProductUI>();
+
+        var product = UIBuild.Node(root.transform, "Product", Vector2.Zero, new Vector2(190f, 96f));
+        label.Product = product.gameObject;
+        label.ProductIcon = UIBuild.Box(product.transform, "ProductIcon", new Vector2(-48f, 0f), new Vector2(72f, 72f), Color.white, 12f);
+        label.Num = UIBuild.Label(product.transform, "Num", "", 44, UIBuild.Ink, new Vector2(36f, 0f), new Vector2(110f, 80f));
+
+        var emoji = UIBuild.Node(root.transform, "Emoji", Vector2.Zero, new Vector2(190f, 96f));
+        label.Emoji = emoji.gameObject;
+        UIBuild.Box(emoji.transform, "Track", Vector2.Zero, new Vector2(150f, 26f), UIBuild.Quiet, 13f);
+        var bar = UIBuild.Box(emoji.transform, "Bar", Vector2.Zero, new Vector2(150f, 26f), UIBuild.Accept, 13f);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        label.progressBar = bar;
+        emoji.gameObject.SetActive(false);
+    }
+}
