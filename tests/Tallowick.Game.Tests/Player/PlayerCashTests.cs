@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Input;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Player;
+
+namespace Tallowick.Game.Tests.Player;
+
+public sealed class PlayerCashTests
+{
+    /// <summary>Stands on the point until the player has looked underfoot and started paying.</summary>
+    static void StandOn(PlayerScene scene, UnlockPoint point)
+    {
+        scene.WalkTo(point.transform.position);
+        Assert.True(scene.host.StepUntil(() => scene.player.isUnlocking, maxSeconds: 1));
+    }
+
+    [Theory]
+    [InlineData(100, 100f, 1000f, 80f, 980f)]
+    [InlineData(250, 250f, 1000f, 225f, 975f)]
+    [InlineData(150, 150f, 1000f, 135f, 985f)]
+    [InlineData(100, 30f, 12.5f, 17.5f, 0f)]
+    [InlineData(100, 10.4f, 1000f, 0f, 989.6f)]
+    public void Each_payment_step_is_a_fifth_of_the_price_up_to_100_a_tenth_above_and_no_more_than_the_balance(
+        int cash, float remaining, float balance, float remainingAfter, float balanceAfter)
+    {
+        using var scene = new PlayerScene();
+        var point = scene.Point(new Vector3(0f, 0f, 3f), cash, remaining);
+        PlayerLocalData.Coin = balance;
+
+        StandOn(scene, point);
+        scene.host.Step();
+
+        Assert.Equal(remainingAfter, point.RemPrice, 0.001f);
+        Assert.Equal(balanceAfter, PlayerLocalData.Coin, 0.001f);
+    }
+
+    [Fact]
+    public void A_point_of_100_is_paid_in_five_steps_of_a_fifth_second_and_opens_on_the_step_after()
+    {
+        using var scene = new PlayerScene();
+        var point = scene.Point(new Vector3(0f, 0f, 3f), 100, 100f);
+        PlayerLocalData.Coin = 500f;
+        StandOn(scene, point);
+
+        var steps = new List<(float remaining, double at)>();
+        var opened = 0d;
+        scene.host.StepUntil(() =>
+        {
+            if (steps.Count == 0 || steps[^1].remaining != point.RemPrice) steps.Add((point.RemPrice, scene.host.GameSeconds));
+            if (point.executed > 0 && opened == 0d) opened = scene.host.GameSeconds;
+            return false;
+        }, maxSeconds: 1.5);
+
+        Assert.Equal([100f, 80f, 60f, 40f, 20f, 0f], steps.Select(step => step.remaining));
+        var times = steps.Skip(1).Select(step => step.at).Append(opened).ToList();
+        Assert.All(times.Zip(times.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0.19, 0.23));
+        Assert.Equal(1, point.executed);
+        Assert.Null(scene.player.CurUnlockEventObj);
+        Assert.Equal(400f, PlayerLocalData.Coin);
+    }
+
+    [Fact]
+    public void With_no_cash_left_paying_stops_and_the_balance_display_shakes()
+    {
+        using var scene = new PlayerScene();
+        var point = scene.Point(new Vector3(0f, 0f, 3f), 100, 30f);
+        PlayerLocalData.Coin = 12.5f;
+        var shakes = 0;
+        EventManager<MainSceneEvent>.AddListener(MainSceneEvent.CoinShake, scene.player, _ => shakes++);
+        StandOn(scene, point);
+
+        Assert.True(scene.host.StepUntil(() => !scene.player.isUnlocking, maxSeconds: 1));
+
+        Assert.Equal(17.5f, point.RemPrice);
+        Assert.Equal(0f, PlayerLocalData.Coin);
+        Assert.Equal(0, point.executed);
+        Assert.Equal(1, shakes);
+    }
+
+    [Theory]
+    [InlineData(20.4f, 1)]
+    [InlineData(21.2f, 0)]
+    public void Walking_off_a_point_opens_it_when_less_than_one_is_left(float remaining, int executed)
+    {
+        using var scene = new PlayerScene();
+        var point = scene.Point(new Vector3(0f, 0f, 3f), 100, remaining);
+        PlayerLocalData.Coin = 500f;
+        StandOn(scene, point);
+        scene.host.Step();
+        Assert.Equal(remaining - 20f, point.RemPrice, 0.001f);
+
+        TestInput.PressKey(KeyCode.D);
+        scene.host.Step();
+        TestInput.ReleaseKey(KeyCode.D);
+        scene.host.StepSeconds(0.3);
+
+        Assert.Equal(executed, point.executed);
+        Assert.False(scene.player.isUnlocking);
+        Assert.Null(scene.player.CurUnlockEventObj);
+    }
+
+    [Theory]
+    [InlineData(120, 10, 12f)]
+    [InlineData(25, 25, 1f)]
+    [InlineData(7, 7, 1f)]
+    [InlineData(0, 0, 0f)]
+    public void Reward_cash_comes_in_equal_piles_at_least_ten_of_them_with_ten_empty_ones_flying_along(int sum, int piles, float value)
+    {
+        using var scene = new PlayerScene();
+        var machine = new GameObject("CashMachine");
+        machine.transform.position = new Vector3(5f, 0f, 5f);
+
+        scene.player.CollectCash(sum, machine.transform);
+        scene.host.StepSeconds(0.2);
+
+        var sent = scene.host.World.Scenes.ActiveScene.Roots
+            .Select(root => root.GetComponent<CoinPile>()).OfType<CoinPile>()
+            .Where(pile => pile.target is not null).ToList();
+        Assert.Equal(piles + PlayerController.RewardPiles, sent.Count);
+        Assert.Equal(piles, sent.Count(pile => pile.Price == value && value > 0f));
+        Assert.Equal(sum, sent.Sum(pile => pile.Price), 0.001f);
+        Assert.All(sent, pile =>
+        {
+            Assert.Same(scene.player.transform, pile.target);
+            Assert.Same(machine.transform, pile.burstAt);
+            Assert.False(pile.GetComponent<Tallowick.Engine.Physics.BoxCollider>()!.enabled);
+        });
+    }
+}
