@@ -1,3 +1,4 @@
+using Tallowick.Game.Art;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Levels;
@@ -9,6 +10,7 @@ public static class TallowickScenes
 
     public static void RegisterAll()
     {
+        GameArt.RegisterAll();
         PanelTemplates.RegisterAll();
         StartScene.Register();
         GameScenes.RegisterLoginScene();
