@@ -3,6 +3,7 @@ using Tallowick.Engine.Assets;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Checkout;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.UI;
@@ -49,6 +50,9 @@ public sealed class GameManager : Component
     public int CustomCount;
 
     public List<ICustomGate> customGenerators = new();
+
+    /// <summary>The store of the cash piles on the floor.</summary>
+    public DropStore? dropStore;
 
     /// <summary>The level registry, once the level has one; a level without it has no machines and so no customers.</summary>
     public IProductUnlocks? productUnlocks;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production.Creators;
@@ -29,6 +30,9 @@ public sealed class InteractiveController : Component, IProductUnlocks
     public List<InteractiveProductObj> productCreators = new();
 
     public List<ProductTrash> productTrashs = new();
+
+    /// <summary>The checkout counters, in authored order.</summary>
+    public List<CheckoutCounter> checkoutCounters = new();
 
     /// <summary>The upgradable objects, gathered when the registry is created.</summary>
     public readonly List<ILevel> levelObjs = new();
@@ -68,6 +72,9 @@ public sealed class InteractiveController : Component, IProductUnlocks
                 return creator.IsUnlock;
         throw new InvalidOperationException($"No machine in the level makes {type.Name}.");
     }
+
+    /// <summary>The bought checkout counters, in authored order; customers pick one of them.</summary>
+    public List<CheckoutCounter> GetCheckoutCounters() => checkoutCounters.Where(counter => counter.IsUnlock).ToList();
 
     /// <summary>A machine of kind <paramref name="type"/> that holds products, chosen at random; null when none does.</summary>
     public IPlayerReader? GetProductCreatorByType(Type type)

@@ -15,6 +15,9 @@ public sealed class NeedProductUI : Component
 {
     public const string TemplateName = "NeedProductUISprite";
 
+    /// <summary>Seconds the thief's mood stays up.</summary>
+    public const float ThiefEmojiSeconds = 1f;
+
     /// <summary>The node followed on screen.</summary>
     public Transform? Target;
 
@@ -44,11 +47,28 @@ public sealed class NeedProductUI : Component
 
     public void Hide() => gameObject.SetActive(false);
 
-    /// <summary>Sets the count text and, when given, the icon.</summary>
+    /// <summary>Sets the count text and, when given, the icon at the picture's own size.</summary>
     public void UpdateProductInfo(string text, Sprite? sprite)
     {
         if (Num is not null) Num.text = text;
-        if (sprite is not null && ProductIcon is not null) ProductIcon.sprite = sprite.name;
+        if (sprite is null || ProductIcon is null) return;
+        ProductIcon.sprite = sprite.name;
+        // A picture the window sizes itself keeps the authored size.
+        if (sprite.width > 0 && sprite.height > 0)
+            ProductIcon.rectTransform.sizeDelta = new Vector2(sprite.width, sprite.height);
+    }
+
+    /// <summary>Fills the progress bar to <paramref name="progress"/>, 0 to 1.</summary>
+    public void UpdateEmojiInfo(float progress)
+    {
+        if (progressBar is not null) progressBar.fillAmount = progress;
+    }
+
+    /// <summary>The thief's mood shows briefly: the bubble hides a second later.</summary>
+    public void UpdateThiefEmojiInfo(int idx)
+    {
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), ThiefEmojiSeconds);
     }
 
     protected override void LateUpdate()

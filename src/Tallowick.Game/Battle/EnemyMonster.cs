@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Animation;
+using Tallowick.Engine.Audio;
+using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Rendering;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Player;
+
+namespace Tallowick.Game.Battle;
+
+/// <summary>
+/// One enemy of a wave. Its hit points are the cash it drops when beaten; the battle manager pairs it with fighters
+/// and sends it walking, and it goes back to its spawn place when the battle ends.
+/// </summary>
+public sealed class EnemyMonster : Component
+{
+    /// <summary>Standing this close to the destination counts as arrived.</summary>
+    public const float ArriveDistance = 0.5f;
+
+    /// <summary>The death plays this long before the cash drops and the enemy goes back to the pool.</summary>
+    public const float DieSeconds = 3f;
+
+    const int SmokeAmount = 30;
+
+    public int hp;
+    public int id;
+    public int coin;
+
+    /// <summary>The spawn place, where the enemy returns when the battle ends.</summary>
+    public Vector3 orgPos;
+
+    public EnemyType type;
+
+    /// <summary>The death sound, enabled while the death plays.</summary>
+    public AudioSource? workAudio;
+
+    /// <summary>The puff of smoke of a death.</summary>
+    public ParticleBurst? smoke;
+
+    /// <summary>Where the cash of a beaten enemy goes; the battle manager hands it over at spawn.</summary>
+    public ICashDrop? cashDrop;
+
+    NavMeshAgent? agent;
+    Animator? animator;
+
+    public int Hp => hp;
+
+    public bool IsAlive { get; set; }
+
+    /// <summary>Has arrived somewhere at least once.</summary>
+    public bool IsReadyAttack { get; private set; }
+
+    public BattleState BattleState { get; set; }
+
+    /// <summary>True while standing at the destination, false while walking.</summary>
+    public bool IsReaching { get; private set; } = true;
+
+    protected override void Awake()
+    {
+        agent = GetComponent<NavMeshAgent>();
+        animator = GetComponent<Animator>();
+    }
+
+    /// <summary>Takes the row's values; the state of the last battle is kept.</summary>
+    public void Init(EnemyData data)
+    {
+        hp = coin = data.Coin;
+        type = (EnemyType)data.Type;
+        id = data.Id;
+        orgPos = transform.position;
+        IsAlive = true;
+    }
+
+    /// <summary>Takes <paramref name="damage"/>; true while hit points stay above 0.</summary>
+    public bool Attack(int damage)
+    {
+        hp -= damage;
+        return hp > 0;
+    }
+
+    public void SetDestination(Vector3 point)
+    {
+        if (agent is not null)
+        {
+            agent.enabled = true;
+            agent.ResetPath();
+            agent.SetDestination(point);
+        }
+        IsReaching = false;
+        SetAnimatorTrigger(BotActionType.Run);
+    }
+
+    public void ReachingDestination()
+    {
+        IsReaching = true;
+        if (agent is not null) agent.enabled = false;
+        if (BattleState == BattleState.Wait)
+        {
+            animator?.SetTrigger($"Atk{Random.Range(1, 3)}");
+        }
+        else
+        {
+            SetAnimatorTrigger(BotActionType.Idle);
+            if (BattleState == BattleState.Ready && GameManager.Instance?.Player is { } player)
+                LookAtLevel(player.transform.position);
+        }
+        IsReadyAttack = true;
+    }
+
+    /// <summary>Sends the enemy back to its spawn place, out of the fight.</summary>
+    public void ResetPos()
+    {
+        SetAnimatorTrigger(BotActionType.Run);
+        BattleState = BattleState.Ready;
+        SetDestination(orgPos);
+    }
+
+    /// <summary>Plays the death, then drops the cash and goes back to the pool.</summary>
+    public void Die()
+    {
+        IsAlive = false;
+        if (agent is not null) agent.enabled = false;
+        SetAnimatorTrigger(BotActionType.Die);
+        smoke?.Emit(SmokeAmount);
+        if (workAudio is not null) workAudio.enabled = true;
+        StartCoroutine(DropAndLeave());
+    }
+
+    public void SetAnimatorTrigger(BotActionType action) => animator?.SetTrigger(action.ToString());
+
+    protected override void Update()
+    {
+        if (!IsReaching && agent is not null && FlatDistance(transform.position, agent.destination) <= ArriveDistance)
+            ReachingDestination();
+    }
+
+    IEnumerator DropAndLeave()
+    {
+        yield return new WaitForSeconds(DieSeconds);
+        if (workAudio is not null) workAudio.enabled = false;
+        cashDrop?.SpawnCoins(transform.position, coin);
+        PoolManager.Instance.Release(gameObject);
+    }
+
+    // The agent walks the floor; the model's height above it is no part of arriving.
+    static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    /// <summary>Turns to face a point without tipping over.</summary>
+    void LookAtLevel(Vector3 point)
+    {
+        var position = transform.position;
+        if (Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(position.X, position.Z)) > 0f)
+            transform.LookAt(new Vector3(point.X, position.Y, point.Z));
+    }
+}

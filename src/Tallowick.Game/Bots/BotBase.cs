@@ -1,0 +1,260 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Animation;
+using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Physics;
+using Tallowick.Engine.Tweening;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Player;
+using Tallowick.Game.Production;
+using Tallowick.Game.Production.Creators;
+
+namespace Tallowick.Game.Bots;
+
+/// <summary>
+/// What every walking character shares: walking to a destination and noticing arrival, the animation trigger of the
+/// current action, the carried products, the query for the interaction point it stands at, and its own stack and
+/// speed levels.
+/// </summary>
+public abstract class BotBase : Component, ILevel, ITriggerHandler
+{
+    /// <summary>Closer than this to the destination counts as arrived.</summary>
+    public const float ReachDistance = 0.5f;
+
+    /// <summary>Seconds the bot takes to turn to the node it was sent to.</summary>
+    public const float TurnDuration = 0.5f;
+
+    /// <summary>Seconds from a level-up to its burst and label.</summary>
+    public const float LevelUpEffectDelay = 0.8f;
+
+    /// <summary>Seconds the level-up label stays.</summary>
+    public const float LevelUpLabelSeconds = 2f;
+
+    static readonly LevelData NoLevel = new(0, "", 0, 0, 0, 0, 0, "", "", "", "");
+    static readonly int UiLayerMask = 1 << LayerMask.UI3D;
+
+    public NavMeshAgent? agent;
+
+    /// <summary>True while the bot stands at its destination.</summary>
+    public bool IsReaching = true;
+
+    public float MoveSpeed = 10f;
+
+    /// <summary>The last node the bot was sent to; it faces that node on arrival.</summary>
+    public Transform? TargetObj;
+
+    public Animator? animator;
+
+    public BotActionType botActionType;
+
+    public List<Type> StayNeedProducts = new();
+
+    public List<Type> NeedProducts = new();
+
+    /// <summary>Products carried now.</summary>
+    public List<Product> HaveProducts = new();
+
+    public int MaxProd = 3;
+
+    /// <summary>Carried products hang under this node.</summary>
+    public Transform? prodTrans;
+
+    public string BotName = "";
+
+    public int stackLevel = 1;
+
+    public int speedLevel = 1;
+
+    public LevelData nextStack = NoLevel;
+
+    public LevelData nextSpeed = NoLevel;
+
+    public GameObject? levelUpEffect;
+
+    /// <summary>Shown while a speed boost is on.</summary>
+    public GameObject? speedupEffect;
+
+    public bool IsUnlock { get; private set; }
+
+    public int UnlockId { get; set; }
+
+    public LevelImgName ImgName { get; private set; } = NoLevel.ImgName;
+
+    public LevelData NextStackLevel => nextStack;
+
+    public LevelData NextSpeedLevel => nextSpeed;
+
+    public string Name => BotName;
+
+    public int StackLevel => stackLevel;
+
+    public int SpeedLevel => speedLevel;
+
+    static int MapId => InteractiveController.Instance?.MapId ?? PlayerLocalData.CurMapid;
+
+    protected override void Awake()
+    {
+        agent ??= GetComponent<NavMeshAgent>();
+        ApplySpeed();
+        MaxProd = stackLevel + 1;
+        Init();
+    }
+
+    protected override void Update() => CheckReaching();
+
+    /// <summary>Called once when the bot is created, after its speed and capacity are set.</summary>
+    protected virtual void Init()
+    {
+    }
+
+    /// <summary>The interaction point found by <see cref="RayCast"/>.</summary>
+    protected virtual void RayCastCallBack(Collider collider)
+    {
+    }
+
+    /// <summary>A collider on the "3DUI" layer entered the bot's trigger.</summary>
+    protected virtual void OnTrigger3DUIEnter(Collider collider)
+    {
+    }
+
+    /// <summary>Walks to <paramref name="target"/> and remembers it; a missing node changes nothing.</summary>
+    public virtual void SetDestination(Transform? target)
+    {
+        if (target is null || agent is null) return;
+        TargetObj = target;
+        StartWalking(target.position);
+        var carrying = botActionType is BotActionType.IdleTake or BotActionType.RunTake or BotActionType.Leave || HaveProducts.Count > 0;
+        SetAnimatorTrigger(carrying ? BotActionType.RunTake : BotActionType.Run);
+    }
+
+    /// <summary>Walks to <paramref name="point"/>; <see cref="TargetObj"/> is kept.</summary>
+    public virtual void SetDestination(Vector3 point)
+    {
+        if (agent is null) return;
+        StartWalking(point);
+        SetAnimatorTrigger(BotActionType.Run);
+        if (HaveProducts.Count > 0) SetAnimatorTrigger(BotActionType.RunTake);
+    }
+
+    /// <summary>Stops the bot and turns it to the last node it was sent to.</summary>
+    public virtual void ReachingDestination()
+    {
+        IsReaching = true;
+        if (agent is not null)
+        {
+            agent.isStopped = true;
+            agent.enabled = false;
+        }
+        if (TargetObj is not null && !TargetObj.gameObject.IsDestroyed && transform.eulerAngles != TargetObj.eulerAngles)
+            transform.DORotate(TargetObj.eulerAngles, TurnDuration);
+    }
+
+    public void SetAnimatorTrigger(BotActionType type)
+    {
+        botActionType = type;
+        animator?.SetTrigger(type.ToString());
+    }
+
+    /// <summary>Hands the first interaction point within <paramref name="radius"/> to <see cref="RayCastCallBack"/>; unlock points and the player's zones do not count.</summary>
+    public void RayCast(float radius)
+    {
+        var hits = Physics.OverlapBox(transform.position, new Vector3(radius), Quaternion.Identity, UiLayerMask);
+        foreach (var hit in hits)
+        {
+            if (hit.GetComponent<IUnlockPoint>() is not null
+                || hit.CompareTag(GameConfig.playerReaderTag) || hit.CompareTag(GameConfig.playerSaverTag))
+                continue;
+            RayCastCallBack(hit);
+            return;
+        }
+    }
+
+    /// <summary>Calls <see cref="ReachingDestination"/> once the walking bot is close enough to its destination.</summary>
+    protected void CheckReaching()
+    {
+        if (IsReaching || agent is null) return;
+        // The agent walks the floor, so height does not count.
+        var offset = agent.destination - transform.position;
+        if (new Vector2(offset.X, offset.Z).Length() <= ReachDistance) ReachingDestination();
+    }
+
+    protected virtual void StackLevelUp()
+    {
+        stackLevel++;
+        PlayerLocalData.SetStackLevel(MapId, BotName, stackLevel);
+        MaxProd = stackLevel + 1;
+    }
+
+    protected virtual void SpeedLevelUp()
+    {
+        speedLevel++;
+        PlayerLocalData.SetSpeedLevel(MapId, BotName, speedLevel);
+        ApplySpeed();
+    }
+
+    public void LevelUp(UpgradeType type)
+    {
+        if (type == UpgradeType.Stack) StackLevelUp();
+        else SpeedLevelUp();
+        var session = GameManager.Instance;
+        if (session is null) return;
+        var label = FloatingLabel.Take(session.prefabSetting.upgradeUI ?? UpgradeUI.Template);
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
+        {
+            if (levelUpEffect is not null)
+            {
+                levelUpEffect.SetActive(false);
+                levelUpEffect.SetActive(true);
+            }
+            label.GetComponent<UpgradeUI>()?.Init((int)type, transform);
+        }, LevelUpEffectDelay));
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => PoolManager.Instance.Release(label), LevelUpLabelSeconds));
+    }
+
+    public void SetNextLevelData(LevelData data, UpgradeType type)
+    {
+        if (type == UpgradeType.Stack) nextStack = data;
+        else nextSpeed = data;
+    }
+
+    /// <summary>Loads the stored levels; the speed and capacity they give apply from the next level-up.</summary>
+    public void InitLevel(LevelImgName imgName)
+    {
+        ImgName = imgName;
+        stackLevel = PlayerLocalData.GetStackLevel(MapId, BotName);
+        speedLevel = PlayerLocalData.GetSpeedLevel(MapId, BotName);
+    }
+
+    public void UnlockOfEvent() => Unlock();
+
+    public void Unlock()
+    {
+        IsUnlock = true;
+        gameObject.SetActive(true);
+    }
+
+    void ApplySpeed()
+    {
+        MoveSpeed = ((speedLevel - 1) / 10f + 1f) * 7f;
+        if (agent is not null) agent.speed = MoveSpeed;
+    }
+
+    void StartWalking(Vector3 point)
+    {
+        agent!.enabled = true;
+        agent.isStopped = false;
+        IsReaching = false;
+        agent.ResetPath();
+        agent.SetDestination(point);
+    }
+
+    void ITriggerHandler.OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.layer == LayerMask.UI3D) OnTrigger3DUIEnter(other);
+    }
+
+    void ITriggerHandler.OnTriggerExit(Collider other)
+    {
+    }
+}

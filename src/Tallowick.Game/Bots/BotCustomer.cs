@@ -1,0 +1,265 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Physics;
+using Tallowick.Engine.Settings;
+using Tallowick.Engine.Tweening;
+using Tallowick.Game.Battle;
+using Tallowick.Game.Checkout;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Player;
+using Tallowick.Game.Production;
+using Tallowick.Game.Production.Creators;
+
+namespace Tallowick.Game.Bots;
+
+/// <summary>
+/// A monster customer: draws the parts it wants, takes them shelf by shelf growing each on its body, queues at a
+/// checkout counter and, once served, fights in the battle area.
+/// </summary>
+public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
+{
+    /// <summary>Seconds between shelf queries while standing.</summary>
+    public const float QueryInterval = 0.5f;
+
+    /// <summary>Half extents of the shelf query.</summary>
+    public const float QueryRadius = 2f;
+
+    /// <summary>Within this of its counter a customer asks for a queue place.</summary>
+    public const float CounterNearDistance = 15f;
+
+    /// <summary>Seconds of the transformation after a kind is complete.</summary>
+    public const float UpgradeSeconds = 3f;
+
+    public const float BoostedSpeed = 12f;
+
+    public const int ArriveGuideStep = 3, CompleteGuideStep = 6;
+
+    public float IdleWaitTime;
+
+    public NeedProductUI? needProductUI;
+
+    public int CurNeedProductMaxNum;
+
+    public CheckoutCounter? checkoutCounter;
+
+    /// <summary>Heading for the counter and not yet handed over for serving.</summary>
+    public bool IsGoCheckCounter;
+
+    /// <summary>Has asked the counter for a queue place.</summary>
+    public bool IsPayment;
+
+    /// <summary>Parts grown per <see cref="UnitType"/>.</summary>
+    public List<int> unitIndexList = [0, 0, 0, 0, 0];
+
+    public List<GameObject> basicList = new();
+
+    public List<GameObject> orangeList = new();
+
+    public List<GameObject> blueList = new();
+
+    /// <summary>Burst when a kind is complete; switching it on plays it.</summary>
+    public GameObject? gasEffect;
+
+    /// <summary>The part whose colour new parts copy.</summary>
+    public MonsterUnit? body;
+
+    /// <summary>Colour of the last hand taken; picks the walk.</summary>
+    public ColorType handColorType = ColorType.Basic;
+
+    static GameManager Session => GameManager.Instance ?? throw new InvalidOperationException("A customer needs the game session.");
+
+    static InteractiveController Registry =>
+        InteractiveController.Instance ?? throw new InvalidOperationException("A customer needs the level registry.");
+
+    static int GuideRate => SettingsStore.Current.GetInt(SaveKeys.GuideRate);
+
+    float WalkSpeed => Session.GuestUp ? BoostedSpeed : GameConfig.deCustomSpeed;
+
+    /// <summary>Prepares a customer fresh from its gate and sends it shopping.</summary>
+    public void Reset(bool showSpeedup)
+    {
+        EventManager<GameSceneEvent, bool>.RemoveListener(this);
+        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.GuestUp, this, (_, on) => OnGuestUp(on));
+        isOnBattlePoint = false;
+        if (agent is not null) agent.speed = WalkSpeed;
+        if (needProductUI is null)
+        {
+            var label = FloatingLabel.Take(Session.prefabSetting.NeedProductUISprite ?? NeedProductUI.Template);
+            needProductUI = label.GetComponent<NeedProductUI>()!;
+        }
+        needProductUI.Target = transform;
+        needProductUI.Hide();
+        // A boost already running shows on the newcomer too.
+        speedupEffect?.SetActive(showSpeedup || Session.GuestUp);
+
+        Hp = 1;
+        IsGoCheckCounter = false;
+        IsPayment = false;
+        HaveProducts.Clear();
+        unitIndexList = [0, 0, 0, 0, 0];
+        StayNeedProducts.Clear();
+        NeedProducts = Registry.GetProductTypes(true).Distinct().ToList();
+
+        SetAnimatorTrigger(BotActionType.Idle);
+        CalcProducts();
+        body = transform.Find("monster/basic/basic_head_1")?.GetComponent<MonsterUnit>();
+        needProductUI.Show(0);
+        NextProduct();
+    }
+
+    public override void SetDestination(Vector3 point)
+    {
+        if (agent is null) return;
+        agent.enabled = true;
+        agent.isStopped = false;
+        IsReaching = false;
+        agent.ResetPath();
+        agent.SetDestination(point);
+        SetAnimatorTrigger(handColorType switch
+        {
+            ColorType.Orange => BotActionType.Run3,
+            ColorType.Blue => BotActionType.Run2,
+            _ => BotActionType.Run,
+        });
+    }
+
+    protected override void Update()
+    {
+        CheckReaching();
+        if (IsGoCheckCounter && !IsPayment && checkoutCounter is not null
+            && Vector3.Distance(transform.position, checkoutCounter.GetCounterPos()) <= CounterNearDistance)
+        {
+            IsPayment = true;
+            SetDestination(checkoutCounter.GetGuestPos(this, false).place.position);
+        }
+        if (isGoBattleScene || !IsReaching) return;
+        CheckBattlePoint();
+        if (isGoBattleScene) return;
+        IdleWaitTime += Time.deltaTime;
+        if (IdleWaitTime <= QueryInterval) return;
+        IdleWaitTime = 0f;
+        RayCast(QueryRadius);
+    }
+
+    protected override void RayCastCallBack(Collider collider) => GetProduct(collider.GetComponent<IGuestReader>());
+
+    public override void ReachingDestination()
+    {
+        base.ReachingDestination();
+        SetAnimatorTrigger(BotActionType.Idle);
+        if (IsPayment && IsGoCheckCounter)
+        {
+            needProductUI?.Show(1);
+            transform.DORotate(new Vector3(0f, 180f, 0f), 0.2f);
+            StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
+            {
+                IsGoCheckCounter = false;
+                checkoutCounter?.PackProduct();
+            }, 0.5f));
+        }
+        else if (!IsPayment && Hp == 1 && !isGoBattleScene)
+        {
+            transform.DORotate(Vector3.Zero, 0.2f);
+        }
+        if (isGoBattleScene)
+        {
+            SetAnimatorTrigger(BotActionType.Idle);
+            IsReadyAttack = true;
+        }
+        if (BattleState == BattleState.Wait) Engage();
+        if (GuideRate == ArriveGuideStep) EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
+    }
+
+    /// <summary>Takes one product from <paramref name="reader"/> when it is this customer's turn there.</summary>
+    public void GetProduct(IGuestReader? reader)
+    {
+        if (reader is null || HaveProducts.Count >= MaxProd) return;
+        // Taking a kind it does not want would make the product vanish; it leaves that line and walks on instead.
+        var kind = ShelfKind(reader);
+        if (kind is null || !NeedProducts.Contains(kind))
+        {
+            reader.RemoveGuestLine(this);
+            if (NeedProducts.Count > 0 && !IsGoCheckCounter) NextProduct();
+            return;
+        }
+        reader.AddGuestLine(this);
+        if (!reader.IsCanGetProduct(this)) return;
+        var product = reader.GuestGetProduct();
+        if (product is null) return;
+
+        NeedProducts.Remove(kind);
+        HaveProducts.Add(product);
+        RefreshNeedInfo(kind);
+        DOTween.Kill(product.transform);
+        PoolManager.Instance.Release(product.gameObject);
+        SwitchUnit(product.unitType, product.colorType);
+        if (NeedProducts.Contains(kind)) return;
+
+        Replay(gasEffect);
+        if (!PlayerLocalData.GetFirstCustomCompelted()) PlayerLocalData.SetFirstCustomCompelted();
+        if (GuideRate == CompleteGuideStep) EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
+        PlayerLocalData.SetFinishCustomPlus();
+        // Not standing, so no queries while it transforms.
+        IsReaching = false;
+        SetAnimatorTrigger(BotActionType.Upgrade1);
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
+        {
+            reader.RemoveGuestLine(this);
+            NextProduct();
+        }, UpgradeSeconds));
+    }
+
+    /// <summary>Walks to the shelf of the next wanted kind, or to a random open counter when nothing is left.</summary>
+    public void NextProduct()
+    {
+        if (NeedProducts.Count == 0)
+        {
+            needProductUI?.Hide();
+            IsGoCheckCounter = true;
+            var counters = Registry.GetCheckoutCounters();
+            if (counters.Count == 0) throw new InvalidOperationException("The level has no open checkout counter.");
+            checkoutCounter = counters[Random.Range(0, counters.Count)];
+            SetDestination(checkoutCounter.GetCounterPos());
+            return;
+        }
+        var kind = NeedProducts[0];
+        CurNeedProductMaxNum = StayNeedProducts.Count(stay => stay == kind);
+        RefreshNeedInfo(kind);
+        SetDestination(Registry.GetContainerPosByType(kind, 0).position);
+    }
+
+    void CalcProducts()
+    {
+        NeedProducts = CustomerNeeds.Calc(NeedProducts, PlayerLocalData.GetFinishCustom());
+        StayNeedProducts = NeedProducts.ToList();
+        MaxProd = NeedProducts.Count;
+    }
+
+    void RefreshNeedInfo(Type kind)
+    {
+        var total = StayNeedProducts.Count(stay => stay == kind);
+        var taken = total - NeedProducts.Count(need => need == kind);
+        needProductUI?.UpdateProductInfo($"{taken}_{total}", Session.spriteSetting.GetSpriteByProductType(kind.Name));
+    }
+
+    void OnGuestUp(bool on)
+    {
+        Session.GuestUp = on;
+        speedupEffect?.SetActive(on);
+        if (agent is not null) agent.speed = on ? BoostedSpeed : GameConfig.deCustomSpeed;
+    }
+
+    // A shelf's kind is the type argument of its marker; other readers hold no kind.
+    static Type? ShelfKind(IGuestReader reader) =>
+        reader.GetType().GetInterfaces()
+            .FirstOrDefault(contract => contract.IsGenericType && contract.GetGenericTypeDefinition() == typeof(IProductContainer<>))
+            ?.GetGenericArguments()[0];
+
+    static void Replay(GameObject? effect)
+    {
+        if (effect is null) return;
+        effect.SetActive(false);
+        effect.SetActive(true);
+    }
+}

@@ -1,0 +1,55 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Animation;
+using Tallowick.Engine.Settings;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Player;
+
+namespace Tallowick.Game.Bots;
+
+/// <summary>A gate that customers come out of: it opens, lets one out and closes again.</summary>
+public sealed class CustomGenerator : Component, ICustomGate
+{
+    /// <summary>Seconds from opening to the customer stepping out.</summary>
+    public const float ReleaseDelay = 1.7f;
+
+    /// <summary>Seconds from opening to closing.</summary>
+    public const float CloseDelay = 3.5f;
+
+    /// <summary>Seconds the camera shows the tutorial's first customer.</summary>
+    public const float GuideCameraSeconds = 10f;
+
+    public const int ShowCustomerGuideStep = 2;
+
+    public Transform? createPos;
+
+    public Animator? animator;
+
+    /// <summary>Raised before each customer is named, so the first is "BotCustom2".</summary>
+    public int customIndex = 1;
+
+    public void CreateCustom(bool isSpeedUp)
+    {
+        animator?.SetTrigger("Open");
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => Release(isSpeedUp), ReleaseDelay));
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => animator?.SetTrigger("Close"), CloseDelay));
+    }
+
+    void Release(bool isSpeedUp)
+    {
+        var session = GameManager.Instance ?? throw new InvalidOperationException("A gate needs the game session.");
+        var templates = session.prefabSetting.Customers;
+        if (templates.Count == 0) throw new InvalidOperationException("The level has no customer templates.");
+        // The last template is kept back; with one template there is nothing else to pick.
+        var template = templates[Random.Range(0, Math.Max(templates.Count - 1, 1))];
+        var custom = PoolManager.Instance.Get(template);
+        var spawn = createPos ?? transform;
+        custom.transform.SetPositionAndRotation(spawn.position, spawn.rotation);
+        customIndex++;
+        custom.name = string.Format(null, "BotCustom{0}", customIndex);
+        custom.GetComponent<BotCustomer>()!.Reset(isSpeedUp);
+        if (SettingsStore.Current.GetInt(SaveKeys.GuideRate) != ShowCustomerGuideStep) return;
+        session.cameraController?.SetTarget(CameraType.AI, custom.transform, GuideCameraSeconds);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Physics;
+using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Tweening;
+using Tallowick.Game.Battle;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Production;
+using Tallowick.Game.UI;
+
+namespace Tallowick.Game.Checkout;
+
+/// <summary>
+/// The banknote piles on the battle area's floor. Beaten enemies and cleared waves drop piles here; they stay, across
+/// restarts, until the player walks over them and they fly to the player's balance.
+/// </summary>
+public sealed class DropStore : InteractiveProductObj, ICashDrop
+{
+    /// <summary>The most one pile is worth.</summary>
+    public const float PileValue = 10f;
+
+    /// <summary>Height, in world units, at which dropped piles land.</summary>
+    public const float FloorHeight = 3.19f;
+
+    static readonly Vector3 LyingScale = new(2.88f, 3.43f, 2.88f);
+    const float SpawnScale = 0.5f;
+
+    /// <summary>The store's own inactive piles, used first when the floor is restored.</summary>
+    public Cash[] CashObjs = [];
+
+    /// <summary>Local positions of the piles on the floor.</summary>
+    public readonly List<Vector3> DropCoinsList = new();
+
+    /// <summary>The piles' values, entry by entry with <see cref="DropCoinsList"/>.</summary>
+    public readonly List<float> DropCoinsList_price = new();
+
+    public float spawnRadius = 5f;
+
+    public float jumpHeight = 4f;
+
+    public float jumpDuration = 1f;
+
+    static int MapId => PlayerLocalData.CurMapid;
+
+    static Template CashOutTemplate =>
+        GameManager.Instance?.prefabSetting.cashout
+        ?? throw new InvalidOperationException("The level's templates have no floor cash pile ('cashout').");
+
+    protected override void Awake()
+    {
+        if (GameManager.Instance is { } session) session.dropStore = this;
+    }
+
+    protected override void Start()
+    {
+        Load();
+        for (var i = 0; i < DropCoinsList.Count; i++) ShowPile(DropCoinsList[i], DropCoinsList_price[i]);
+    }
+
+    /// <summary>
+    /// The values of the piles <paramref name="coin"/> is dropped as: tens, the remainder last; 25 gives 10, 10 and 5.
+    /// Nothing still drops one pile of 10.
+    /// </summary>
+    public static List<float> CoinNum(float coin)
+    {
+        var n = MathF.Floor(coin / PileValue);
+        var r = coin % PileValue;
+        if (n == 0f) n = 1f;
+        else if (r != 0f) n++;
+        var last = r == 0f ? PileValue : r;
+        var piles = Enumerable.Repeat(PileValue, (int)n).ToList();
+        piles[^1] = last;
+        return piles;
+    }
+
+    public void SpawnCoins(Vector3 spawnPoint, int coin)
+    {
+        foreach (var value in CoinNum(coin)) SpawnPile(spawnPoint, value);
+    }
+
+    /// <summary>Collects the floor pile <paramref name="cash"/>: a copy flies to the player and the pile leaves the floor and the store.</summary>
+    public void SubCashTotal(Cash cash)
+    {
+        ArgumentNullException.ThrowIfNull(cash);
+        if (GameManager.Instance?.Player is not { } player) return;
+        AudioManager.Instance.PlaySound(MusicName.getCash, true, false);
+        var flying = TakePile();
+        flying.transform.SetPositionAndRotation(cash.transform.position, cash.transform.rotation);
+        flying.transform.localScale = new Vector3(SpawnScale);
+        flying.Price = cash.Price;
+        flying.CollectCash(player.transform, null);
+
+        var at = cash.transform.localPosition;
+        for (var i = 0; i < DropCoinsList.Count; i++)
+            if (DropCoinsList[i] == at && DropCoinsList_price[i] == cash.Price)
+            {
+                DropCoinsList.RemoveAt(i);
+                DropCoinsList_price.RemoveAt(i);
+                break;
+            }
+        Put(cash);
+        Save();
+    }
+
+    void SpawnPile(Vector3 spawnPoint, float value)
+    {
+        var pile = TakePile();
+        pile.IsPoolSet = true;
+        pile.Price = value;
+        var node = pile.transform;
+        node.position = spawnPoint;
+        node.localScale = new Vector3(SpawnScale);
+        node.DOScale(LyingScale, jumpDuration).SetTarget(node);
+        var u = Random.insideUnitCircle;
+        var landing = new Vector3(spawnPoint.X + u.X * spawnRadius, FloorHeight, spawnPoint.Z + u.Y * spawnRadius);
+        node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(() =>
+        {
+            DropCoinsList.Add(node.localPosition);
+            DropCoinsList_price.Add(pile.Price);
+            Save();
+            SetCollider(pile, true);
+        });
+    }
+
+    /// <summary>A floor pile from the pool under the store, its pick-up volume off.</summary>
+    Cash TakePile()
+    {
+        var template = CashOutTemplate;
+        var pileObject = PoolManager.Instance.Get(template);
+        var pile = pileObject.GetComponent<Cash>()
+            ?? throw new InvalidOperationException($"The cash template '{template.name}' has no Cash component.");
+        pileObject.transform.SetParent(transform, worldPositionStays: true);
+        pile.IsPoolSet = false;
+        SetCollider(pile, false);
+        return pile;
+    }
+
+    void ShowPile(Vector3 localPosition, float value)
+    {
+        var pile = CashObjs.FirstOrDefault(own => !own.gameObject.activeSelf);
+        if (pile is null)
+        {
+            Debug.Log("No inactive child found.");
+            pile = TakePile();
+            SetCollider(pile, true);
+        }
+        pile.gameObject.SetActive(true);
+        pile.Price = value;
+        pile.transform.localPosition = localPosition;
+    }
+
+    void Put(Cash pile)
+    {
+        DOTween.Kill(pile.transform);
+        if (pile.IsPoolSet) PoolManager.Instance.Release(pile.gameObject);
+        else pile.gameObject.SetActive(false);
+    }
+
+    void Load()
+    {
+        DropCoinsList.Clear();
+        DropCoinsList_price.Clear();
+        var positions = PlayerLocalData.GetCoinPosList(MapId);
+        var values = PlayerLocalData.GetCoinPriteList(MapId);
+        try
+        {
+            // A missing key is an empty floor. If either text does not read, the pairs are lost: start with none.
+            if (positions.Length > 0) DropCoinsList.AddRange(PileListJson.ParsePositions(positions));
+            if (values.Length > 0) DropCoinsList_price.AddRange(PileListJson.ParseValues(values));
+        }
+        catch (FormatException e)
+        {
+            DropCoinsList.Clear();
+            DropCoinsList_price.Clear();
+            Debug.Log($"Stored cash piles of map {MapId} do not read, starting with none: {e.Message}");
+            return;
+        }
+        // Both lists are always written together; if one was cut short, keep only the piles that still have both halves.
+        var pairs = Math.Min(DropCoinsList.Count, DropCoinsList_price.Count);
+        if (DropCoinsList.Count == pairs && DropCoinsList_price.Count == pairs) return;
+        Debug.Log($"Stored cash piles of map {MapId} do not pair up; keeping the first {pairs}.");
+        DropCoinsList.RemoveRange(pairs, DropCoinsList.Count - pairs);
+        DropCoinsList_price.RemoveRange(pairs, DropCoinsList_price.Count - pairs);
+    }
+
+    void Save() =>
+        PlayerLocalData.SetCoinsPosList(MapId, PileListJson.ListToJsonString(DropCoinsList), PileListJson.ListToJsonString(DropCoinsList_price));
+
+    static void SetCollider(Cash pile, bool on)
+    {
+        if (pile.box is not null) pile.box.enabled = on;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Rendering;
+using Tallowick.Engine.Settings;
+using Tallowick.Game.Bots;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Models;
+using Tallowick.Game.Player;
+using Tallowick.Game.Production;
+
+namespace Tallowick.Game.Tests.Bots;
+
+public sealed class BotCustomerTests : IDisposable
+{
+    readonly GameHost host = new(store: new SettingsStore(new MemorySettingsBackend()));
+
+    public void Dispose() => host.Dispose();
+
+    static bool Shown(BotCustomer customer, string path) => customer.transform.Find(path)!.gameObject.activeSelf;
+
+    [Fact]
+    public void A_customer_walks_from_the_gate_through_its_shelf_growing_parts_to_the_counter_and_into_the_battle_area()
+    {
+        var shop = new Shop();
+        var shelf = shop.Kind<BlueRaw>(0f);
+        host.Step();
+        Shop.Stock(shelf, 3);
+        shop.session.CustomCount = 1;
+
+        var customer = shop.Release(host);
+        Assert.Equal("BotCustom2", customer.name);
+        // Early customers want raw material only; blue raw always comes in twos.
+        Assert.Equal([typeof(BlueRaw), typeof(BlueRaw)], customer.StayNeedProducts);
+        Assert.Equal(2, customer.MaxProd);
+        Assert.Equal("0_2", customer.needProductUI!.Num!.text);
+
+        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 1, 10));
+        Assert.Equal("1_2", customer.needProductUI.Num.text);
+        Assert.False(Shown(customer, "monster/basic/basic_head_1"));
+        Assert.False(Shown(customer, "monster/basic/basic_head_2"));
+        Assert.True(Shown(customer, "monster/blue/blue_head_1"));
+        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 2));
+        Assert.True(Shown(customer, "monster/blue/blue_head_2"));
+        Assert.Equal(1, shelf.productStorage.ProductNum);
+        Assert.Equal(BotActionType.Upgrade1, customer.botActionType);
+        Assert.Equal(1, PlayerLocalData.GetFinishCustom());
+        Assert.True(PlayerLocalData.GetFirstCustomCompelted());
+        Assert.Contains(customer, shelf.botCustomers);
+
+        Assert.True(host.StepUntil(() => shop.counter.packingGuests.Contains(customer), 10));
+        Assert.DoesNotContain(customer, shelf.botCustomers);
+        Assert.True(host.StepUntil(() => shop.battle.botCustomers.Contains(customer), 15));
+        // 1, the two raw parts at 1 each, and the one open machine.
+        Assert.Equal(4, customer.Hp);
+        Assert.Equal(0, shop.session.CustomCount);
+        Assert.Equal(1, shop.battle.dueCount);
+        Assert.True(customer.isGoBattleScene);
+        Assert.Null(customer.needProductUI);
+    }
+
+    [Fact]
+    public void At_a_shelf_of_a_kind_it_does_not_need_a_customer_takes_nothing_leaves_that_line_and_walks_on()
+    {
+        var shop = new Shop();
+        var wanted = shop.Kind<BlueRaw>(0f);
+        var other = shop.Kind<OrangeRaw>(8f);
+        host.Step();
+        Shop.Stock(other, 2);
+        var customer = shop.Release(host);
+        host.Step();
+        other.AddGuestLine(customer);
+
+        customer.GetProduct(other);
+
+        Assert.Equal(2, other.productStorage.ProductNum);
+        Assert.Empty(customer.HaveProducts);
+        Assert.DoesNotContain(customer, other.botCustomers);
+        Assert.False(customer.IsReaching);
+        Assert.Equal(wanted.GetGuestPos().position, customer.agent!.destination);
+    }
+
+    [Fact]
+    public void A_kind_completed_at_one_shelf_is_not_taken_again_from_another_shelf_of_it()
+    {
+        var shop = new Shop();
+        var shelf = shop.Kind<BlueRaw>(0f);
+        host.Step();
+        Shop.Stock(shelf, 4);
+        var customer = shop.Release(host);
+        Assert.True(host.StepUntil(() => customer.IsGoCheckCounter, 15));
+
+        customer.GetProduct(shelf);
+
+        Assert.Equal(2, shelf.productStorage.ProductNum);
+        Assert.Equal(2, customer.HaveProducts.Count);
+    }
+
+    [Fact]
+    public void An_empty_shelf_keeps_the_customer_waiting_until_it_is_stocked()
+    {
+        var shop = new Shop();
+        var shelf = shop.Kind<BlueRaw>(0f);
+        host.Step();
+        var customer = shop.Release(host);
+        host.StepSeconds(6);
+        Assert.Empty(customer.HaveProducts);
+        Assert.Contains(customer, shelf.botCustomers);
+
+        Shop.Stock(shelf, 2);
+
+        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 3));
+    }
+
+    public static TheoryData<UnitType, ColorType, int, string[], string[]> Growths => new()
+    {
+        // A second orange hand: the second plain arm gives way to the second orange one.
+        { UnitType.Hand, ColorType.Orange, 2, ["monster/orange/orange_hand_1", "monster/orange/orange_hand_2"], ["monster/basic/basic_hand_1", "monster/basic/basic_hand_2"] },
+        // A blue head also drops the plain tuft.
+        { UnitType.Head, ColorType.Blue, 1, ["monster/blue/blue_head_1"], ["monster/basic/basic_head_1", "monster/basic/basic_head_2"] },
+        { UnitType.Head, ColorType.Orange, 1, ["monster/orange/orange_head_1", "monster/basic/basic_head_2"], ["monster/basic/basic_head_1"] },
+        // Parts past the plain ones replace nothing.
+        { UnitType.Foot, ColorType.Blue, 2, ["monster/blue/blue_foot_1", "monster/blue/blue_foot_2"], ["monster/basic/basic_foot_1", "monster/basic/basic_foot_2"] },
+        { UnitType.Tail, ColorType.Basic, 2, ["monster/orange/orange_tail_1", "monster/orange/orange_tail_2"], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Growths))]
+    public void Growing_parts_shows_the_coloured_slot_and_hides_the_plain_one(UnitType unit, ColorType color, int times, string[] shown, string[] hidden)
+    {
+        var customer = CustomerTemplates.All[0].Instantiate().GetComponent<BotCustomer>()!;
+
+        for (var i = 0; i < times; i++) customer.SwitchUnit(unit, color);
+
+        Assert.All(shown, path => Assert.True(Shown(customer, path), path));
+        Assert.All(hidden, path => Assert.False(Shown(customer, path), path));
+        Assert.Equal(times, customer.unitIndexList[(int)unit]);
+        Assert.Equal(unit == UnitType.Hand ? color : ColorType.Basic, customer.handColorType);
+    }
+
+    [Fact]
+    public void The_first_head_recolours_the_shown_parts_and_later_parts_take_the_body_colour()
+    {
+        var customer = CustomerTemplates.All[0].Instantiate().GetComponent<BotCustomer>()!;
+        customer.SwitchUnit(UnitType.Hand, ColorType.Orange);
+
+        customer.SwitchUnit(UnitType.Head, ColorType.Blue);
+        customer.SwitchUnit(UnitType.Foot, ColorType.Orange);
+
+        Assert.Equal(ColorType.Blue, customer.body!.Color);
+        var hand = customer.transform.Find("monster/orange/orange_hand_1")!;
+        var foot = customer.transform.Find("monster/orange/orange_foot_1")!;
+        var plainArm = customer.transform.Find("monster/basic/basic_hand_2")!;
+        Assert.All([hand, foot, plainArm], part => Assert.Equal(ColorType.Blue, part.GetComponent<MonsterUnit>()!.Color));
+        Assert.Equal(KindColors.Blue.main, foot.GetComponent<ShapeRenderer>()!.color);
+        Assert.Equal(BotActionType.Run3, RunAfterSetDestination(customer));
+    }
+
+    [Fact]
+    public void The_guest_boost_speeds_up_customers_and_reaches_those_that_come_later()
+    {
+        var shop = new Shop();
+        var shelf = shop.Kind<BlueRaw>(0f);
+        host.Step();
+        var first = shop.Release(host);
+        Assert.Equal(GameConfig.deCustomSpeed, first.agent!.speed);
+
+        EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.GuestUp, null, true);
+
+        Assert.Equal(BotCustomer.BoostedSpeed, first.agent.speed);
+        Assert.True(first.speedupEffect!.activeSelf);
+        var second = shop.Release(host);
+        Assert.Equal(BotCustomer.BoostedSpeed, second.agent!.speed);
+
+        EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.GuestUp, null, false);
+
+        Assert.All([first, second], customer =>
+        {
+            Assert.Equal(GameConfig.deCustomSpeed, customer.agent!.speed);
+            Assert.False(customer.speedupEffect!.activeSelf);
+        });
+    }
+
+    static BotActionType RunAfterSetDestination(BotCustomer customer)
+    {
+        customer.agent!.enabled = true;
+        customer.SetDestination(new Vector3(1f, 0f, 1f));
+        return customer.botActionType;
+    }
+}

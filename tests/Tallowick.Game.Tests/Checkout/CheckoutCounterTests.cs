@@ -1,0 +1,137 @@
+namespace Tallowick.Game.Tests.Checkout;
+
+public sealed class CheckoutCounterTests
+{
+    [Fact]
+    public void With_the_player_present_a_guest_is_served_after_2_s_and_the_next_after_a_1_s_rest()
+    {
+        using var scene = new CounterScene();
+        var guests = scene.Queue(2);
+        scene.counter.PlayerTriggerEnter();
+
+        scene.host.StepSeconds(1.9);
+        Assert.Equal(0, guests[0].packed);
+        Assert.InRange(guests[0].progress, 0.9f, 1f);
+        Assert.True(scene.counter.checkAnimation!.activeSelf);
+
+        scene.host.StepSeconds(0.15);
+        Assert.Equal(1, guests[0].packed);
+        Assert.True(guests[0].bubbleHidden);
+        Assert.False(scene.counter.checkAnimation.activeSelf);
+        Assert.True(scene.counter.isWorking);
+
+        // 1 s of rest, then 2 s of serving: the second guest goes at about 5 s.
+        scene.host.StepSeconds(2.8);
+        Assert.Equal(0, guests[1].packed);
+        scene.host.StepSeconds(0.3);
+        Assert.Equal(1, guests[1].packed);
+        Assert.Equal(0, scene.counter.lineUpIndex);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_loses_the_progress_unless_a_cashier_works_the_counter(bool cashier)
+    {
+        using var scene = new CounterScene();
+        var guest = scene.Queue(1)[0];
+        if (cashier) scene.counter.EnableCashier(new Engine.GameObject("Cashier").AddComponent<Engine.Animation.Animator>());
+        scene.counter.PlayerTriggerEnter();
+        scene.host.StepSeconds(1.5);
+
+        scene.counter.PlayerTriggerExit();
+        scene.host.Step();
+
+        if (cashier)
+        {
+            scene.host.StepSeconds(0.6);
+            Assert.Equal(1, guest.packed);
+            return;
+        }
+        Assert.Equal(0f, guest.progress);
+        Assert.Equal(0f, scene.counter.checkTime);
+        Assert.False(scene.counter.checkAnimation!.activeSelf);
+        scene.host.StepSeconds(3);
+        Assert.Equal(0, guest.packed);
+
+        // Back at the counter, serving starts from nothing.
+        scene.counter.PlayerTriggerEnter();
+        scene.host.StepSeconds(1.5);
+        Assert.Equal(0, guest.packed);
+        scene.host.StepSeconds(0.6);
+        Assert.Equal(1, guest.packed);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    public void A_full_battle_area_or_a_running_battle_freezes_the_progress_until_a_place_frees(int due, bool fighting)
+    {
+        using var scene = new CounterScene();
+        var guest = scene.Queue(1)[0];
+        scene.counter.PlayerTriggerEnter();
+        scene.host.StepSeconds(1);
+
+        scene.battle.dueCount = due;
+        scene.battle.isBattle = fighting;
+        var frozen = scene.counter.checkTime;
+        scene.host.StepSeconds(5);
+        Assert.Equal(0, guest.packed);
+        Assert.Equal(frozen, scene.counter.checkTime);
+
+        scene.battle.dueCount = 2;
+        scene.battle.isBattle = false;
+        scene.host.StepSeconds(1.1);
+        Assert.Equal(1, guest.packed);
+    }
+
+    [Fact]
+    public void After_a_serve_the_line_moves_up_one_place_and_walking_guests_keep_theirs()
+    {
+        using var scene = new CounterScene();
+        var standing = scene.Queue(3);
+        var walking = new FakeGuest(scene.counter);
+        var walkingPlace = scene.counter.GetGuestPos(walking, false).index;
+        scene.counter.PlayerTriggerEnter();
+
+        scene.host.StepSeconds(2.1);
+
+        Assert.Equal(1, standing[0].packed);
+        Assert.Equal(scene.counter.guestLineUpTrans[0].position, standing[1].destination);
+        Assert.Equal(scene.counter.guestLineUpTrans[1].position, standing[2].destination);
+        Assert.Equal(3, walkingPlace);
+        Assert.Null(walking.destination);
+        Assert.Equal(3, scene.counter.lineUpIndex);
+
+        // The next newcomer is handed the walking guest's place too.
+        Assert.Equal(3, scene.counter.GetGuestPos(new FakeGuest(scene.counter), false).index);
+    }
+
+    [Fact]
+    public void A_short_line_is_extended_to_hold_every_customer_and_a_special_one()
+    {
+        using var scene = new CounterScene(places: 2, customLimit: 5);
+        var line = scene.counter.guestLineUpTrans;
+
+        Assert.Equal(6, line.Count);
+        var step = line[1].position - line[0].position;
+        for (var i = 2; i < line.Count; i++) Assert.Equal(line[i - 1].position + step, line[i].position);
+    }
+
+    [Fact]
+    public void Guests_beyond_the_last_place_wait_there_and_move_up_as_the_line_shortens()
+    {
+        using var scene = new CounterScene();
+        var last = scene.counter.guestLineUpTrans.Count - 1;
+        var guests = scene.Queue(last + 3);
+
+        Assert.Equal(Enumerable.Range(0, last + 1).Concat([last, last]), guests.Select(guest => guest.place));
+        scene.counter.PlayerTriggerEnter();
+        scene.host.StepSeconds(2.1);
+
+        Assert.Equal(1, guests[0].packed);
+        Assert.Equal(scene.counter.guestLineUpTrans[last].position, guests[^1].destination);
+        Assert.Equal(scene.counter.guestLineUpTrans[last - 1].position, guests[last].destination);
+        Assert.Equal(scene.counter.guestLineUpTrans[last].position, guests[last + 1].destination);
+    }
+}

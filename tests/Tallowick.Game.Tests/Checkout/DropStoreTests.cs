@@ -1,0 +1,173 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Settings;
+using Tallowick.Game.Checkout;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Tests.Player;
+
+namespace Tallowick.Game.Tests.Checkout;
+
+public sealed class DropStoreTests
+{
+    static readonly Vector3 DropPoint = new(20f, 0f, 20f);
+
+    /// <summary>A level holding only a session and the store; the store's first frame restores the floor.</summary>
+    static DropStore Level(GameHost host, int ownPiles = 0)
+    {
+        DropStore store;
+        using (World.Current.BeginBuild())
+        {
+            var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+            session.enabled = false;
+            session.prefabSetting.cashout = CashModels.CashOutTemplate;
+            store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
+            store.CashObjs = Enumerable.Range(0, ownPiles).Select(_ => OwnPile(store)).ToArray();
+        }
+        host.Step();
+        return store;
+    }
+
+    static Cash OwnPile(DropStore store)
+    {
+        var pile = CashModels.CashOutTemplate.Instantiate(store.transform);
+        pile.SetActive(false);
+        return pile.GetComponent<Cash>()!;
+    }
+
+    static List<(Vector3 at, float price)> Floor(DropStore store) =>
+        store.GetComponentsInChildren<Cash>().Select(pile => (pile.transform.localPosition, pile.Price)).ToList();
+
+    [Theory]
+    [InlineData(25f, new[] { 10f, 10f, 5f })]
+    [InlineData(20f, new[] { 10f, 10f })]
+    [InlineData(10f, new[] { 10f })]
+    [InlineData(7f, new[] { 7f })]
+    [InlineData(31f, new[] { 10f, 10f, 10f, 1f })]
+    [InlineData(0f, new[] { 10f })]
+    public void An_amount_drops_as_piles_of_ten_with_the_remainder_last(float coin, float[] piles) =>
+        Assert.Equal(piles, DropStore.CoinNum(coin));
+
+    [Fact]
+    public void Dropped_piles_land_around_the_point_and_lie_there_again_after_a_restart()
+    {
+        var disk = new SettingsStore(new MemorySettingsBackend());
+        List<(Vector3 at, float price)> before;
+        using (var host = new GameHost(store: disk))
+        {
+            PlayerLocalData.InitData();
+            var store = Level(host);
+            store.SpawnCoins(DropPoint, 25);
+            Assert.Empty(store.DropCoinsList);
+            Assert.All(store.GetComponentsInChildren<Cash>(), pile => Assert.False(pile.box!.enabled));
+
+            host.StepSeconds(1.2);
+
+            Assert.Equal([10f, 10f, 5f], store.DropCoinsList_price);
+            Assert.All(store.GetComponentsInChildren<Cash>(), pile =>
+            {
+                Assert.True(pile.box!.enabled);
+                Assert.Equal(DropStore.FloorHeight, pile.transform.position.Y, 0.001f);
+                Assert.InRange(Vector2.Distance(new Vector2(pile.transform.position.X, pile.transform.position.Z), new Vector2(20f, 20f)), 0f, 5.001f);
+            });
+            before = Floor(store);
+        }
+
+        using (var host = new GameHost(store: disk))
+        {
+            PlayerLocalData.InitData();
+            var store = Level(host, ownPiles: 2);
+            Assert.Equal(before, Floor(store));
+            Assert.Contains("No inactive child found.", Debug.History);
+        }
+    }
+
+    [Fact]
+    public void Walking_over_one_of_several_piles_pays_it_and_every_other_pile_keeps_its_value()
+    {
+        using var scene = new PlayerScene();
+        scene.session.prefabSetting.cashout = CashModels.CashOutTemplate;
+        scene.session.prefabSetting.cash = CashModels.CashTemplate;
+        var store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
+        store.transform.position = new Vector3(0f, -3.19f, 0f);
+        PlayerLocalData.SetCoinsPosList(1,
+            """{"positions":[{"x":0,"y":3.19,"z":4},{"x":0,"y":3.19,"z":-30},{"x":30,"y":3.19,"z":0}]}""",
+            """{"values":[5,10,7.5]}""");
+        PlayerLocalData.Coin = 100f;
+        scene.host.Step();
+
+        scene.WalkTo(new Vector3(0f, 0f, 4f));
+        Assert.True(scene.host.StepUntil(() => PlayerLocalData.Coin > 100f, maxSeconds: 5));
+
+        Assert.Equal(105f, PlayerLocalData.Coin);
+        Assert.Equal([new Vector3(0f, 3.19f, -30f), new Vector3(30f, 3.19f, 0f)], store.DropCoinsList);
+        Assert.Equal([10f, 7.5f], store.DropCoinsList_price);
+        Assert.Equal("""{"values":[10,7.5]}""", PlayerLocalData.GetCoinPriteList(1));
+    }
+
+    [Fact]
+    public void A_pile_caught_again_while_bursting_pays_once()
+    {
+        using var scene = new PlayerScene();
+        PlayerLocalData.Coin = 0f;
+        var pile = PoolManager.Instance.Get(CashModels.CashTemplate).GetComponent<Cash>()!;
+        pile.Price = 10f;
+
+        pile.CollectCash(scene.player.transform, null);
+        scene.host.StepSeconds(0.1);
+        pile.CollectCash(scene.player.transform, null);
+        scene.host.StepSeconds(4);
+
+        Assert.Equal(10f, PlayerLocalData.Coin);
+        Assert.Equal(1, PoolManager.Instance.IdleCount("cash"));
+    }
+
+    [Theory]
+    [InlineData("not json", """{"values":[10]}""")]
+    [InlineData("""{"positions":[{"x":"a","y":0,"z":0}]}""", """{"values":[10]}""")]
+    [InlineData("""{"positions":[1,2]}""", """{"values":[10,10]}""")]
+    [InlineData("""[]""", """{"values":[10]}""")]
+    [InlineData("""{"positions":[{"x":1,"y":0,"z":0}]}""", """{"values":["x"]}""")]
+    [InlineData("""{"positions":[{"x":1,"y":0,"z":0}]}""", """{"values":[1e300]}""")]
+    public void Stored_piles_that_do_not_read_start_the_floor_empty_with_one_log_line_and_keep_the_balance(string positions, string values)
+    {
+        using var host = new GameHost();
+        PlayerLocalData.InitData();
+        PlayerLocalData.Coin = 42f;
+        PlayerLocalData.SetCoinsPosList(1, positions, values);
+        PlayerLocalData.SetCoinsPosList(2, """{"positions":[{"x":1,"y":0,"z":0}]}""", """{"values":[10]}""");
+        Debug.ClearHistory();
+
+        var store = Level(host);
+
+        Assert.Empty(store.DropCoinsList);
+        Assert.Empty(store.DropCoinsList_price);
+        Assert.Empty(Floor(store));
+        Assert.Single(Debug.History, line => line.Contains("cash pile", StringComparison.Ordinal));
+        Assert.Equal(42f, PlayerLocalData.Coin);
+        Assert.Equal("""{"values":[10]}""", PlayerLocalData.GetCoinPriteList(2));
+    }
+
+    [Fact]
+    public void A_price_list_shorter_than_the_positions_keeps_only_the_piles_with_both()
+    {
+        using var host = new GameHost();
+        PlayerLocalData.InitData();
+        PlayerLocalData.SetCoinsPosList(1, """{"positions":[{"x":1,"y":0,"z":0},{"x":2,"y":0,"z":0}]}""", """{"values":[7]}""");
+
+        var store = Level(host);
+
+        Assert.Equal([(new Vector3(1f, 0f, 0f), 7f)], Floor(store));
+        Assert.Equal([7f], store.DropCoinsList_price);
+    }
+
+    [Fact]
+    public void Only_numbers_and_positions_are_written_as_stored_lists()
+    {
+        Assert.Equal("""{"values":[10,2.5]}""", PileListJson.ListToJsonString(new List<float> { 10f, 2.5f }));
+        Assert.Equal("""{"positions":[{"x":1.5,"y":0,"z":-2}]}""", PileListJson.ListToJsonString(new List<Vector3> { new(1.5f, 0f, -2f) }));
+        var error = Assert.Throws<ArgumentException>(() => PileListJson.ListToJsonString(new List<int> { 1 }));
+        Assert.StartsWith("Unsupported type for conversion to JSON.", error.Message, StringComparison.Ordinal);
+    }
+}
