@@ -65,6 +65,7 @@ public static class Program
         {
             if (audio is not null) host.World.System<AudioSystem>().Backend = audio;
             ProtocolPanel.AutoAccept = options.AcceptTerms;
+            LevelSettings.AllUnlocked = options.AllUnlocked;
             ProtocolPanel.Browser = new ProcessUrlOpener();
             ProtocolPanel.Links = TermsLinks.Load(dataFolder);
             TallowickScenes.RegisterAll();

@@ -29,7 +29,7 @@ public static class GameScene
 
         var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
         session.MainCamera = camera;
-        session.Canvas = ui.GetComponent<RectTransform>();
+        session.Canvas = ui.GetComponent<Canvas>()!.rectTransform;
         session.GameUI = gameUi.transform;
 
         var mapId = PlayerLocalData.CurMapid;

@@ -1,34 +1,57 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
 
 namespace Tallowick.Game.Levels;
 
-/// <summary>Builds the walled, walkable floor of a level.</summary>
+/// <summary>Builds the walled, walkable floor of a level, with the wall across it that closes off the battle area.</summary>
 public static class LevelFloor
 {
     const float WallHeight = 1.4f;
     const float WallThickness = 0.6f;
 
-    public static GameObject Build(string name, Vector3 centre, Vector2 size, Color floor, Color wall)
+    /// <summary>The yard round the building, so the camera near a wall looks out onto ground rather than nothing.</summary>
+    const float YardSize = 400f;
+
+    static readonly Color yard = new("#8FA27A");
+
+    /// <summary>The inner faces of the outer walls lie this far inside the floor's edge.</summary>
+    public const float WallInset = WallThickness / 2f;
+
+    /// <summary>
+    /// The floor of <paramref name="size"/> centred on the origin, walled round, with a wall across it at
+    /// <paramref name="battle"/>'s wall line that leaves a gap for its door.
+    /// </summary>
+    public static GameObject Build(string name, Vector2 size, Color floor, Color wall, BattleLayout battle)
     {
+        ArgumentNullException.ThrowIfNull(battle);
         var root = new GameObject(name);
-        root.transform.position = centre;
+        ShapeRenderer.Create(root.transform, "Yard", ShapeKind.Plane, yard, new Vector3(YardSize, 1f, YardSize), new Vector3(0f, -0.2f, 0f)).castShadow = false;
         ShapeRenderer.Create(root.transform, "Floor", ShapeKind.Box, floor, new Vector3(size.X, 0.2f, size.Y), new Vector3(0f, -0.1f, 0f)).castShadow = false;
-        var walk = root.AddComponent<NavFloor>();
-        walk.size = size;
-        AddWall(root.transform, "WallNorth", new Vector3(0f, WallHeight / 2f, size.Y / 2f), new Vector3(size.X + WallThickness, WallHeight, WallThickness), wall);
-        AddWall(root.transform, "WallSouth", new Vector3(0f, WallHeight / 2f, -size.Y / 2f), new Vector3(size.X + WallThickness, WallHeight, WallThickness), wall);
-        AddWall(root.transform, "WallEast", new Vector3(size.X / 2f, WallHeight / 2f, 0f), new Vector3(WallThickness, WallHeight, size.Y), wall);
-        AddWall(root.transform, "WallWest", new Vector3(-size.X / 2f, WallHeight / 2f, 0f), new Vector3(WallThickness, WallHeight, size.Y), wall);
+        root.AddComponent<NavFloor>().size = size;
+        var t = root.transform;
+        AddWall(t, "WallNorth", new Vector3(0f, 0f, size.Y / 2f), new Vector2(size.X + WallThickness, WallThickness), wall);
+        AddWall(t, "WallSouth", new Vector3(0f, 0f, -size.Y / 2f), new Vector2(size.X + WallThickness, WallThickness), wall);
+        AddWall(t, "WallEast", new Vector3(size.X / 2f, 0f, 0f), new Vector2(WallThickness, size.Y), wall);
+        AddWall(t, "WallWest", new Vector3(-size.X / 2f, 0f, 0f), new Vector2(WallThickness, size.Y), wall);
+
+        var west = -size.X / 2f;
+        var east = size.X / 2f;
+        var doorWest = battle.DoorX - battle.DoorWidth / 2f;
+        var doorEast = battle.DoorX + battle.DoorWidth / 2f;
+        AddWall(t, "BattleWallWest", new Vector3((west + doorWest) / 2f, 0f, battle.WallZ), new Vector2(doorWest - west, WallThickness), wall);
+        AddWall(t, "BattleWallEast", new Vector3((doorEast + east) / 2f, 0f, battle.WallZ), new Vector2(east - doorEast, WallThickness), wall);
         return root;
     }
 
-    static void AddWall(Transform parent, string name, Vector3 position, Vector3 size, Color color)
+    // Walls stand on the obstacle layer, so walking characters keep off them as the player does.
+    static void AddWall(Transform parent, string name, Vector3 foot, Vector2 footprint, Color color)
     {
-        var wall = ShapeRenderer.Create(parent, name, ShapeKind.Box, color, size, position);
-        var solid = wall.gameObject.AddComponent<Engine.Physics.BoxCollider>();
-        solid.size = size;
+        var size = new Vector3(footprint.X, WallHeight, footprint.Y);
+        var wall = ShapeRenderer.Create(parent, name, ShapeKind.Box, color, size, foot + new Vector3(0f, WallHeight / 2f, 0f));
+        wall.gameObject.layer = LayerMask.Obstacle;
+        wall.gameObject.AddComponent<BoxCollider>().size = size;
     }
 }
