@@ -3,6 +3,7 @@ using Tallowick.Engine.Assets;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
@@ -108,7 +109,8 @@ public sealed class GameManager : Component
         if (UnlockedProductKinds > 0) Invoke(nameof(CreateCustom), FirstCustomerDelay);
         EventManager<UnlockEvent, EventKey>.AddListener(UnlockEvent.EventUnlock, this, (_, key) => OnUnlock(key));
         ShowMainPanel();
-        // The battle manager's Init and the delivery car's activation follow here once those systems exist.
+        BattleManager.Instance?.Init();
+        // The delivery car's activation follows here once the car exists.
     }
 
     void OnUnlock(EventKey key)
@@ -141,7 +143,7 @@ public sealed class GameManager : Component
         if (CustomCount < PlayerLocalData.CustomLimit && (CustomCount <= 0 || PlayerLocalData.GetFirstCustomCompelted()))
         {
             // With two or more gates the last one is never chosen.
-            var gate = customGenerators[Random.Range(0, customGenerators.Count - 1)];
+            var gate = customGenerators[Random.Range(0, Math.Max(customGenerators.Count - 1, 1))];
             gate.CreateCustom(false);
             CustomCount++;
             delay = NextCustomerDelay;

@@ -1,13 +1,13 @@
 using Tallowick.Engine.Assets;
-using Tallowick.Game.Production;
+using Tallowick.Game.Art;
 
 namespace Tallowick.Game.Core;
 
 /// <summary>The icons and textures the level hands to the rest of the game; filled by the level builder.</summary>
 public sealed class SpriteSetting
 {
-    /// <summary>Icons keyed by the part of their name after the last "_"; one per product kind to start with.</summary>
-    public List<Sprite> AllIconSprite = ProductTemplates.All.Select(template => new Sprite("game_food_icon_" + template.name)).ToList();
+    /// <summary>Icons keyed by the part of their name after the last "_"; the registered product icons to start with.</summary>
+    public List<Sprite> AllIconSprite = GameArt.ProductKinds.Select(GameArt.ProductIcon).ToList();
 
     public Sprite? Payment;
     public List<Sprite> Emojis = new();

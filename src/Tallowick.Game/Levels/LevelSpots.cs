@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Levels.Models;
 
@@ -52,11 +53,14 @@ internal static class LevelSpots
     }
 
     /// <summary>A customer gate: the arch with its doors, whose spawn point is where customers step out.</summary>
-    public static Transform CustomerGate(Placement gate)
+    public static CustomGenerator CustomerGate(Placement gate)
     {
         var root = new GameObject(gate.Name);
         GateModels.Build(root, out var parts);
         root.transform.SetPositionAndRotation(gate.Position, gate.Rotation);
-        return parts.spawnPoint;
+        var generator = root.AddComponent<CustomGenerator>();
+        generator.createPos = parts.spawnPoint;
+        generator.animator = parts.animator;
+        return generator;
     }
 }

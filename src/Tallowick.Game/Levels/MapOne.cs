@@ -4,7 +4,7 @@ using static Tallowick.Game.Levels.Place;
 namespace Tallowick.Game.Levels;
 
 /// <summary>
-/// The first workshop, 34 by 70. Four rows of stations run west to east, each a machine with the shelf of what it
+/// The first workshop, 34 by 80. Four rows of stations run west to east, each a machine with the shelf of what it
 /// makes on its right, so parts flow left to right: blue at the start, then the orange corner, the foot hall and the
 /// tail room, each a floor area of its own. Counters stand before the battle wall, the battle area lies beyond it.
 /// </summary>
@@ -17,7 +17,7 @@ internal static class MapOne
     public static readonly MapLayout Layout = new()
     {
         MapId = 1,
-        FloorSize = At(34f, 70f),
+        FloorSize = At(34f, 80f),
         Floor = new Color("#E9DCC7"),
         Wall = new Color("#8C7B6B"),
         PlayerStart = At(-7.2f, -28.5f),
@@ -68,18 +68,8 @@ internal static class MapOne
             WallZ = 16.5f,
             DoorX = 0f,
             DoorWidth = 3.4f,
-            Centre = At(0f, 27.5f),
-            OpenPlaces = [At(-2.5f, 23.5f), At(0f, 23.5f), At(2.5f, 23.5f)],
-            Areas =
-            [
-                Spot("BattleArea", "BattleArea1", 4, -5f, 23.5f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea2", 12, 5f, 23.5f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea3", 22, -3.75f, 21f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea4", 31, 3.75f, 21f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea5", 33, 0f, 21f, 1.6f, 1.6f),
-            ],
-            EnemyPlaces = [At(-6f, 32.5f), At(-2f, 32.5f), At(2f, 32.5f), At(6f, 32.5f)],
-            StartPad = At(-5f, 18.8f),
+            Centre = At(0f, 29f),
+            AreaUnlockIds = [4, 12, 22, 31, 33],
         },
     };
 }

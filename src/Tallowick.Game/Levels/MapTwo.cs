@@ -4,7 +4,7 @@ using static Tallowick.Game.Levels.Place;
 namespace Tallowick.Game.Levels;
 
 /// <summary>
-/// The second workshop, 44 by 74: the rows of the first, with a column on the west for the second raw-material
+/// The second workshop, 44 by 80: the rows of the first, with a column on the west for the second raw-material
 /// machine of each colour, each feeding the tray of its twin beside it. The gate back to the first workshop is on
 /// the east wall, where the van leaves.
 /// </summary>
@@ -16,7 +16,7 @@ internal static class MapTwo
     public static readonly MapLayout Layout = new()
     {
         MapId = 2,
-        FloorSize = At(44f, 74f),
+        FloorSize = At(44f, 80f),
         Floor = new Color("#D7E3D0"),
         Wall = new Color("#6F7F6A"),
         PlayerStart = At(-3.7f, -29.5f),
@@ -70,19 +70,8 @@ internal static class MapTwo
             WallZ = 16.5f,
             DoorX = 0f,
             DoorWidth = 3.4f,
-            Centre = At(0f, 28f),
-            OpenPlaces = [At(-2.5f, 23.5f), At(0f, 23.5f), At(2.5f, 23.5f)],
-            Areas =
-            [
-                Spot("BattleArea", "BattleArea1", 5, -5f, 23.5f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea2", 13, 5f, 23.5f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea3", 25, -3.75f, 21f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea4", 32, 3.75f, 21f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea5", 36, -1.25f, 21f, 1.6f, 1.6f),
-                Spot("BattleArea", "BattleArea6", 39, 1.25f, 21f, 1.6f, 1.6f),
-            ],
-            EnemyPlaces = [At(-8f, 33.5f), At(-4f, 33.5f), At(0f, 33.5f), At(4f, 33.5f), At(8f, 33.5f)],
-            StartPad = At(-5f, 18.8f),
+            Centre = At(0f, 29f),
+            AreaUnlockIds = [5, 13, 25, 32, 36, 39],
         },
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -33,6 +34,9 @@ public sealed class InteractiveController : Component, IProductUnlocks
 
     /// <summary>The checkout counters, in authored order.</summary>
     public List<CheckoutCounter> checkoutCounters = new();
+
+    /// <summary>The battle areas, in the order they open fighter places.</summary>
+    public List<BattleArea> battleAreas = new();
 
     /// <summary>The upgradable objects, gathered when the registry is created.</summary>
     public readonly List<ILevel> levelObjs = new();
@@ -146,7 +150,7 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// <summary>Opens every object the store marks as bought on this map, or every object when <see cref="isAllUnlock"/> is set.</summary>
     public void SetAllInteractiveObjActive()
     {
-        IEnumerable<IUnlock> unlockables = productCreators.Concat(productContainers);
+        IEnumerable<IUnlock> unlockables = productCreators.Concat<IUnlock>(checkoutCounters).Concat(productContainers).Concat(battleAreas);
         foreach (var unlock in unlockables.Distinct())
             if (isAllUnlock || PlayerLocalData.GetInteractiveIsUnlock(MapId, unlock.UnlockId))
                 unlock.Unlock();

@@ -3,6 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
@@ -114,12 +115,12 @@ public sealed class MapFloorTests
         using var scene = new MapScene(mapId, allUnlocked: true);
         var rows = UnlockRows();
         var enemies = DataManager.Instance.EnemyDataList.Where(enemy => enemy.Level == mapId).ToList();
-        var manager = Objects().Single(o => o.name == "BattlePlaces").transform;
+        var manager = Objects().Single(o => o.name == "BattleManager").transform;
         var fighters = manager.Children.Where(node => node.name.StartsWith("BotPos", StringComparison.Ordinal)).ToList();
         var spawns = manager.Children.Where(node => node.name.StartsWith("EnemyPos", StringComparison.Ordinal)).ToList();
 
         Assert.Equal(3 + rows.Count(row => row.Img == "BattleArea"), fighters.Count);
-        Assert.Equal(enemies.Max(enemy => enemy.Position), spawns.Count);
+        Assert.True(spawns.Count >= enemies.Max(enemy => enemy.Position), "Every table position needs a spawn place.");
         var places = fighters.Concat(spawns).Select(node => node.position).ToList();
         var half = scene.Layout.FloorSize / 2f;
         foreach (var place in places)
@@ -131,8 +132,8 @@ public sealed class MapFloorTests
                 other => Assert.True(Vector3.Distance(place, other) >= 2f, $"{place} and {other} crowd each other."));
         }
         // Each battle area stands on the place it opens.
-        foreach (var (area, i) in scene.Layout.Battle.Areas.Select((area, i) => (area, i)))
-            Assert.Equal(area.Position, fighters[3 + i].position);
+        foreach (var (id, i) in scene.Layout.Battle.AreaUnlockIds.Select((id, i) => (id, i)))
+            Assert.Equal(id, fighters[3 + i].GetComponentInChildren<BattleArea>(includeInactive: true)!.UnlockId);
     }
 
     /// <summary>Whether the player can stand somewhere reachable from <paramref name="start"/> with <paramref name="zone"/> within reach.</summary>

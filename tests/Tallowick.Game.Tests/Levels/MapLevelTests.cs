@@ -1,3 +1,4 @@
+using Tallowick.Game.Checkout;
 using Tallowick.Game.Levels;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
@@ -7,7 +8,7 @@ namespace Tallowick.Game.Tests.Levels;
 public sealed class MapLevelTests
 {
     /// <summary>Unlock rows the level marks a named place for, rather than placing a machine or shelf.</summary>
-    static readonly string[] Marked = ["CheckoutCounter", "Porter", "Cashier", "NewArea", "BattleArea", "NextLevel"];
+    static readonly string[] Marked = ["CheckoutCounter", "Porter", "Cashier", "NewArea", "NextLevel"];
 
     [Theory]
     [InlineData(1)]
@@ -42,9 +43,16 @@ public sealed class MapLevelTests
         foreach (var row in MapScene.UnlockRows())
         {
             var name = row.Name[..^"UI".Length];
+            if (row.Img == "BattleArea")
+            {
+                Assert.Single(MapScene.Registry.battleAreas, area => area.UnlockId == row.Id);
+                continue;
+            }
             if (Marked.Contains(row.Img))
             {
                 Assert.True(objects.Count(o => o.name == name) == 1, $"Map {mapId} should keep one place named {name} for row {row.Id}.");
+                if (row.Img == "CheckoutCounter")
+                    Assert.Equal(name, Assert.Single(MapScene.Registry.checkoutCounters, counter => counter.UnlockId == row.Id).transform.parent!.name);
                 continue;
             }
             var piece = Assert.Single(pieces, p => p.UnlockId == row.Id);
@@ -52,7 +60,7 @@ public sealed class MapLevelTests
             Assert.Equal(row.Img, piece.GetType().Name);
             Assert.Contains(piece, MapScene.Pieces);
         }
-        Assert.Equal(MapScene.Pieces.Count(), pieces.Count);
+        Assert.Equal(MapScene.Pieces.Count(), pieces.Count(piece => piece is not CheckoutCounter and not DropStore));
     }
 
     [Fact]

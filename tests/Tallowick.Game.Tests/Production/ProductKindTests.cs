@@ -1,5 +1,6 @@
 using Tallowick.Engine.Assets;
 using Tallowick.Engine.Hosting;
+using Tallowick.Game.Art;
 using Tallowick.Game.Core;
 using Tallowick.Game.Production;
 
@@ -44,8 +45,8 @@ public sealed class ProductKindTests : IDisposable
     public void Icons_are_found_by_the_lower_case_name_after_their_last_underscore()
     {
         var setting = new SpriteSetting();
-        Assert.Equal("game_food_icon_BlueHand", setting.GetSpriteByProductType("BlueHand").name);
-        Assert.Equal("game_food_icon_BlueHand", setting.GetSpriteByProductType("bluehand").name);
+        Assert.Equal(GameArt.ProductIconPath + "BlueHand", setting.GetSpriteByProductType("BlueHand").name);
+        Assert.Equal(GameArt.ProductIconPath + "BlueHand", setting.GetSpriteByProductType("bluehand").name);
         Assert.Throws<KeyNotFoundException>(() => setting.GetSpriteByProductType("Wing"));
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Art;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
@@ -25,7 +26,7 @@ public sealed class CreatorLabelTests : IDisposable
         var labels = new[] { machine.firstUi!, machine.secUi! };
 
         Assert.Equal([machine.firstSaverPos, machine.secSaverPos], labels.Select(label => label.Target));
-        Assert.Equal(["game_food_icon_OrangeRaw", "game_food_icon_BlueRaw"], labels.Select(label => label.ProductIcon!.sprite));
+        Assert.Equal([GameArt.ProductIconPath + "OrangeRaw", GameArt.ProductIconPath + "BlueRaw"], labels.Select(label => label.ProductIcon!.sprite));
         Assert.All(labels, label =>
         {
             Assert.Same(level.Session.GameUI, label.transform.parent);
