@@ -90,10 +90,12 @@ public sealed class DataManager
             action(document.RootElement, true);
     }
 
-    // The unlock system and the registry plug in here: SetObjIds, InitObjsNextLevelData, then ResetUnlock.
+    // The points take their rows before the registry hands out levels; bought things open only after both.
     void SetUpLevelObjects()
     {
+        Progression.UnlockManager.Instance?.SetObjIds();
         Production.InteractiveController.Instance?.InitObjsNextLevelData();
+        Progression.UnlockManager.Instance?.ResetUnlock();
     }
 
     /// <summary>A table of objects whose array members each map a name to classes, such as "Porter1": ["TailContainer"].</summary>

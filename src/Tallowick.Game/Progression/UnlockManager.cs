@@ -1,0 +1,117 @@
+using Tallowick.Engine;
+using Tallowick.Game.Data;
+using Tallowick.Game.Production;
+
+namespace Tallowick.Game.Progression;
+
+/// <summary>
+/// The unlock points of one level: binds the level's unlock rows to them, shows those whose prerequisites are bought,
+/// and keeps the level's progress.
+/// </summary>
+public sealed class UnlockManager : Component
+{
+    const string MissingPoint = "找不到解锁Ui,id为{0},Name为{1}";
+
+    /// <summary>The manager of the level loaded last.</summary>
+    public static UnlockManager? Instance { get; private set; }
+
+    readonly List<UnlockEventObj> unlockUiList = new();
+
+    /// <summary>The progress one purchase adds.</summary>
+    public float signPro;
+
+    /// <summary>Every unlock point of the level, filled when the level is built.</summary>
+    public List<UnlockEventObj> UnlockUiList => unlockUiList;
+
+    /// <summary>The map the level belongs to, as the registry knows it.</summary>
+    public static int MapId => InteractiveController.Instance?.MapId ?? PlayerLocalData.CurMapid;
+
+    static IReadOnlyList<UnlockData> Rows => DataManager.Instance.UnlockDataList;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Hands every unlock row to its point and works out the progress step.</summary>
+    public void SetObjIds()
+    {
+        foreach (var data in Rows)
+        {
+            if (FindUnlockObj(data) is { } point) point.SetObjId(data);
+            else LogMissing(data);
+        }
+        // Presets are bought before the player arrives, so they take no share of the progress.
+        var steps = Rows.Count + DataManager.Instance.LevelDataList.Count - Rows.Count(data => data.IsPreset);
+        signPro = steps > 0 ? 1f / steps : 0f;
+    }
+
+    /// <summary>Opens what was bought earlier without effects, then shows what may be bought now.</summary>
+    public void ResetUnlock()
+    {
+        InteractiveController.Instance?.SetAllInteractiveObjActive();
+        CheckUnlockCondition();
+    }
+
+    /// <summary>Shows every point that is not bought and whose prerequisites are.</summary>
+    public void CheckUnlockCondition()
+    {
+        var map = MapId;
+        foreach (var data in Rows)
+        {
+            if (data.IsPreset || PlayerLocalData.GetInteractiveIsUnlock(map, data.Id)) continue;
+            if (data.Front.Any(id => IsUnmet(map, id))) continue;
+            ShowUnlockUI(data);
+        }
+    }
+
+    public void ShowUnlockUI(UnlockData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (FindUnlockObj(data) is not { } point)
+        {
+            LogMissing(data);
+            return;
+        }
+        // The floating price label joins here once it is built; until then the point sells without one.
+        point.gameObject.SetActive(true);
+    }
+
+    public UnlockEventObj? FindUnlockObj(UnlockData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return unlockUiList.FirstOrDefault(point => point.unlockId == data.Id);
+    }
+
+    public float GetUnlockProgress(int mapId) => PlayerLocalData.GetUnlockProgress(mapId);
+
+    /// <summary>Adds one purchase to the progress of the level's map.</summary>
+    public void SetUnlockProgress()
+    {
+        var map = MapId;
+        PlayerLocalData.SetUnlockProgress(map, PlayerLocalData.GetUnlockProgress(map) + signPro);
+    }
+
+    /// <summary>
+    /// The base of the cash rewards: 0.4 of the average price on sale, at least 25; with nothing on sale, the
+    /// largest price of the level.
+    /// </summary>
+    public int GetAllUnlockCash()
+    {
+        var onSale = unlockUiList.Where(point => point.gameObject.activeSelf).ToList();
+        if (onSale.Count == 0) return unlockUiList.Count == 0 ? 0 : unlockUiList.Max(point => point.Cash);
+        var average = onSale.Sum(point => point.Cash) / onSale.Count;
+        return Math.Max(25, (int)(average * 0.4f));
+    }
+
+    // An id that names no row asks for nothing; a preset row counts as bought.
+    static bool IsUnmet(int map, int frontId)
+    {
+        var front = Rows.FirstOrDefault(data => data.Id == frontId);
+        return front is not null && !front.IsPreset && !PlayerLocalData.GetInteractiveIsUnlock(map, front.Id);
+    }
+
+    static void LogMissing(UnlockData data) => Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, MissingPoint, data.Id, data.Name));
+}
