@@ -8,6 +8,7 @@ using Tallowick.Game.Checkout;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.UI;
+using Tallowick.Game.UI.Main;
 
 namespace Tallowick.Game.Core;
 
@@ -125,7 +126,7 @@ public sealed class GameManager : Component
     {
         // The main screen's template is registered with the main screen itself; until then the level runs without it.
         if (Templates.Find(UIManager.PanelPath(UIType.MAIN)) is null) return;
-        UIManager.Instance?.ShowPanel(UIType.MAIN, true);
+        (UIManager.Instance?.ShowPanel(UIType.MAIN, true) as MainPanel)?.Init();
     }
 
     /// <summary>Puts the selected skin on the player.</summary>

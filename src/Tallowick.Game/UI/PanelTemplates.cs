@@ -11,6 +11,7 @@ public static class PanelTemplates
     {
         Register(UIType.PROTOCOL, ProtocolPanel.BuildTemplate);
         Register(UIType.TIP, TipPanel.BuildTemplate);
+        Register(UIType.MAIN, Main.MainPanelLayout.Build);
     }
 
     /// <summary>Registers <paramref name="build"/> as the template of <paramref name="type"/>; its root must get the panel component.</summary>
