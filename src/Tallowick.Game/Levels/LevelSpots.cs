@@ -14,7 +14,7 @@ namespace Tallowick.Game.Levels;
 internal static class LevelSpots
 {
     /// <summary>Customers line up in front of a counter, towards the camera, as far as its model's queue places reach.</summary>
-    const float QueueLength = CheckoutModels.Places * CheckoutModels.PlacePitch;
+    public const float QueueLength = CheckoutModels.Places * CheckoutModels.PlacePitch;
 
     static readonly Color counter = new("#B9875A"), queue = new("#F4EBDC"), staff = new("#6C9BD2"),
         bay = new("#676C78"), bayLine = new("#F4F1EA"), doormat = new("#C0674B");

@@ -11,8 +11,9 @@ namespace Tallowick.Game.Levels;
 /// <summary>
 /// Builds a map's level from its layout: the walled floor, the registry with the machines, shelves, bins and counters
 /// in the order the layout lists them, the customer gates, the marked places of staff and areas, the floor cash, the
-/// player with the camera following it, the joystick and the battle area. Everything wakes together once the level
-/// is built, the session and the registry first.
+/// player with the camera following it, the joystick, the battle area and a price marker for everything the map
+/// sells. Everything wakes together once the level is built, the session and the registry first; what was bought
+/// opens at the level start.
 /// </summary>
 public static class MapLevel
 {
@@ -35,6 +36,10 @@ public static class MapLevel
             registry.productContainers.AddRange(layout.Shelves.Select(WorkshopPieces.Shelf));
             registry.productTrashs.AddRange(layout.Bins.Select((at, i) => WorkshopPieces.Bin(at, i + 1)));
 
+            var unlocks = UnlockPoints.BuildManager();
+            foreach (var (placement, piece) in layout.Machines.Concat(layout.Shelves).Zip(registry.productCreators.Concat(registry.productContainers)))
+                UnlockPoints.Add(unlocks, placement.Name, placement.UnlockId, piece.gameObject, UnlockPoints.PieceFront);
+
             var gates = layout.CustomerGates.Select(LevelSpots.CustomerGate).ToList();
             session.customGenerators.AddRange(gates);
             // The thief runs for the way customers come in.
@@ -42,8 +47,14 @@ public static class MapLevel
             foreach (var spot in layout.Spots)
             {
                 var place = LevelSpots.Build(spot, layout.Floor);
+                var sells = place;
                 if (spot.Kind == "CheckoutCounter")
-                    registry.checkoutCounters.Add(CheckoutModels.Create(place.transform, Vector3.Zero, spot.UnlockId));
+                {
+                    var counter = CheckoutModels.Create(place.transform, Vector3.Zero, spot.UnlockId);
+                    registry.checkoutCounters.Add(counter);
+                    sells = counter.gameObject;
+                }
+                if (spot.UnlockId > 0) UnlockPoints.Add(unlocks, spot.Name, spot.UnlockId, sells, UnlockPoints.SpotFront(spot));
             }
             // The session learns of the store when it wakes; the battle is handed it now.
             var drops = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
@@ -54,11 +65,10 @@ public static class MapLevel
             BattleFloor.Build(layout);
             var battle = BattleArena.Build(battleCentre, layout.Battle.AreaUnlockIds, session.cameraController, drops, layout.Battle.DoorWidth);
             registry.battleAreas.AddRange(battle.GetComponentsInChildren<BattleArea>(includeInactive: true));
+            foreach (var (area, number) in registry.battleAreas.Select((area, i) => (area, i + 1)))
+                UnlockPoints.Add(unlocks, "BattleArea" + number, area.UnlockId, area.gameObject, UnlockPoints.PlaceFront);
             var canvas = session.Canvas ?? throw new InvalidOperationException("The level needs the session's canvas for its joystick.");
             PlayerBuilder.BuildJoystick(canvas.transform);
-
-            // What was bought on this map opens as the level loads; the rest stays switched off.
-            registry.SetAllInteractiveObjActive();
             return registry;
         }
     }

@@ -4,6 +4,8 @@ using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
+using Tallowick.Game.Production.Creators;
+using Tallowick.Engine.Scenes;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Progression;
@@ -25,6 +27,9 @@ public class UnlockEventObj : Component, IUnlockPoint
 
     float remPirce;
 
+    /// <summary>The floating label; none until the point is first shown.</summary>
+    public PriceUI? priceUI;
+
     public int Cash { get; private set; }
 
     /// <summary>The row this point sells; set when the level's rows are bound.</summary>
@@ -37,6 +42,7 @@ public class UnlockEventObj : Component, IUnlockPoint
         {
             remPirce = value;
             SetUnlockRemPrice(value);
+            priceUI?.RefreshData(value);
         }
     }
 
@@ -53,9 +59,32 @@ public class UnlockEventObj : Component, IUnlockPoint
             unlock.UnlockId = data.Id;
     }
 
+    /// <summary>Creates the floating label once: rows of type 1 show their name and icon as well as the price.</summary>
+    public void ShowPriceUI()
+    {
+        // Without a game UI (a level run headless) the point sells without a label.
+        if (priceUI is not null || GameManager.Instance is not { GameUI: not null } session) return;
+        var settings = session.prefabSetting;
+        if (Data?.Type == 1)
+        {
+            priceUI = TakeLabel(settings.PriceUISprite2 ?? PriceUI.NamedTemplate);
+            priceUI.Init(transform, RemPrice, Data.Name, Data.Img);
+        }
+        else
+        {
+            priceUI = TakeLabel(settings.PriceUISprite ?? PriceUI.PlainTemplate);
+            priceUI.Init(transform, RemPrice);
+        }
+    }
+
     /// <summary>Completes the purchase: opens what the point guards, stores it as bought and shows what follows.</summary>
     public virtual void ExecuteEvent()
     {
+        if (priceUI is not null)
+        {
+            GameObject.Destroy(priceUI.gameObject);
+            priceUI = null;
+        }
         gameObject.SetActive(false);
         foreach (var obj in showObjs)
         {
@@ -80,6 +109,10 @@ public class UnlockEventObj : Component, IUnlockPoint
         AudioManager.Instance.PlaySound(MusicName.upgrade, true, false);
         EventManager<UnlockEvent, EventKey>.PostNotification(UnlockEvent.EventUnlock, this, Data?.Key ?? EventKey.None);
     }
+
+    static PriceUI TakeLabel(Template template) =>
+        FloatingLabel.Take(template).GetComponent<PriceUI>()
+        ?? throw new InvalidOperationException($"The price label template '{template.name}' has no price label.");
 
     void AdvanceGuide()
     {

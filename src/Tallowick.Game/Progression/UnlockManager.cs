@@ -75,8 +75,8 @@ public sealed class UnlockManager : Component
             LogMissing(data);
             return;
         }
-        // The floating price label joins here once it is built; until then the point sells without one.
         point.gameObject.SetActive(true);
+        point.ShowPriceUI();
     }
 
     public UnlockEventObj? FindUnlockObj(UnlockData data)

@@ -26,6 +26,7 @@ public sealed class MapFloorTests
     public void Every_tray_shelf_staff_place_and_queue_place_can_be_walked_to_from_where_the_player_starts(int mapId)
     {
         using var scene = new MapScene(mapId, allUnlocked: true);
+        scene.StartLevel();
         var grid = NavigationGrid.Current;
         grid.Rebuild();
         var start = Session.Player!.transform.position;

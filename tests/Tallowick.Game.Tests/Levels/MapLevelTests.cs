@@ -68,6 +68,7 @@ public sealed class MapLevelTests
     {
         // The blue raw material shelf and machine of map 1.
         using var scene = new MapScene(1, allUnlocked: false, 2, 3);
+        scene.StartLevel();
 
         var open = MapScene.Pieces.Where(piece => piece.gameObject.activeSelf).ToList();
         Assert.Equal(["BlueRawCreator", "BlueHeadContainer"], open.Select(piece => piece.name));
@@ -80,6 +81,7 @@ public sealed class MapLevelTests
     public void With_everything_unlocked_every_machine_and_shelf_is_open_whatever_the_store_says(int mapId)
     {
         using var scene = new MapScene(mapId, allUnlocked: true);
+        scene.StartLevel();
 
         Assert.All(MapScene.Pieces, piece => Assert.True(piece.IsUnlock && piece.gameObject.activeInHierarchy, piece.name));
         Assert.Equal(scene.Layout.Machines.Count, MapScene.Registry.GetProductCreatorsCount(true));

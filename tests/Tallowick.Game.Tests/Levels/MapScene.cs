@@ -35,6 +35,14 @@ internal sealed class MapScene : IDisposable
 
     public MapLayout Layout { get; }
 
+    /// <summary>Accepts the terms and runs the level start, which opens what was bought and puts the next points on sale.</summary>
+    public void StartLevel()
+    {
+        PlayerLocalData.SetAcceptProctol(1);
+        Session.LevelStart();
+        host.Step(2);
+    }
+
     public static InteractiveController Registry => InteractiveController.Instance!;
 
     public static GameManager Session => GameManager.Instance!;

@@ -1,0 +1,90 @@
+using Tallowick.Engine.Scenes;
+using Tallowick.Game.Data;
+using Tallowick.Game.Progression;
+using Tallowick.Game.UI;
+
+namespace Tallowick.Game.Tests.Levels;
+
+/// <summary>A new player on map 1 buying the workshop from its price markers.</summary>
+public sealed class UnlockPointTests
+{
+    static MapScene Started()
+    {
+        var scene = new MapScene(1, allUnlocked: false);
+        scene.StartLevel();
+        return scene;
+    }
+
+    static List<UnlockEventObj> OnSale() =>
+        UnlockManager.Instance!.UnlockUiList.Where(point => point.gameObject.activeSelf).ToList();
+
+    [Fact]
+    public void On_a_fresh_save_only_the_points_with_their_prerequisites_bought_are_on_sale_each_with_its_label()
+    {
+        using var scene = Started();
+
+        var onSale = OnSale();
+        Assert.Equal(["BlueHeadContainerUI"], onSale.Select(point => point.name));
+        Assert.All(onSale, point => Assert.Equal(5f, point.RemPrice));
+        Assert.Equal("5", onSale[0].priceUI!.CashTxt!.text);
+        Assert.Equal(MapScene.UnlockRows().Count, UnlockManager.Instance!.UnlockUiList.Count);
+        Assert.Empty(scene.host.World.Exceptions);
+    }
+
+    [Fact]
+    public void Standing_on_the_first_marker_with_10_cash_buys_the_shelf_and_puts_the_machine_on_sale()
+    {
+        using var scene = Started();
+        PlayerLocalData.Coin = 10f;
+        var point = Assert.Single(OnSale());
+        var shelf = Assert.Single(MapScene.Registry.productContainers, piece => piece.name == "BlueHeadContainer");
+        var player = MapScene.Session.Player!.transform;
+        player.position = point.transform.position;
+
+        // The label follows the payment down.
+        Assert.True(scene.host.StepUntil(() => point.RemPrice is > 0f and < 5f, maxSeconds: 2), "Nothing was paid in.");
+        Assert.Equal(Utility.formatMoney(point.RemPrice), point.priceUI!.CashTxt!.text);
+        Assert.True(scene.host.StepUntil(() => shelf.IsUnlock, maxSeconds: 5), $"The shelf did not open; {point.RemPrice} left.");
+        Assert.Equal(5f, PlayerLocalData.Coin);
+        Assert.True(shelf.gameObject.activeSelf);
+        Assert.False(point.gameObject.activeSelf);
+        Assert.Null(point.priceUI);
+        Assert.Equal(["BlueRawCreatorUI"], OnSale().Select(p => p.name));
+        Assert.Empty(scene.host.World.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_marker_lies_on_the_open_floor_clear_of_every_machine_and_shelf(int mapId)
+    {
+        using var scene = new MapScene(mapId, allUnlocked: true);
+        var half = scene.Layout.FloorSize / 2f;
+        var bodies = MapScene.Pieces.SelectMany(piece => MapScene.Body(piece).Select(body => (piece.name, body))).ToList();
+
+        foreach (var point in UnlockManager.Instance!.UnlockUiList)
+        {
+            var at = point.transform.position;
+            Assert.True(MathF.Abs(at.X) < half.X - 1f && MathF.Abs(at.Z) < half.Y - 1f, $"{point.name} of map {mapId} lies outside the floor at {at}.");
+            var covered = bodies.Where(piece => MapScene.Overlap(piece.body, MapScene.Around(at, 1f))).Select(piece => piece.name);
+            Assert.True(!covered.Any(), $"{point.name} of map {mapId} lies under {string.Join(", ", covered)}.");
+        }
+    }
+
+    [Fact]
+    public void What_was_bought_stays_bought_when_the_scene_loads_again()
+    {
+        using var scene = Started();
+        PlayerLocalData.Coin = 10f;
+        MapScene.Session.Player!.transform.position = Assert.Single(OnSale()).transform.position;
+        scene.host.StepUntil(() => PlayerLocalData.GetInteractiveIsUnlock(1, 2), maxSeconds: 5);
+
+        SceneManager.LoadScene(GameScenes.GameScene);
+        scene.host.Step(3);
+
+        var shelf = Assert.Single(MapScene.Registry.productContainers, piece => piece.name == "BlueHeadContainer");
+        Assert.True(shelf.IsUnlock);
+        Assert.Equal(["BlueRawCreatorUI"], OnSale().Select(p => p.name));
+        Assert.Empty(scene.host.World.Exceptions);
+    }
+}
