@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Input;
+using Tallowick.Game.Player;
 
 namespace Tallowick.Desktop.Running;
 
@@ -12,9 +14,17 @@ public static class HeadlessRun
         var times = new FrameTimes();
         var quit = false;
         Application.QuitRequested = () => quit = true;
+        var autoPlayer = options.Autoplay ? new AutoPlayer() : null;
+        // No devices: the automatic player's stick and taps are all the input there is.
+        var input = new InputState();
         while (!quit && !RunLimit.Reached(host, options))
         {
             var start = Stopwatch.GetTimestamp();
+            if (autoPlayer is not null)
+            {
+                autoPlayer.Apply(input);
+                InputSystem.Inject(input);
+            }
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

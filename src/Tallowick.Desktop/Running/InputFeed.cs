@@ -25,7 +25,8 @@ public sealed class InputFeed
 
     readonly InputState state = new();
 
-    public void Feed()
+    /// <summary>Reads the devices; <paramref name="overlay"/> (the automatic player) writes over what they show.</summary>
+    public void Feed(Action<InputState>? overlay = null)
     {
         foreach (var (key, keys) in keyTable)
             state.SetKey(key, keys.Any(k => Raylib.IsKeyDown(k)));
@@ -46,6 +47,7 @@ public sealed class InputFeed
 
         state.ScreenWidth = Raylib.GetScreenWidth();
         state.ScreenHeight = Raylib.GetScreenHeight();
+        overlay?.Invoke(state);
         InputSystem.Inject(state);
     }
 

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tallowick.Desktop.Rendering;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
+using Tallowick.Game.Player;
 using Debug = Tallowick.Engine.Debug;
 
 namespace Tallowick.Desktop.Running;
@@ -35,6 +36,7 @@ public static class WindowRun
     {
         var times = new FrameTimes();
         var input = new InputFeed();
+        var autoPlayer = options.Autoplay ? new AutoPlayer() : null;
         var quit = false;
         Application.QuitRequested = () => quit = true;
         var previousStart = Stopwatch.GetTimestamp();
@@ -47,7 +49,7 @@ public static class WindowRun
             first = false;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            input.Feed();
+            input.Feed(autoPlayer is null ? null : autoPlayer.Apply);
             host.Frame(delta);
             var last = quit || RunLimit.Reached(host, options);
 

@@ -176,7 +176,8 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
         if (IsReaching || agent is null) return;
         // The agent walks the floor, so height does not count.
         var offset = agent.destination - transform.position;
-        if (new Vector2(offset.X, offset.Z).Length() <= ReachDistance) ReachingDestination();
+        // A destination the floor does not quite reach (a meeting point by a wall) is reached where the way ends.
+        if (new Vector2(offset.X, offset.Z).Length() <= ReachDistance || !agent.hasPath) ReachingDestination();
     }
 
     protected virtual void StackLevelUp()

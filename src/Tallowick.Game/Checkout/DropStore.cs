@@ -20,7 +20,10 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
     /// <summary>The most one pile is worth.</summary>
     public const float PileValue = 10f;
 
-    /// <summary>Height, in world units, at which dropped piles land.</summary>
+    /// <summary>
+    /// Height above the store at which dropped piles land; stored piles keep it in their positions, so the level
+    /// places the store this far below its floor.
+    /// </summary>
     public const float FloorHeight = 3.19f;
 
     static readonly Vector3 LyingScale = new(2.88f, 3.43f, 2.88f);
@@ -113,7 +116,7 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         node.localScale = new Vector3(SpawnScale);
         node.DOScale(LyingScale, jumpDuration).SetTarget(node);
         var u = Random.insideUnitCircle;
-        var landing = new Vector3(spawnPoint.X + u.X * spawnRadius, FloorHeight, spawnPoint.Z + u.Y * spawnRadius);
+        var landing = new Vector3(spawnPoint.X + u.X * spawnRadius, transform.position.Y + FloorHeight, spawnPoint.Z + u.Y * spawnRadius);
         node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(() =>
         {
             DropCoinsList.Add(node.localPosition);
