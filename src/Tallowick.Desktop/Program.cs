@@ -6,6 +6,8 @@ using Tallowick.Desktop.Running;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
 using Tallowick.Game.UI;
 using Debug = Tallowick.Engine.Debug;
@@ -91,6 +93,21 @@ public static class Program
             Seed = seed,
             Headless = options.Headless,
             Extra = new Dictionary<string, double>(RunMetrics.Values),
+            // A closed store still answers reads, so these are the figures the run ended with.
+            Cash = PlayerLocalData.Coin,
+            CashEarned = PlayStats.CashEarned,
+            UnlocksBought = PlayStats.UnlocksBought,
+            CustomersServed = PlayStats.CustomersServed,
+            FightersCreated = PlayStats.FightersCreated,
+            WavesCleared = PlayStats.WavesCleared,
+            EnemiesBeaten = PlayStats.EnemiesBeaten,
+            Progress = PlayerLocalData.GetUnlockProgress(PlayerLocalData.CurMapid),
+            GuideStep = host.Store.GetInt(SaveKeys.GuideRate),
+            MapId = PlayerLocalData.CurMapid,
+            FirstUnlockAt = PlayStats.FirstUnlockAt,
+            FirstServeAt = PlayStats.FirstServeAt,
+            FirstWaveClearedAt = PlayStats.FirstWaveClearedAt,
+            AllUnlockedAt = PlayStats.AllUnlockedAt,
         };
         Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
             $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");

@@ -69,6 +69,25 @@ public sealed class ExecutableTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ShortRunFromAFreshSaveReportsItsGameFiguresAndNoFirsts()
+    {
+        using var temp = new TempFolder();
+        var reportPath = temp.File("r.json");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "60", "--report", reportPath, "--data-dir", temp.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = report.RootElement;
+        foreach (var figure in new[] { "cash", "cashEarned", "unlocksBought", "customersServed", "fightersCreated", "wavesCleared", "enemiesBeaten", "progress", "guideStep", "mapId" })
+            Assert.True(root.GetProperty(figure).ValueKind == JsonValueKind.Number, figure);
+        foreach (var first in new[] { "firstUnlockAt", "firstServeAt", "firstWaveClearedAt", "allUnlockedAt" })
+            Assert.True(root.GetProperty(first).ValueKind == JsonValueKind.Null, first);
+        // The starting balance on the first map, none of it earned.
+        Assert.Equal((10.0, 0.0, 1), (root.GetProperty("cash").GetDouble(), root.GetProperty("cashEarned").GetDouble(), root.GetProperty("mapId").GetInt32()));
+    }
+
+    [Fact]
     public void ProgressOfARunIsInTheDataFolderForTheNext()
     {
         using var temp = new TempFolder();

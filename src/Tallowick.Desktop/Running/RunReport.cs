@@ -30,6 +30,40 @@ public sealed record RunReport
     /// <summary>Figures recorded by game code during the run.</summary>
     [JsonPropertyName("extra")] public IReadOnlyDictionary<string, double> Extra { get; init; } = new Dictionary<string, double>();
 
+    // What the player got done. The times are game seconds of the first time; null when this run never got there.
+
+    /// <summary>The balance at the end.</summary>
+    [JsonPropertyName("cash")] public double Cash { get; init; }
+
+    /// <summary>Everything added to the balance during the run; spending does not lower it.</summary>
+    [JsonPropertyName("cashEarned")] public double CashEarned { get; init; }
+
+    [JsonPropertyName("unlocksBought")] public int UnlocksBought { get; init; }
+
+    [JsonPropertyName("customersServed")] public int CustomersServed { get; init; }
+
+    [JsonPropertyName("fightersCreated")] public int FightersCreated { get; init; }
+
+    [JsonPropertyName("wavesCleared")] public int WavesCleared { get; init; }
+
+    [JsonPropertyName("enemiesBeaten")] public int EnemiesBeaten { get; init; }
+
+    /// <summary>Unlock progress of the current map, 0 to 1.</summary>
+    [JsonPropertyName("progress")] public double Progress { get; init; }
+
+    [JsonPropertyName("guideStep")] public int GuideStep { get; init; }
+
+    [JsonPropertyName("mapId")] public int MapId { get; init; }
+
+    [JsonPropertyName("firstUnlockAt")] public double? FirstUnlockAt { get; init; }
+
+    [JsonPropertyName("firstServeAt")] public double? FirstServeAt { get; init; }
+
+    [JsonPropertyName("firstWaveClearedAt")] public double? FirstWaveClearedAt { get; init; }
+
+    /// <summary>When the last unlock point of the current map that is not preset was bought.</summary>
+    [JsonPropertyName("allUnlockedAt")] public double? AllUnlockedAt { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
     public void Write(string path)

@@ -218,6 +218,7 @@ public sealed class BattleManager : Component
     /// <summary>The wave is cleared: its bonus drops and the next wave comes at once.</summary>
     void NextWave()
     {
+        PlayStats.WaveCleared();
         var cleared = currentWave - 1;
         if (extraCoin != 0)
         {

@@ -122,6 +122,7 @@ public sealed class EnemyMonster : Component
     public void Die()
     {
         IsAlive = false;
+        PlayStats.EnemyBeaten();
         if (agent is not null) agent.enabled = false;
         SetAnimatorTrigger(BotActionType.Die);
         smoke?.Emit(SmokeAmount);
@@ -133,7 +134,8 @@ public sealed class EnemyMonster : Component
 
     protected override void Update()
     {
-        if (!IsReaching && agent is not null && FlatDistance(transform.position, agent.destination) <= ArriveDistance)
+        // A meeting point the floor does not quite reach is reached where the way ends.
+        if (!IsReaching && agent is not null && (FlatDistance(transform.position, agent.destination) <= ArriveDistance || !agent.hasPath))
             ReachingDestination();
     }
 

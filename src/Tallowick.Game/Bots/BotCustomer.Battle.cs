@@ -76,6 +76,7 @@ public sealed partial class BotCustomer
         battlePosIndex = battles.dueCount++;
         battlePoint = battles.GetBattlePosByIndex(battlePosIndex);
         SetDestination(battlePoint.Value);
+        PlayStats.FighterCreated();
         action();
     }
 

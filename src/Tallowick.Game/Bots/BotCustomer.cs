@@ -49,6 +49,9 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     /// <summary>Has asked the counter for a queue place.</summary>
     public bool IsPayment;
 
+    /// <summary>The shelf the customer was last sent to.</summary>
+    IGuestReader? shelfAhead;
+
     /// <summary>Parts grown per <see cref="UnitType"/>.</summary>
     public List<int> unitIndexList = [0, 0, 0, 0, 0];
 
@@ -96,6 +99,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         Hp = 1;
         IsGoCheckCounter = false;
         IsPayment = false;
+        shelfAhead = null;
         HaveProducts.Clear();
         unitIndexList = [0, 0, 0, 0, 0];
         StayNeedProducts.Clear();
@@ -139,7 +143,8 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         IdleWaitTime += Time.deltaTime;
         if (IdleWaitTime <= QueryInterval) return;
         IdleWaitTime = 0f;
-        RayCast(QueryRadius);
+        // The back places of a long line are out of reach of the shelf: a guest sent there joins that shelf's line.
+        if (!RayCast(QueryRadius) && shelfAhead is { } shelf) GetProduct(shelf);
     }
 
     protected override void RayCastCallBack(Collider collider) => GetProduct(collider.GetComponent<IGuestReader>());
@@ -155,7 +160,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
             StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
             {
                 IsGoCheckCounter = false;
-                checkoutCounter?.PackProduct();
+                checkoutCounter?.PackProduct(this);
             }, 0.5f));
         }
         else if (!IsPayment && Hp == 1 && !isGoBattleScene)
@@ -216,6 +221,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         if (NeedProducts.Count == 0)
         {
             needProductUI?.Hide();
+            shelfAhead = null;
             IsGoCheckCounter = true;
             var counters = Registry.GetCheckoutCounters();
             if (counters.Count == 0) throw new InvalidOperationException("The level has no open checkout counter.");
@@ -226,7 +232,9 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         var kind = NeedProducts[0];
         CurNeedProductMaxNum = StayNeedProducts.Count(stay => stay == kind);
         RefreshNeedInfo(kind);
-        SetDestination(Registry.GetContainerPosByType(kind, 0).position);
+        var place = Registry.GetContainerPosByType(kind, 0);
+        shelfAhead = place.GetComponentInParent<IGuestReader>();
+        SetDestination(place.position);
     }
 
     void CalcProducts()

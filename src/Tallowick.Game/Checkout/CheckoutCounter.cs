@@ -91,10 +91,20 @@ public sealed class CheckoutCounter : InteractiveProductObj
         return (guestLineUpTrans[index], index);
     }
 
-    /// <summary>Moves the longest-waiting walking guest into the line; guests call it 0.5 s after reaching their place.</summary>
-    public void PackProduct()
+    /// <summary>
+    /// Moves <paramref name="guest"/> from the walking guests into the line; guests call it 0.5 s after reaching their
+    /// place. Moving whoever was given a place first instead would serve a guest still on its way, which then asks for
+    /// a place a second time and leaves a walking guest nobody ever moves into the line.
+    /// </summary>
+    public void PackProduct(IBattleCustom guest)
     {
-        if (guestStack.TryDequeue(out var guest)) packingGuests.Enqueue(guest);
+        var walking = guestStack.Count;
+        for (var i = 0; i < walking; i++)
+        {
+            var next = guestStack.Dequeue();
+            if (next == guest) packingGuests.Enqueue(next);
+            else guestStack.Enqueue(next);
+        }
     }
 
     /// <summary>Sends the guests in line to the places matching their order; called by a guest when it is served.</summary>
@@ -156,6 +166,7 @@ public sealed class CheckoutCounter : InteractiveProductObj
         isCheck = false;
         isWorking = true;
         var guest = packingGuests.Dequeue();
+        PlayStats.CustomerServed();
         guest.HideFillAnimation();
         guest.Pack(() => Invoke(nameof(EndWork), CoolDown));
         if (packingGuests.Count == 0)

@@ -47,6 +47,7 @@ public static class PlayerLocalData
         get => coin;
         set
         {
+            PlayStats.BalanceChanged(coin, value);
             coin = MathF.Max(value, 0f);
             Store.SetFloat(SaveKeys.Coin, value);
             EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.RefreshCoinLife, GameManager.Instance);
@@ -125,6 +126,7 @@ public static class PlayerLocalData
         // Every start begins a new income period on both maps.
         SetOnlineIncomeTime(1);
         SetOnlineIncomeTime(2);
+        PlayStats.BalanceLoaded();
     }
 
     public static bool IsFirstEnterGame() => Store.GetInt(SaveKeys.FirstEnterGame) != 1;

@@ -92,6 +92,7 @@ public class UnlockEventObj : Component, IUnlockPoint
             obj.GetComponent<IUnlock>()?.UnlockOfEvent();
         }
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
+        PlayStats.UnlockBought(UnlockManager.MapId);
         if (UnlockManager.Instance is { } manager)
         {
             manager.SetUnlockProgress();

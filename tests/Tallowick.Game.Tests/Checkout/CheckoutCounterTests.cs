@@ -86,6 +86,29 @@ public sealed class CheckoutCounterTests
     }
 
     [Fact]
+    public void A_guest_still_walking_is_not_served_before_one_that_arrived_after_it_was_given_a_place()
+    {
+        using var scene = new CounterScene();
+        var early = new FakeGuest(scene.counter);
+        var late = new FakeGuest(scene.counter);
+        scene.counter.GetGuestPos(early, false);
+        scene.counter.GetGuestPos(late, false);
+        scene.counter.PackProduct(late);
+        scene.counter.PlayerTriggerEnter();
+
+        scene.host.StepSeconds(2.1);
+
+        Assert.Equal(1, late.packed);
+        Assert.Equal(0, early.packed);
+        Assert.Equal([early], scene.counter.guestStack);
+
+        scene.counter.PackProduct(early);
+        scene.host.StepSeconds(3.2);
+        Assert.Equal(1, early.packed);
+        Assert.Empty(scene.counter.guestStack);
+    }
+
+    [Fact]
     public void After_a_serve_the_line_moves_up_one_place_and_walking_guests_keep_theirs()
     {
         using var scene = new CounterScene();

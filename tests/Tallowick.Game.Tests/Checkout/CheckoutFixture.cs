@@ -41,7 +41,7 @@ internal sealed class CounterScene : IDisposable
     {
         var guests = Enumerable.Range(0, count).Select(_ => new FakeGuest(counter)).ToList();
         foreach (var guest in guests) guest.place = counter.GetGuestPos(guest, false).index;
-        foreach (var _ in guests) counter.PackProduct();
+        foreach (var guest in guests) counter.PackProduct(guest);
         return guests;
     }
 }

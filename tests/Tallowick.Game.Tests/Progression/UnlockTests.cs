@@ -134,6 +134,29 @@ public sealed class UnlockTests : IDisposable
         Assert.Equal(2f / 6f, manager.GetUnlockProgress(1), 5);
     }
 
+    [Fact]
+    public void Each_purchase_counts_once_and_the_first_and_the_last_point_of_the_map_are_stamped()
+    {
+        DataManager.Instance.Init();
+        host.StepSeconds(1);
+        points[2].ExecuteEvent();
+        var firstAt = host.GameSeconds;
+        host.StepSeconds(1);
+        points[3].ExecuteEvent();
+        points[4].ExecuteEvent();
+
+        Assert.Equal(3, PlayStats.UnlocksBought);
+        Assert.Equal(firstAt, PlayStats.FirstUnlockAt);
+        // Row 5 is still for sale; the preset row 1 never is.
+        Assert.Null(PlayStats.AllUnlockedAt);
+
+        host.StepSeconds(1);
+        points[5].ExecuteEvent();
+        Assert.Equal(4, PlayStats.UnlocksBought);
+        Assert.Equal(firstAt, PlayStats.FirstUnlockAt);
+        Assert.Equal(host.GameSeconds, PlayStats.AllUnlockedAt);
+    }
+
     [Theory]
     [InlineData(new int[0], 400)]
     [InlineData(new[] { 4 }, 25)]
