@@ -1,26 +1,74 @@
+using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Assets;
+using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Settings;
 using Tallowick.Engine.Tweening;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Art;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 
 namespace Tallowick.Game.UI.Main;
 
 /// <summary>
-/// The heads-up display over the running level: the balance, the wave strip, the banner for task lines and "Provide"
-/// requests, and the battle toast. Everything on it follows bus events, subscribed by <see cref="Init"/>.
+/// The heads-up display over the running level: the balance, the buttons to the other panels, the boost offers, the
+/// wave strip with the pointer to the battle area, the banner for task lines and "Provide" requests, the battle toast
+/// and the countdown to an interstitial. Nearly everything on it follows bus events, subscribed by <see cref="Init"/>.
 /// </summary>
 public sealed class MainPanel : UIBase
 {
     const string ProvideText = "Provide  ";
 
+    /// <summary>Seconds between two turns of the boost offers.</summary>
+    const float RotationSeconds = 60f;
+
+    /// <summary>The countdown to an interstitial starts this many seconds before it.</summary>
+    const float InterstitialLead = 5f;
+
+    /// <summary>The player's boost is offered up to these levels.</summary>
+    const int OfferedSpeedLevel = 4, OfferedStackLevel = 7;
+
+    /// <summary>What the developer shortcut adds to the balance.</summary>
+    const float DeveloperCash = 100000f;
+
     // Flat on the canvas: a shake in depth would only blur the label.
     static readonly Vector3 ShakeStrength = new(30f, 30f, 0f);
 
+    readonly List<MainUpBtn> idleOffers = new();
+
     public Transform? CashImg;
     public Text? CashTxt;
+
+    public GameObject? SetBtn;
+    public GameObject? UpgradesBtn;
+    public GameObject? NextLevelBtn;
+    public GameObject? SkinBtn;
+
+    /// <summary>The phone-order button.</summary>
+    public GameObject? OrderBtn;
+
+    /// <summary>The player's boost offer, handled apart from the others.</summary>
+    public MainUpBtn? playerUpBtn;
+
+    /// <summary>The machine, staff and guest boost offers, in scene order; the rotation shows one idle offer at a time.</summary>
+    public List<MainUpBtn> mainUpBtns = new();
+
+    /// <summary>Whether the boost offers are enabled; stored under "MainUpBtn-show".</summary>
+    public bool mainUpBtnsShow;
+
+    /// <summary>Seconds to the next turn of the offers.</summary>
+    public float updateBtnstims = RotationSeconds;
+
+    /// <summary>The countdown to an interstitial: its root, its ring and its number.</summary>
+    public GameObject? interProgress;
+    public Image? interBar;
+    public Text? interNum;
+
+    /// <summary>The pointer from the player to the battle pad.</summary>
+    public UILookAt? pinterBattle;
 
     public Transform? guideTips;
     public Text? guideTipsText;
@@ -58,7 +106,166 @@ public sealed class MainPanel : UIBase
         EventManager<GameSceneEvent, string>.AddListener(GameSceneEvent.RemoveToastQueue, this, (_, type) => RemoveToast(type));
         EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.BattleToast, this, (_, on) => ShowBattleToast(on));
         EventManager<MainSceneEvent, (int, int, int)>.AddListener(MainSceneEvent.MonsterWaveText, this, (_, wave) => ShowWave(wave));
+        EventManager<MainSceneEvent, bool>.AddListener(MainSceneEvent.OrderActive, this, (_, on) => ShowOrderBtn(on));
+        EventManager<MainSceneEvent, float>.AddListener(MainSceneEvent.ShowInterstitialAds5s, this, (_, seconds) => ShowInterCountdown(seconds));
+        EventManager<UnlockEvent, EventKey>.AddListener(UnlockEvent.EventUnlock, this, (_, key) => OnUnlock(key));
+        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.MachineUp, this, (_, _) => NextBtnShow());
+        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.PlayerUp, this, (_, on) =>
+        {
+            if (!on) OfferPlayerBoost();
+        });
+
+        ShowPanelButtons();
+        // The delivery car shows the button here once the car exists; until then only OrderActive can.
+        ShowOrderBtn(false);
+        mainUpBtnsShow = GetShowKey();
+        foreach (var offer in mainUpBtns) offer.Init(mainUpBtnsShow);
+        if (mainUpBtnsShow && mainUpBtns.Count > 0) mainUpBtns[0].gameObject.SetActive(true);
+        OfferPlayerBoost();
+        // The tutorial guide starts here on the first map once it exists.
+        if (pinterBattle is not null && GameManager.Instance?.Player is { } player) pinterBattle.player = player.transform;
         RefreshUI();
+    }
+
+    public void OnSetBtnClick() => Show(UIType.SETTING);
+
+    public void OnUpgradesBtnClick() => ShowOverCash(UIType.UPGRADES);
+
+    public void OnNextLevelBtnClick() => ShowOverCash(UIType.NEXTLEVEL);
+
+    public void OnSkinBtnClick() => ShowOverCash(UIType.SKIN);
+
+    public void OnOrderBtnClick() => Show(UIType.ORDER);
+
+    /// <summary>A developer shortcut the screen does not show.</summary>
+    public void OnAddCoinClick() => PlayerLocalData.Coin += DeveloperCash;
+
+    /// <summary>Turns the boost offers: the next idle one shows, and the timer starts again.</summary>
+    public void NextBtnShow()
+    {
+        updateBtnstims = RotationSeconds;
+        idleOffers.Clear();
+        foreach (var offer in mainUpBtns)
+            if (offer.downTime <= 0f) idleOffers.Add(offer);
+        switch (idleOffers.Count)
+        {
+            case 0:
+                return;
+            case 1:
+                ShowFirst(idleOffers[0]);
+                return;
+            case 2:
+                var (hide, show) = idleOffers[0].gameObject.activeSelf ? (idleOffers[0], idleOffers[1]) : (idleOffers[1], idleOffers[0]);
+                hide.gameObject.SetActive(false);
+                ShowFirst(show);
+                return;
+        }
+        var shown = idleOffers.Find(offer => offer.gameObject.activeSelf);
+        if (shown is null)
+        {
+            mainUpBtns[0].gameObject.SetActive(true);
+            return;
+        }
+        shown.gameObject.SetActive(false);
+        ShowFirst(mainUpBtns[(mainUpBtns.IndexOf(shown) + 1) % mainUpBtns.Count]);
+    }
+
+    public void SaveShowKey() => SettingsStore.Current.SetInt(SaveKeys.MainUpBtnShow, 1);
+
+    public bool GetShowKey() => SettingsStore.Current.GetInt(SaveKeys.MainUpBtnShow) == 1;
+
+    protected override void Update()
+    {
+        TickPlayerBoost();
+        TickOffers();
+        AimAtBattle();
+    }
+
+    /// <summary>Whether the player's levels still leave a boost worth offering.</summary>
+    static bool PlayerBoostOffered => PlayerLocalData.PlayerSpeed <= OfferedSpeedLevel && PlayerLocalData.PlayerStack <= OfferedStackLevel;
+
+    /// <summary>A panel button is shown only once its panel can be built, so none is dead.</summary>
+    static bool CanBuild(UIType type) => Resources.Load<Template>(UIManager.PanelPath(type)) is not null;
+
+    static void Show(UIType type) => UIManager.Instance?.ShowPanel(type, true);
+
+    /// <summary>Shows a panel that covers the balance; it posts ShowMainCoinUi as it closes.</summary>
+    void ShowOverCash(UIType type)
+    {
+        Show(type);
+        CashImg?.gameObject.SetActive(false);
+    }
+
+    void ShowPanelButtons()
+    {
+        SetBtn?.SetActive(CanBuild(UIType.SETTING));
+        UpgradesBtn?.SetActive(CanBuild(UIType.UPGRADES));
+        NextLevelBtn?.SetActive(CanBuild(UIType.NEXTLEVEL));
+        SkinBtn?.SetActive(CanBuild(UIType.SKIN));
+    }
+
+    void ShowOrderBtn(bool on) => OrderBtn?.SetActive(on && CanBuild(UIType.ORDER));
+
+    void OnUnlock(EventKey key)
+    {
+        if (key != EventKey.BotVideo) return;
+        SaveShowKey();
+        mainUpBtnsShow = GetShowKey();
+        if (mainUpBtns.Count > 0) mainUpBtns[0].gameObject.SetActive(true);
+    }
+
+    static void ShowFirst(MainUpBtn offer)
+    {
+        offer.gameObject.SetActive(true);
+        offer.transform.SetAsFirstSibling();
+    }
+
+    /// <summary>Offers the player's boost afresh, unless the player's levels have outgrown it.</summary>
+    void OfferPlayerBoost()
+    {
+        if (playerUpBtn is null) return;
+        if (!PlayerBoostOffered)
+        {
+            playerUpBtn.gameObject.SetActive(false);
+            return;
+        }
+        playerUpBtn.Init(true);
+        playerUpBtn.gameObject.SetActive(true);
+    }
+
+    void TickPlayerBoost()
+    {
+        if (playerUpBtn is null) return;
+        // Once outgrown the offer stays hidden; a boost still running on it runs out all the same.
+        if (!PlayerBoostOffered) playerUpBtn.gameObject.SetActive(false);
+        playerUpBtn.Update2();
+    }
+
+    void TickOffers()
+    {
+        foreach (var offer in mainUpBtns)
+        {
+            // Once per offer, so the turns follow the number of offers: with three, one every 20 s.
+            if (mainUpBtnsShow && (updateBtnstims -= Time.deltaTime) <= 0f) NextBtnShow();
+            offer.Update2();
+        }
+    }
+
+    void AimAtBattle()
+    {
+        if (pinterBattle is null) return;
+        if (BattleManager.Instance is { } battle && battle.IsCanBattle() && battle.BattleUiPos is { } pad)
+            pinterBattle.UILookAtByObj(pad);
+        else if (pinterBattle.gameObject.activeSelf)
+            pinterBattle.CloseUI();
+    }
+
+    void ShowInterCountdown(float seconds)
+    {
+        interProgress?.SetActive(seconds > 0f);
+        if (seconds <= 0f) return;
+        if (interBar is not null) interBar.fillAmount = seconds / InterstitialLead;
+        if (interNum is not null) interNum.text = ((int)seconds).ToString(CultureInfo.CurrentCulture);
     }
 
     void ShakeCash()
@@ -176,7 +383,7 @@ public sealed class MainPanel : UIBase
             image.color = waveColors[i < slot ? 1 : 0];
             image.gameObject.SetActive(i != boss);
             if (i == boss && bossWave is not null) bossWave.localPosition = image.transform.localPosition + new Vector3(0f, 10f, 0f);
-            waveText[i].text = (wave + i - slot).ToString(System.Globalization.CultureInfo.CurrentCulture);
+            waveText[i].text = (wave + i - slot).ToString(CultureInfo.CurrentCulture);
         }
     }
 }

@@ -4,16 +4,29 @@ using Tallowick.Engine.UI;
 
 namespace Tallowick.Game.UI.Main;
 
-/// <summary>Builds the main screen: the balance in the top bar, the wave strip under it, the banner on the left.</summary>
+/// <summary>
+/// Builds the main screen: the balance in the top bar with the interstitial countdown beside it, the wave strip under
+/// it, the panel buttons down the right, the banner and the order button on the left, and the battle pointer. The
+/// boost offers are left out until they can be bought: each is bought with a rewarded video.
+/// </summary>
 internal static class MainPanelLayout
 {
     const string BattleText = "Ready to fight!";
     const int WaveSlots = 3;
     const float SlotSpacing = 170f;
     const float SlotSize = 92f;
+    const float ButtonWidth = 210f;
+    const float ButtonHeight = 96f;
+    const int ButtonFont = 38;
+    const float RingSize = 120f;
+    const float IconSize = 104f;
+
+    /// <summary>How far the pointer's icon stands off the player, in canvas units.</summary>
+    const float PointerReach = 150f;
 
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
     static readonly Color Cash = new("#3FAE5A");
     static readonly Color Boss = new("#D9473F");
 
@@ -24,9 +37,32 @@ internal static class MainPanelLayout
         UIBuild.Stretch(root);
         // No backdrop: the level under the display takes every press the display's own pieces do not.
         panel.canvasGroup = root.AddComponent<CanvasGroup>();
+        // First, so the rest of the display draws over it where the player walks under the buttons.
+        BuildPointer(panel, root.transform);
         BuildBalance(panel, root.transform);
         BuildWaveStrip(panel, root.transform);
         BuildBanner(panel, root.transform);
+        BuildButtons(panel, root.transform);
+    }
+
+    static void BuildPointer(MainPanel panel, Transform root)
+    {
+        var pointer = UIBuild.Node(root, "PinterBattle", Vector2.Zero, Vector2.Zero, new Vector2(2f * PointerReach, 2f * PointerReach));
+        var look = pointer.gameObject.AddComponent<UILookAt>();
+        var point = UIBuild.Node(pointer.transform, "Point", Vector2.Zero, pointer.sizeDelta);
+        // A square on its corner, half behind the icon, makes the arrowhead.
+        var tip = UIBuild.Box(point.transform, "Tip", new Vector2(0f, PointerReach + IconSize * 0.7f), new Vector2(56f, 56f), UIBuild.Orange, 0f);
+        tip.transform.localRotation = MathX.Euler(0f, 0f, 45f);
+        // Square: under a turned parent the icon is never exactly upright, and the window rounds only upright corners.
+        var icon = UIBuild.Box(point.transform, "Icon", new Vector2(0f, PointerReach), new Vector2(IconSize, IconSize), UIBuild.Ink, 0f);
+        var face = UIBuild.Box(icon.transform, "Face", Vector2.Zero, new Vector2(IconSize - 12f, IconSize - 12f), UIBuild.Orange, 0f);
+        var mark = UIBuild.Label(face.transform, "Mark", "VS", 44, Color.white, Vector2.Zero, new Vector2(IconSize, IconSize));
+        mark.outline = true;
+        mark.outlineColor = UIBuild.Ink;
+        look.point = point;
+        look.Icon = icon.transform;
+        pointer.gameObject.SetActive(false);
+        panel.pinterBattle = look;
     }
 
     static void BuildBalance(MainPanel panel, Transform root)
@@ -39,6 +75,26 @@ internal static class MainPanelLayout
         panel.CashTxt = UIBuild.Label(pill.transform, "CashTxt", "0", 64, Color.white, new Vector2(40f, 0f), new Vector2(320f, 100f));
         panel.CashTxt.outline = true;
         panel.CashTxt.outlineColor = UIBuild.Ink;
+        BuildCountdown(panel, bar.transform);
+    }
+
+    /// <summary>A ring that empties over the last seconds before an interstitial, the seconds in its middle, left of the balance.</summary>
+    static void BuildCountdown(MainPanel panel, Transform bar)
+    {
+        var ring = UIBuild.Box(bar, "InterProgress", new Vector2(-300f, 0f), new Vector2(RingSize, RingSize), UIBuild.Dusk, RingSize / 2f);
+        var fill = UIBuild.Box(ring.transform, "InterBar", Vector2.Zero, ring.rectTransform.sizeDelta, UIBuild.Orange, RingSize / 2f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillOrigin = 2;
+        // Opaque, or the fill would show through the hole of the ring.
+        UIBuild.Box(ring.transform, "Hole", Vector2.Zero, new Vector2(RingSize - 32f, RingSize - 32f), UIBuild.Night, (RingSize - 32f) / 2f);
+        var number = UIBuild.Label(ring.transform, "InterNum", "", 56, Color.white, Vector2.Zero, new Vector2(RingSize, RingSize));
+        number.outline = true;
+        number.outlineColor = UIBuild.Ink;
+        ring.gameObject.SetActive(false);
+        panel.interProgress = ring.gameObject;
+        panel.interBar = fill;
+        panel.interNum = number;
     }
 
     static void BuildWaveStrip(MainPanel panel, Transform root)
@@ -89,7 +145,7 @@ internal static class MainPanelLayout
         panel.guideImg.preserveAspect = true;
         panel.guideImg.gameObject.SetActive(false);
 
-        var battle = UIBuild.Label(root, "BattleTipsText", BattleText, 60, UIBuild.Orange, Vector2.Zero, new Vector2(640f, 90f));
+        var battle = UIBuild.Label(root, "BattleTipsText", BattleText, 60, UIBuild.Orange, Vector2.Zero, new Vector2(600f, 90f));
         battle.rectTransform.anchorMin = battle.rectTransform.anchorMax = Top;
         battle.rectTransform.anchoredPosition = new Vector2(0f, -490f);
         battle.outline = true;
@@ -97,5 +153,29 @@ internal static class MainPanelLayout
         battle.outlineWidth = 5f;
         battle.gameObject.SetActive(false);
         panel.battleTipsText = battle;
+    }
+
+    /// <summary>Settings in the top bar's right corner, the other panels in a column under it, the order button on the left.</summary>
+    static void BuildButtons(MainPanel panel, Transform root)
+    {
+        panel.SetBtn = Button(root, "SetBtn", "Settings", UIBuild.Dusk, TopRight, new Vector2(-125f, -80f), panel.OnSetBtnClick);
+        panel.UpgradesBtn = Button(root, "UpgradesBtn", "Upgrades", UIBuild.Accept, TopRight, new Vector2(-125f, -236f), panel.OnUpgradesBtnClick);
+        panel.SkinBtn = Button(root, "SkinBtn", "Skins", UIBuild.Orange, TopRight, new Vector2(-125f, -352f), panel.OnSkinBtnClick);
+        panel.NextLevelBtn = Button(root, "NextLevelBtn", "Maps", UIBuild.LinkInk, TopRight, new Vector2(-125f, -468f), panel.OnNextLevelBtnClick);
+        panel.OrderBtn = Button(root, "OrderBtn", "Order", UIBuild.Orange, TopLeft, new Vector2(135f, -520f), panel.OnOrderBtnClick);
+        panel.OrderBtn.SetActive(false);
+    }
+
+    static GameObject Button(Transform root, string name, string caption, Color face, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var button = UIBuild.Button(root, name, caption, ButtonFont, face, Color.white, position, new Vector2(ButtonWidth, ButtonHeight), onClick);
+        button.rectTransform.anchorMin = button.rectTransform.anchorMax = anchor;
+        button.rectTransform.anchoredPosition = position;
+        var text = button.GetComponentInChildren<Text>()!;
+        text.bestFit = true;
+        text.minFontSize = 28;
+        text.outline = true;
+        text.outlineColor = UIBuild.Ink;
+        return button.gameObject;
     }
 }

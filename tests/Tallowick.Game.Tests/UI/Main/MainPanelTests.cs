@@ -1,7 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Cameras;
+using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Settings;
+using Tallowick.Engine.UI;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Player;
+using Tallowick.Game.Tests.Battle;
 using Tallowick.Game.UI;
 using Tallowick.Game.UI.Main;
 
@@ -20,6 +29,9 @@ public sealed class MainPanelTests : IDisposable
         EventManager<GameSceneEvent, bool>.Listeners = new();
         EventManager<MainSceneEvent, (int, int, int)>.Listeners = new();
         EventManager<MainSceneEvent, int>.Listeners = new();
+        EventManager<MainSceneEvent, bool>.Listeners = new();
+        EventManager<MainSceneEvent, float>.Listeners = new();
+        EventManager<UnlockEvent, EventKey>.Listeners = new();
         scene = new PanelScene();
         PlayerLocalData.InitData();
         Panel = Assert.IsType<MainPanel>(scene.Manager.ShowPanel(UIType.MAIN, true));
@@ -44,6 +56,26 @@ public sealed class MainPanelTests : IDisposable
     static void Provide(string type) => EventManager<GameSceneEvent, string>.PostNotification(GameSceneEvent.AddToastQueue, null, type);
 
     static void Provided(string type) => EventManager<GameSceneEvent, string>.PostNotification(GameSceneEvent.RemoveToastQueue, null, type);
+
+    static void PlayerBoostEnded() => EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, false);
+
+    /// <summary>
+    /// Boost offers in the panel's list, one per word of <paramref name="spec"/>: "i" idle and hidden, "I" idle and
+    /// shown, "R" running (time left) and shown.
+    /// </summary>
+    List<MainUpBtn> SetOffers(string spec)
+    {
+        var row = new GameObject("Offers", Panel.transform).transform;
+        var offers = spec.Split(' ').Select((kind, i) =>
+        {
+            var offer = Offers.Make(row, "Offer" + i);
+            offer.downTime = kind == "R" ? 30f : 0f;
+            offer.gameObject.SetActive(kind != "i");
+            return offer;
+        }).ToList();
+        Panel.mainUpBtns.AddRange(offers);
+        return offers;
+    }
 
     [Fact]
     public void The_balance_follows_the_cash()
@@ -165,4 +197,190 @@ public sealed class MainPanelTests : IDisposable
         scene.Host.StepSeconds(1.5);
         Assert.Equal(Vector3.Zero, Panel.guideTips!.localScale);
     }
+
+    [Theory]
+    [InlineData("R R R", "+++", 0)] // none idle: nothing turns
+    [InlineData("R R i", "+++", 2)] // the only idle one shows, in front
+    [InlineData("R I i", "+-+", 2)] // two idle: the shown one gives way to the other
+    [InlineData("R i I", "++-", 1)]
+    [InlineData("R i i", "++-", 1)] // two idle, neither shown: the first
+    [InlineData("i i i", "+--", 0)] // three idle, none shown: the first of the list
+    [InlineData("i I i", "--+", 2)] // three idle: the next in the list takes over
+    [InlineData("i i I", "+--", 0)] // ... and after the last comes the first
+    public void The_offers_turn_to_the_next_idle_one(string before, string after, int front)
+    {
+        var offers = SetOffers(before);
+        Panel.updateBtnstims = 5f;
+        Panel.NextBtnShow();
+        Assert.Equal(after, Offers.Shown(offers));
+        Assert.Equal(0, offers[front].transform.GetSiblingIndex());
+        Assert.Equal(60f, Panel.updateBtnstims);
+    }
+
+    [Fact]
+    public void Three_offers_turn_every_20_seconds_once_enabled_and_never_before()
+    {
+        var offers = SetOffers("I i i");
+        scene.Host.StepSeconds(30.0);
+        Assert.Equal(60f, Panel.updateBtnstims);
+        Assert.Equal("+--", Offers.Shown(offers));
+
+        Panel.mainUpBtnsShow = true;
+        scene.Host.StepSeconds(19.9);
+        Assert.Equal("+--", Offers.Shown(offers));
+        scene.Host.StepSeconds(0.2);
+        Assert.Equal("-+-", Offers.Shown(offers));
+        scene.Host.StepSeconds(20.0);
+        Assert.Equal("--+", Offers.Shown(offers));
+    }
+
+    [Theory]
+    [InlineData(EventKey.BotVideo, true)]
+    [InlineData(EventKey.GuestVideo, false)]
+    [InlineData(EventKey.None, false)]
+    public void Buying_the_bot_video_unlock_enables_the_offers_for_good(EventKey key, bool enables)
+    {
+        var offers = SetOffers("i i i");
+        EventManager<UnlockEvent, EventKey>.PostNotification(UnlockEvent.EventUnlock, null, key);
+        Assert.Equal(enables, Panel.mainUpBtnsShow);
+        Assert.Equal(enables ? "+--" : "---", Offers.Shown(offers));
+        Assert.Equal(enables ? 1 : 0, SettingsStore.Current.GetInt("MainUpBtn-show"));
+        Assert.Equal(enables, Panel.GetShowKey());
+    }
+
+    [Theory]
+    [InlineData(4f, 0.8f, "4")]
+    [InlineData(3.7f, 0.74f, "3")]
+    [InlineData(0.4f, 0.08f, "0")]
+    [InlineData(0f, null, null)]
+    [InlineData(-0.5f, null, null)]
+    public void The_interstitial_countdown_shows_the_seconds_left_until_none_are(float seconds, float? fill, string? number)
+    {
+        Assert.False(Panel.interProgress!.activeSelf);
+        EventManager<MainSceneEvent, float>.PostNotification(MainSceneEvent.ShowInterstitialAds5s, null, 5f);
+        Assert.True(Panel.interProgress.activeSelf);
+        Assert.Equal(1f, Panel.interBar!.fillAmount);
+        Assert.Equal("5", Panel.interNum!.text);
+
+        EventManager<MainSceneEvent, float>.PostNotification(MainSceneEvent.ShowInterstitialAds5s, null, seconds);
+        Assert.Equal(fill is not null, Panel.interProgress.activeSelf);
+        if (fill is null) return;
+        Assert.Equal(fill.Value, Panel.interBar.fillAmount, 0.0001f);
+        Assert.Equal(number, Panel.interNum.text);
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(4, 7, true)]
+    [InlineData(5, 1, false)]
+    [InlineData(1, 8, false)]
+    public void The_player_boost_is_offered_up_to_speed_level_4_and_stack_level_7(int speed, int stack, bool offered)
+    {
+        PlayerLocalData.PlayerSpeed = speed;
+        PlayerLocalData.PlayerStack = stack;
+        Panel.playerUpBtn = Offers.Make(Panel.transform, "PlayerUpBtn", MainUpBtnType.PlayerUp);
+        PlayerBoostEnded();
+        scene.Host.Step();
+        Assert.Equal(offered, Panel.playerUpBtn.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Past_stack_level_7_the_player_boost_is_hidden_for_good_and_a_running_one_still_runs_out()
+    {
+        var boosts = new List<bool>();
+        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.PlayerUp, scene.Manager, (_, on) => boosts.Add(on));
+        SettingsStore.Current.SetFloat("PlayerUpBtn-time", 1f);
+        Panel.playerUpBtn = Offers.Make(Panel.transform, "PlayerUpBtn", MainUpBtnType.PlayerUp);
+        PlayerBoostEnded();
+        boosts.Clear();
+        Assert.True(Panel.playerUpBtn.gameObject.activeSelf);
+
+        PlayerLocalData.PlayerStack = 8;
+        scene.Host.Step();
+        Assert.False(Panel.playerUpBtn.gameObject.activeSelf);
+        scene.Host.StepSeconds(1.5);
+        Assert.Equal([false], boosts);
+        Assert.Equal(0f, SettingsStore.Current.GetFloat("PlayerUpBtn-time"));
+        PlayerBoostEnded();
+        scene.Host.Step();
+        Assert.False(Panel.playerUpBtn.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_pointer_aims_at_the_pad_while_a_battle_can_start_and_closes_otherwise()
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.SetPositionAndRotation(CameraRig.OffsetFor(CameraRig.Distance, 0f), CameraRig.Rotation);
+        Panel.pinterBattle!.player = new GameObject("Player").transform;
+        BattleManager battle;
+        using (World.Current.BeginBuild())
+        {
+            battle = new GameObject("Battle").AddComponent<BattleManager>();
+            battle.battleUI = new GameObject("Pad").AddComponent<BattleUI>();
+        }
+        battle.battleUI.transform.position = new Vector3(10f, 0f, 0f);
+        battle.maxCustom = 1;
+        var enemy = new GameObject("Enemy");
+        enemy.AddComponent<NavMeshAgent>();
+        battle.enemyMonsters.Add(enemy.AddComponent<EnemyMonster>());
+        scene.Host.Step();
+        Assert.False(Panel.pinterBattle.gameObject.activeSelf);
+
+        battle.AddCustom(new StandInFighter(battle, 4, Vector3.Zero));
+        scene.Host.Step();
+        Assert.True(Panel.pinterBattle.gameObject.activeSelf);
+        // The pad lies to the player's right on screen.
+        var aim = Vector3.Transform(Vector3.UnitY, Panel.pinterBattle.point!.transform.localRotation);
+        Assert.True(aim.X > 0.99f, $"The arrow points {aim}.");
+
+        battle.BattleStart();
+        scene.Host.Step();
+        Assert.False(Panel.pinterBattle.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(UIType.SETTING, false)]
+    [InlineData(UIType.SKIN, true)]
+    public void A_panel_button_shows_once_its_panel_exists_and_opens_it(UIType type, bool coversCash)
+    {
+        scene.StandIn<CountingPopup>(type);
+        Panel.Init();
+        var button = PanelButtons().Single(b => b.Type == type).Button!;
+        Assert.True(button.activeSelf);
+        scene.Tap(button.GetComponent<Button>()!);
+        scene.Host.StepSeconds(0.5);
+        Assert.True(scene.Manager.IsActive(type));
+        Assert.Equal(coversCash, !Panel.CashImg!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Only_the_buttons_whose_panels_can_be_built_show()
+    {
+        // Templates are shared by the whole run, so which panels exist here depends on what ran before.
+        foreach (var (type, button) in PanelButtons())
+            Assert.True(button!.activeSelf == Templates.Find(UIManager.PanelPath(type)) is not null, $"The button of {type}");
+        Assert.False(Panel.OrderBtn!.activeSelf);
+    }
+
+    [Fact]
+    public void The_order_button_follows_OrderActive_and_opens_the_orders()
+    {
+        scene.StandIn<CountingPopup>(UIType.ORDER);
+        EventManager<MainSceneEvent, bool>.PostNotification(MainSceneEvent.OrderActive, null, true);
+        Assert.True(Panel.OrderBtn!.activeSelf);
+        scene.Tap(Panel.OrderBtn.GetComponent<Button>()!);
+        Assert.True(scene.Manager.IsActive(UIType.ORDER));
+        Assert.True(Panel.CashImg!.gameObject.activeSelf);
+
+        EventManager<MainSceneEvent, bool>.PostNotification(MainSceneEvent.OrderActive, null, false);
+        Assert.False(Panel.OrderBtn.activeSelf);
+    }
+
+    IEnumerable<(UIType Type, GameObject? Button)> PanelButtons() =>
+    [
+        (UIType.SETTING, Panel.SetBtn),
+        (UIType.UPGRADES, Panel.UpgradesBtn),
+        (UIType.NEXTLEVEL, Panel.NextLevelBtn),
+        (UIType.SKIN, Panel.SkinBtn),
+    ];
 }
