@@ -81,6 +81,9 @@ public sealed class NavigationGrid : IFrameSystem
             agent.OnGridRebuilt();
     }
 
+    /// <summary>Whether any floor is laid; without one nothing is walkable.</summary>
+    public bool HasFloor => floors.Count > 0;
+
     /// <summary>Whether an agent may stand at <paramref name="position"/> (its height does not matter).</summary>
     public bool IsWalkable(Vector3 position)
     {

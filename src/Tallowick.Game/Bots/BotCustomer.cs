@@ -52,6 +52,8 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     /// <summary>The shelf the customer was last sent to.</summary>
     IGuestReader? shelfAhead;
 
+    bool isTransforming;
+
     /// <summary>Parts grown per <see cref="UnitType"/>.</summary>
     public List<int> unitIndexList = [0, 0, 0, 0, 0];
 
@@ -100,6 +102,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         IsGoCheckCounter = false;
         IsPayment = false;
         shelfAhead = null;
+        isTransforming = false;
         HaveProducts.Clear();
         unitIndexList = [0, 0, 0, 0, 0];
         StayNeedProducts.Clear();
@@ -137,7 +140,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
             IsPayment = true;
             SetDestination(checkoutCounter.GetGuestPos(this, false).place.position);
         }
-        if (isGoBattleScene || !IsReaching) return;
+        if (isGoBattleScene || !IsReaching || isTransforming) return;
         CheckBattlePoint();
         if (isGoBattleScene) return;
         IdleWaitTime += Time.deltaTime;
@@ -205,11 +208,13 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         if (!PlayerLocalData.GetFirstCustomCompelted()) PlayerLocalData.SetFirstCustomCompelted();
         if (GuideRate == CompleteGuideStep) EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
         PlayerLocalData.SetFinishCustomPlus();
-        // Not standing, so no queries while it transforms.
+        // No queries while it transforms: a neighbouring shelf would hand it its next kind and it would walk on twice.
         IsReaching = false;
+        isTransforming = true;
         SetAnimatorTrigger(BotActionType.Upgrade1);
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
         {
+            isTransforming = false;
             reader.RemoveGuestLine(this);
             NextProduct();
         }, UpgradeSeconds));

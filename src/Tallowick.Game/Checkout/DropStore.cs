@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Tweening;
@@ -43,6 +44,8 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
     public float jumpHeight = 4f;
 
     public float jumpDuration = 1f;
+
+    const int LandingDraws = 8;
 
     static int MapId => PlayerLocalData.CurMapid;
 
@@ -115,8 +118,7 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         node.position = spawnPoint;
         node.localScale = new Vector3(SpawnScale);
         node.DOScale(LyingScale, jumpDuration).SetTarget(node);
-        var u = Random.insideUnitCircle;
-        var landing = new Vector3(spawnPoint.X + u.X * spawnRadius, transform.position.Y + FloorHeight, spawnPoint.Z + u.Y * spawnRadius);
+        var landing = Landing(spawnPoint);
         node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(() =>
         {
             DropCoinsList.Add(node.localPosition);
@@ -124,6 +126,23 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
             Save();
             SetCollider(pile, true);
         });
+    }
+
+    /// <summary>
+    /// A random point within <see cref="spawnRadius"/> of <paramref name="spawnPoint"/> that the player can walk to: a
+    /// pile beyond a wall could never be picked up. A few draws, then the spawn point itself.
+    /// </summary>
+    Vector3 Landing(Vector3 spawnPoint)
+    {
+        var height = transform.position.Y + FloorHeight;
+        var grid = NavigationGrid.Current;
+        for (var i = 0; i < LandingDraws; i++)
+        {
+            var u = Random.insideUnitCircle;
+            var landing = new Vector3(spawnPoint.X + u.X * spawnRadius, height, spawnPoint.Z + u.Y * spawnRadius);
+            if (!grid.HasFloor || grid.IsWalkable(landing with { Y = 0f })) return landing;
+        }
+        return spawnPoint with { Y = height };
     }
 
     /// <summary>A floor pile from the pool under the store, its pick-up volume off.</summary>
