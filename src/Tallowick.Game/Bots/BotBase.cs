@@ -156,11 +156,8 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
         animator?.SetTrigger(type.ToString());
     }
 
-    /// <summary>
-    /// Hands the first interaction point within <paramref name="radius"/> to <see cref="RayCastCallBack"/>, reporting
-    /// whether there was one; unlock points and the player's zones do not count.
-    /// </summary>
-    public bool RayCast(float radius)
+    /// <summary>Hands the first interaction point within <paramref name="radius"/> to <see cref="RayCastCallBack"/>; unlock points and the player's zones do not count.</summary>
+    public void RayCast(float radius)
     {
         var hits = Physics.OverlapBox(transform.position, new Vector3(radius), Quaternion.Identity, UiLayerMask);
         foreach (var hit in hits)
@@ -169,9 +166,8 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
                 || hit.CompareTag(GameConfig.playerReaderTag) || hit.CompareTag(GameConfig.playerSaverTag))
                 continue;
             RayCastCallBack(hit);
-            return true;
+            return;
         }
-        return false;
     }
 
     /// <summary>Calls <see cref="ReachingDestination"/> once the walking bot is close enough to its destination.</summary>

@@ -146,8 +146,10 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         IdleWaitTime += Time.deltaTime;
         if (IdleWaitTime <= QueryInterval) return;
         IdleWaitTime = 0f;
-        // The back places of a long line are out of reach of the shelf: a guest sent there joins that shelf's line.
-        if (!RayCast(QueryRadius) && shelfAhead is { } shelf) GetProduct(shelf);
+        // The shelf it was sent to comes first: from a back place of its line that shelf is out of reach, and a
+        // neighbouring shelf's zone within reach would send it back and forth between the two for ever.
+        if (shelfAhead is { } shelf) GetProduct(shelf);
+        else RayCast(QueryRadius);
     }
 
     protected override void RayCastCallBack(Collider collider) => GetProduct(collider.GetComponent<IGuestReader>());

@@ -75,7 +75,6 @@ public sealed class AutoPlayer
                 return Vector2.Zero;
             }
             steering.Head(player.transform.position, goal);
-            if (Environment.GetEnvironmentVariable("AUTOTRACE") is not null) Console.WriteLine($"{Time.time:0.0} {goal.What} coin={Tallowick.Game.Data.PlayerLocalData.Coin} at={player.transform.position} to={goal.Place}");
         }
         return steering.Stick(player, goal, dt);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
@@ -29,6 +31,32 @@ public sealed class EnemyMonsterTests
         scene.host.StepSeconds(0.4);
         Assert.Equal([(new Vector3(3f, 0f, 4f), 30)], scene.cash.drops);
         Assert.Equal(1, PoolManager.Instance.IdleCount(template.name));
+    }
+
+    [Theory]
+    // Inside the crate, by its face within the enemy's radius, past the floor's far edge and off its side.
+    [InlineData(0f, 5f)]
+    [InlineData(0.5f, 3.9f)]
+    [InlineData(0f, 14f)]
+    [InlineData(13f, -2f)]
+    public void AMeetingPointTheFloorDoesNotReachCountsAsReachedWhereTheWayEnds(float x, float z)
+    {
+        using var scene = new BattleScene();
+        new GameObject("Floor").AddComponent<NavFloor>().size = new Vector2(20f, 20f);
+        var crate = new GameObject("Crate") { layer = LayerMask.Obstacle };
+        crate.transform.position = new Vector3(0f, 0f, 5f);
+        crate.AddComponent<BoxCollider>().size = new Vector3(2f, 1f, 2f);
+        var enemy = PoolManager.Instance.Get(EnemyModels.Templates[0]).GetComponent<EnemyMonster>()!;
+        enemy.transform.position = Vector3.Zero;
+        var meeting = new Vector3(x, 0f, z);
+
+        enemy.SetDestination(meeting);
+
+        Assert.True(scene.host.StepUntil(() => enemy.IsReaching, 10), $"The enemy still walks at {enemy.transform.position}.");
+        Assert.True(enemy.IsReadyAttack);
+        Assert.False(enemy.GetComponent<NavMeshAgent>()!.enabled);
+        var gap = meeting - enemy.transform.position;
+        Assert.True(new Vector2(gap.X, gap.Z).Length() > EnemyMonster.ArriveDistance, $"The enemy got to {enemy.transform.position}.");
     }
 
     [Fact]

@@ -54,6 +54,28 @@ public sealed class BotBaseTests : IDisposable
         Assert.Equal(90f, bot.transform.eulerAngles.Y, 1f);
     }
 
+    [Theory]
+    // Inside the crate, by its face within the bot's radius, past the floor's far edge and off its side.
+    [InlineData(0f, 8f)]
+    [InlineData(1f, 5.9f)]
+    [InlineData(0f, 34f)]
+    [InlineData(-34f, 20f)]
+    public void A_destination_the_floor_does_not_reach_counts_as_reached_where_the_way_ends(float x, float z)
+    {
+        var bot = Bot();
+        Crate(new Vector3(0f, 0f, 8f), new Vector3(4f, 1f, 4f));
+        var destination = new Vector3(x, 0f, z);
+
+        bot.SetDestination(destination);
+
+        Assert.True(host.StepUntil(() => bot.IsReaching, 10), $"The bot still walks at {bot.transform.position}.");
+        Assert.Equal(1, bot.arrivals);
+        Assert.False(bot.agent!.enabled);
+        // It stops at the end of the way, short of a point it could never stand on.
+        var gap = destination - bot.transform.position;
+        Assert.True(new Vector2(gap.X, gap.Z).Length() > BotBase.ReachDistance, $"The bot got to {bot.transform.position}.");
+    }
+
     [Fact]
     public void A_missing_node_changes_nothing()
     {
@@ -118,6 +140,14 @@ public sealed class BotBaseTests : IDisposable
         Assert.Equal(5, PlayerLocalData.GetSpeedLevel(1, "Porter1"));
         Assert.Equal(3, bot.StackLevel);
         Assert.Equal(4, bot.MaxProd);
+    }
+
+    /// <summary>A solid box on the "Obstacle" layer, which the walkable floor leaves out.</summary>
+    static void Crate(Vector3 position, Vector3 size)
+    {
+        var crate = new GameObject("Crate") { layer = LayerMask.Obstacle };
+        crate.transform.position = position;
+        crate.AddComponent<BoxCollider>().size = size;
     }
 
     static BoxCollider Zone(string name, string tag = GameObject.Untagged)

@@ -82,6 +82,33 @@ public sealed class BotCustomerTests : IDisposable
     }
 
     [Fact]
+    public void While_it_transforms_a_customer_takes_nothing_from_the_shelf_next_door_and_walks_to_a_counter_once()
+    {
+        var shop = new Shop();
+        var blue = shop.Kind<BlueRaw>(0f);
+        // Close enough that the neighbour's zone is within the customer's reach from the blue line.
+        var orange = shop.Kind<OrangeRaw>(2.5f);
+        host.Step();
+        Shop.Stock(blue, 4);
+        Shop.Stock(orange, 4);
+        var customer = shop.Release(host);
+        customer.NeedProducts = [typeof(BlueRaw), typeof(BlueRaw), typeof(OrangeRaw), typeof(OrangeRaw)];
+        customer.StayNeedProducts = customer.NeedProducts.ToList();
+        customer.MaxProd = 4;
+        customer.NextProduct();
+
+        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 10));
+        host.StepSeconds(BotCustomer.UpgradeSeconds - 0.2);
+        Assert.Equal(2, customer.HaveProducts.Count);
+
+        Assert.True(host.StepUntil(() => shop.battle.botCustomers.Contains(customer), 40));
+        Assert.Equal(4, customer.HaveProducts.Count);
+        Assert.Empty(shop.counter.guestStack);
+        Assert.Empty(shop.counter.packingGuests);
+        Assert.Equal(0, shop.counter.lineUpIndex);
+    }
+
+    [Fact]
     public void A_kind_completed_at_one_shelf_is_not_taken_again_from_another_shelf_of_it()
     {
         var shop = new Shop();
@@ -111,6 +138,33 @@ public sealed class BotCustomerTests : IDisposable
         Shop.Stock(shelf, 2);
 
         Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 3));
+    }
+
+    [Fact]
+    public void A_customer_sent_to_a_back_place_of_the_line_out_of_reach_of_the_shelf_joins_that_line_and_is_served_in_turn()
+    {
+        var shop = new Shop();
+        var shelf = shop.Kind<BlueRaw>(0f);
+        // Places two apart: from the third one the customer's query no longer reaches the shelf.
+        for (var i = 0; i < shelf.guestLineUpTrans.Count; i++)
+            shelf.guestLineUpTrans[i].localPosition = new Vector3(0f, 0f, -2f - 2f * i);
+        host.Step();
+        var customers = new List<BotCustomer>();
+        // Each comes out once the one before is in line, so each is sent one place farther back.
+        for (var i = 0; i < shelf.guestLineUpTrans.Count; i++)
+        {
+            var customer = shop.Release(host);
+            Assert.Equal(shelf.guestLineUpTrans[i].position, customer.agent!.destination);
+            Assert.True(host.StepUntil(() => shelf.botCustomers.Contains(customer), 10), $"Customer {i + 1} did not join the line; it stands at {customer.transform.position}.");
+            customers.Add(customer);
+        }
+        Assert.Equal(customers, shelf.botCustomers.Cast<BotCustomer>());
+
+        Shop.Stock(shelf, customers.Sum(customer => customer.StayNeedProducts.Count));
+
+        Assert.True(host.StepUntil(() => customers.All(customer => customer.HaveProducts.Count == customer.StayNeedProducts.Count), 30),
+            $"Took {string.Join(", ", customers.Select(customer => customer.HaveProducts.Count))}.");
+        Assert.Equal(0, shelf.productStorage.ProductNum);
     }
 
     public static TheoryData<UnitType, ColorType, int, string[], string[]> Growths => new()

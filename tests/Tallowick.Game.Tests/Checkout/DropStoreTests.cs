@@ -5,6 +5,7 @@ using Tallowick.Engine.Settings;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Tests.Levels;
 using Tallowick.Game.Tests.Player;
 
 namespace Tallowick.Game.Tests.Checkout;
@@ -104,6 +105,29 @@ public sealed class DropStoreTests
         Assert.Equal([new Vector3(0f, 3.19f, -30f), new Vector3(30f, 3.19f, 0f)], store.DropCoinsList);
         Assert.Equal([10f, 7.5f], store.DropCoinsList_price);
         Assert.Equal("""{"values":[10,7.5]}""", PlayerLocalData.GetCoinPriteList(1));
+    }
+
+    [Fact]
+    public void In_a_built_level_a_dropped_pile_lands_on_the_floor_where_the_player_walking_over_it_collects_it()
+    {
+        using var scene = new MapScene(1, allUnlocked: true);
+        scene.StartLevel();
+        var store = MapScene.Session.dropStore!;
+        PlayerLocalData.Coin = 100f;
+        // Open floor south of where the player starts, clear of the first row of machines.
+        store.SpawnCoins(new Vector3(-7.2f, 0f, -33f), 7);
+
+        Assert.True(scene.host.StepUntil(() => store.DropCoinsList.Count == 1, maxSeconds: 2), "The pile did not land.");
+        var pile = Assert.Single(store.GetComponentsInChildren<Cash>()).transform.position;
+        Assert.Equal(0f, pile.Y, 0.001f);
+
+        scene.WalkTo(pile);
+        Assert.True(scene.host.StepUntil(() => PlayerLocalData.Coin > 100f, maxSeconds: 5), "The pile was not paid.");
+
+        Assert.Equal(107f, PlayerLocalData.Coin);
+        Assert.Empty(store.DropCoinsList);
+        Assert.Empty(store.DropCoinsList_price);
+        Assert.Empty(scene.host.World.Exceptions);
     }
 
     [Fact]

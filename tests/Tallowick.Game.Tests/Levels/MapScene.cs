@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Input;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Scenes;
 using Tallowick.Game.Core;
@@ -41,6 +42,23 @@ internal sealed class MapScene : IDisposable
         PlayerLocalData.SetAcceptProctol(1);
         Session.LevelStart();
         host.Step(2);
+    }
+
+    /// <summary>Holds the stick towards <paramref name="point"/> until the player stands within a step of it, then lets go.</summary>
+    public void WalkTo(Vector3 point)
+    {
+        var player = Session.Player!.transform;
+        Assert.True(host.StepUntil(() =>
+        {
+            var toward = point - player.position;
+            toward.Y = 0f;
+            if (toward.Length() < 0.3f) return true;
+            var stick = Vector3.Normalize(toward);
+            TestInput.SetStick(new Vector2(stick.X, stick.Z));
+            return false;
+        }, maxSeconds: 5), $"The player did not get to {point}; it stands at {player.position}.");
+        TestInput.SetStick(Vector2.Zero);
+        host.Step();
     }
 
     public static InteractiveController Registry => InteractiveController.Instance!;
