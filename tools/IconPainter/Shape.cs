@@ -55,6 +55,14 @@ internal static class Shapes
         return inside ? -distance : distance;
     };
 
+    /// <summary><paramref name="shape"/> shrunk or grown by <paramref name="scale"/> about its point (64, 64), which lands at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public static Shape Placed(Shape shape, float scale, float x, float y)
+    {
+        var centre = new Vector2(64f, 64f);
+        var at = new Vector2(x, y);
+        return p => shape((p - at) / scale + centre) * scale;
+    }
+
     /// <summary>Both shapes; <paramref name="blend"/> pixels of soft joint between them.</summary>
     public static Shape Union(Shape a, Shape b, float blend = 0f) => p =>
     {

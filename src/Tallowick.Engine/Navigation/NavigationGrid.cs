@@ -126,6 +126,16 @@ public sealed class NavigationGrid : IFrameSystem
 
     internal void MarkStale() => stale = true;
 
+    /// <summary>
+    /// A collider came or went: when it is a solid obstacle (a machine just bought, a fence taken down) the walk grid
+    /// is rebuilt before the next step, so agents walk round what stands now. A world without navigation has nothing to do.
+    /// </summary>
+    internal static void ObstacleChanged(Physics.Collider collider)
+    {
+        if (collider.isTrigger || !World.Current.TryGetSystem<NavigationGrid>(out var grid)) return;
+        if ((grid.blockingLayers & (1 << collider.gameObject.layer)) != 0) grid.stale = true;
+    }
+
     internal void Add(NavFloor floor)
     {
         floors.Add(floor);

@@ -53,7 +53,15 @@ public abstract class Collider : Component
 
     private protected abstract WorldShape BuildShape(in Matrix4x4 localToWorld);
 
-    protected override void OnEnable() => World.Current.System<PhysicsWorld>().Add(this);
+    protected override void OnEnable()
+    {
+        World.Current.System<PhysicsWorld>().Add(this);
+        Navigation.NavigationGrid.ObstacleChanged(this);
+    }
 
-    protected override void OnDisable() => World.Current.System<PhysicsWorld>().Remove(this);
+    protected override void OnDisable()
+    {
+        World.Current.System<PhysicsWorld>().Remove(this);
+        Navigation.NavigationGrid.ObstacleChanged(this);
+    }
 }

@@ -11,25 +11,55 @@ public static class GameArt
     /// <summary>Where the product icons are asked for: this plus the kind's name, as in "SmallIcon/game_food_icon_BlueHand".</summary>
     public const string ProductIconPath = "SmallIcon/game_food_icon_";
 
-    /// <summary>Pixels along each side of an icon.</summary>
+    /// <summary>Where the price labels ask for the picture of what they sell: this plus the unlock row's picture name.</summary>
+    public const string UnlockIconPath = "SmallIcon/Upgrade_icon__";
+
+    /// <summary>Pixels along each side of a product icon.</summary>
     public const int IconSize = 128;
+
+    /// <summary>Pixels along each side of an unlock icon: the size the named price label shows it at.</summary>
+    public const int UnlockIconSize = 64;
 
     const string IconFolder = "Art/Icons";
 
     /// <summary>The nine product kinds, raw material first.</summary>
     public static IReadOnlyList<string> ProductKinds => Levels.Models.ModelKinds.Products;
 
+    /// <summary>The picture names the unlock tables give what their points sell: machines, shelves and places.</summary>
+    public static IReadOnlyList<string> UnlockKinds { get; } =
+    [
+        .. Levels.Models.ModelKinds.Products.Select(kind => kind + "Creator"),
+        "BlueHeadContainer", "OrangeHeadContainer", "BlueHandContainer", "OrangeHandContainer",
+        "BlueFootContainer", "OrangeFootContainer", "TailContainer",
+        "CheckoutCounter", "Cashier", "Porter", "NewArea", "NextLevel", "BattleArea",
+    ];
+
+    /// <summary>The product a machine's or shelf's unlock icon shows; null for the places (counters, staff, areas, gates).</summary>
+    public static string? UnlockProduct(string kind) =>
+        kind.EndsWith("Creator", StringComparison.Ordinal) || kind.EndsWith("Container", StringComparison.Ordinal)
+            ? Levels.Models.ModelKinds.Product(kind)
+            : null;
+
     /// <summary>The file of <paramref name="kind"/>'s icon in the icon folder.</summary>
     public static string IconFileName(string kind) => "game_food_icon_" + kind.ToLowerInvariant() + ".png";
 
-    /// <summary>Registers every product icon with <see cref="Resources"/>, reading the files from the current content folder.</summary>
+    /// <summary>The file of the unlock icon of <paramref name="kind"/> in the icon folder.</summary>
+    public static string UnlockIconFileName(string kind) => "upgrade_icon_" + kind.ToLowerInvariant() + ".png";
+
+    /// <summary>Registers every product and unlock icon with <see cref="Resources"/>, reading the files from the current content folder.</summary>
     public static void RegisterAll()
     {
         foreach (var kind in ProductKinds)
             Resources.RegisterSprite(ProductIconPath + kind, ProductIcon(kind));
+        foreach (var kind in UnlockKinds)
+            Resources.RegisterSprite(UnlockIconPath + kind, UnlockIcon(kind));
     }
 
     /// <summary>The icon of <paramref name="kind"/>, named by its resource path.</summary>
     public static Sprite ProductIcon(string kind) =>
         new(ProductIconPath + kind, IconSize, IconSize, Path.Join(Resources.ContentRoot, IconFolder, IconFileName(kind)));
+
+    /// <summary>The unlock icon of <paramref name="kind"/>, named by its resource path.</summary>
+    public static Sprite UnlockIcon(string kind) =>
+        new(UnlockIconPath + kind, UnlockIconSize, UnlockIconSize, Path.Join(Resources.ContentRoot, IconFolder, UnlockIconFileName(kind)));
 }

@@ -3,10 +3,14 @@ using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
+using Tallowick.Engine.UI;
 
 namespace Tallowick.Game.Levels;
 
-/// <summary>Builds the walled, walkable floor of a level, with the wall across it that closes off the battle area.</summary>
+/// <summary>
+/// Builds the walled floor of a level, with the wall across it that closes off the battle area. All of it is walkable
+/// but the blocks that floor areas keep closed until they are bought; an area brings its own floor when it opens.
+/// </summary>
 public static class LevelFloor
 {
     const float WallHeight = 1.4f;
@@ -22,15 +26,22 @@ public static class LevelFloor
 
     /// <summary>
     /// The floor of <paramref name="size"/> centred on the origin, walled round, with a wall across it at
-    /// <paramref name="battle"/>'s wall line that leaves a gap for its door.
+    /// <paramref name="battle"/>'s wall line that leaves a gap for its door. The <paramref name="closed"/> rectangles
+    /// (x and z, inside the floor and not overlapping) are left out of the walkable floor.
     /// </summary>
-    public static GameObject Build(string name, Vector2 size, Color floor, Color wall, BattleLayout battle)
+    public static GameObject Build(string name, Vector2 size, Color floor, Color wall, BattleLayout battle, IReadOnlyList<Rect> closed)
     {
         ArgumentNullException.ThrowIfNull(battle);
+        ArgumentNullException.ThrowIfNull(closed);
         var root = new GameObject(name);
         ShapeRenderer.Create(root.transform, "Yard", ShapeKind.Plane, yard, new Vector3(YardSize, 1f, YardSize), new Vector3(0f, -0.2f, 0f)).castShadow = false;
         ShapeRenderer.Create(root.transform, "Floor", ShapeKind.Box, floor, new Vector3(size.X, 0.2f, size.Y), new Vector3(0f, -0.1f, 0f)).castShadow = false;
-        root.AddComponent<NavFloor>().size = size;
+        foreach (var open in Around(new Rect(-size / 2f, size), closed))
+        {
+            var walkable = root.AddComponent<NavFloor>();
+            walkable.center = new Vector3(open.center.X, 0f, open.center.Y);
+            walkable.size = open.size;
+        }
         var t = root.transform;
         AddWall(t, "WallNorth", new Vector3(0f, 0f, size.Y / 2f), new Vector2(size.X + WallThickness, WallThickness), wall);
         AddWall(t, "WallSouth", new Vector3(0f, 0f, -size.Y / 2f), new Vector2(size.X + WallThickness, WallThickness), wall);
@@ -44,6 +55,29 @@ public static class LevelFloor
         AddWall(t, "BattleWallWest", new Vector3((west + doorWest) / 2f, 0f, battle.WallZ), new Vector2(doorWest - west, WallThickness), wall);
         AddWall(t, "BattleWallEast", new Vector3((doorEast + east) / 2f, 0f, battle.WallZ), new Vector2(east - doorEast, WallThickness), wall);
         return root;
+    }
+
+    /// <summary>
+    /// <paramref name="floor"/> less the <paramref name="holes"/>, in strips: the floor is cut across at every hole's
+    /// near and far edge, and each strip keeps what lies between the holes crossing it.
+    /// </summary>
+    static IEnumerable<Rect> Around(Rect floor, IReadOnlyList<Rect> holes)
+    {
+        var cuts = holes.SelectMany(hole => new[] { hole.yMin, hole.yMax })
+            .Where(z => z > floor.yMin && z < floor.yMax)
+            .Append(floor.yMin).Append(floor.yMax).Distinct().Order().ToList();
+        for (var i = 0; i + 1 < cuts.Count; i++)
+        {
+            var (near, far) = (cuts[i], cuts[i + 1]);
+            var middle = (near + far) / 2f;
+            var x = floor.xMin;
+            foreach (var hole in holes.Where(hole => hole.yMin < middle && hole.yMax > middle).OrderBy(hole => hole.xMin))
+            {
+                if (hole.xMin > x) yield return Rect.MinMaxRect(x, near, hole.xMin, far);
+                x = MathF.Max(x, hole.xMax);
+            }
+            if (x < floor.xMax) yield return Rect.MinMaxRect(x, near, floor.xMax, far);
+        }
     }
 
     // Walls stand on the obstacle layer, so walking characters keep off them as the player does.

@@ -1,15 +1,18 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Navigation;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Levels.Models;
+using Tallowick.Game.Progression;
 
 namespace Tallowick.Game.Levels;
 
 /// <summary>
 /// The marked places of a map: a node named as its unlock row says, with its floor marked so the workshop reads at a
 /// glance. Counters show where their customers line up, staff places are discs, floor areas are tinted rooms, the
-/// delivery car has its bay and the gate to the other map is a door in the wall.
+/// delivery car has its bay and the gate to the other map is a door in the wall. A floor area is switched off, with
+/// its walkable floor, until it is bought.
 /// </summary>
 internal static class LevelSpots
 {
@@ -37,6 +40,9 @@ internal static class LevelSpots
                 // A tinted floor with a border, so neighbouring areas read as rooms of their own.
                 FloorPaint.Rect(t, "Floor", FloorPaint.Shade(floor, 0.05f), spot.Size, Vector2.Zero, FloorPaint.AreaCoat);
                 FloorPaint.Frame(t, "Border", FloorPaint.Shade(floor, 0.16f), spot.Size - new Vector2(0.4f), Vector2.Zero, 0.14f);
+                root.AddComponent<NavFloor>().size = spot.Size;
+                root.AddComponent<NewArea>().unlockId = spot.UnlockId;
+                root.SetActive(false);
                 break;
             case "BotCar":
                 FloorPaint.Rect(t, "Bay", bay, spot.Size, Vector2.Zero, FloorPaint.SpotCoat);

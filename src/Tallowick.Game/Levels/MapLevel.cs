@@ -1,19 +1,21 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.UI;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
+using Tallowick.Game.Progression;
 
 namespace Tallowick.Game.Levels;
 
 /// <summary>
-/// Builds a map's level from its layout: the walled floor, the registry with the machines, shelves, bins and counters
-/// in the order the layout lists them, the customer gates, the marked places of staff and areas, the floor cash, the
-/// player with the camera following it, the joystick, the battle area and a price marker for everything the map
-/// sells. Everything wakes together once the level is built, the session and the registry first; what was bought
-/// opens at the level start.
+/// Builds a map's level from its layout: the registry with the machines, shelves, bins and counters in the order the
+/// layout lists them, the customer gates, the marked places of staff and areas, the fences that keep the areas shut,
+/// the walled floor (walkable but inside those fences), the floor cash, the player with the camera following it, the
+/// joystick, the battle area and a price marker for everything the map sells. Everything wakes together once the
+/// level is built, the session and the registry first; what was bought opens at the level start.
 /// </summary>
 public static class MapLevel
 {
@@ -27,7 +29,6 @@ public static class MapLevel
             session.prefabSetting.Customers.AddRange(CustomerTemplates.All);
             session.prefabSetting.cash = CashModels.CashTemplate;
             session.prefabSetting.cashout = CashModels.CashOutTemplate;
-            LevelFloor.Build("Workshop", layout.FloorSize, layout.Floor, layout.Wall, layout.Battle);
 
             var registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
             registry.MapId = layout.MapId;
@@ -37,13 +38,15 @@ public static class MapLevel
             registry.productTrashs.AddRange(layout.Bins.Select((at, i) => WorkshopPieces.Bin(at, i + 1)));
 
             var unlocks = UnlockPoints.BuildManager();
-            foreach (var (placement, piece) in layout.Machines.Concat(layout.Shelves).Zip(registry.productCreators.Concat(registry.productContainers)))
+            var stations = registry.productCreators.Concat(registry.productContainers).ToList();
+            foreach (var (placement, piece) in layout.Machines.Concat(layout.Shelves).Zip(stations))
                 UnlockPoints.Add(unlocks, placement.Name, placement.UnlockId, piece.gameObject, UnlockPoints.PieceFront);
 
             var gates = layout.CustomerGates.Select(LevelSpots.CustomerGate).ToList();
             session.customGenerators.AddRange(gates);
             // The thief runs for the way customers come in.
             session.StartPoint.AddRange(gates.Select(gate => gate.createPos ?? gate.transform));
+            var closed = new List<Rect>();
             foreach (var spot in layout.Spots)
             {
                 var place = LevelSpots.Build(spot, layout.Floor);
@@ -54,8 +57,14 @@ public static class MapLevel
                     registry.checkoutCounters.Add(counter);
                     sells = counter.gameObject;
                 }
+                if (place.GetComponent<NewArea>() is { } area && AreaFence.Closed(spot, stations) is { } block)
+                {
+                    area.hideArea = AreaFence.Build(spot.Name + "Fence", block);
+                    closed.Add(block);
+                }
                 if (spot.UnlockId > 0) UnlockPoints.Add(unlocks, spot.Name, spot.UnlockId, sells, UnlockPoints.SpotFront(spot));
             }
+            LevelFloor.Build("Workshop", layout.FloorSize, layout.Floor, layout.Wall, layout.Battle, closed);
             // The session learns of the store when it wakes; the battle is handed it now.
             var drops = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
             drops.transform.position = new Vector3(0f, -DropStore.FloorHeight, 0f);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Assets;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Art;
 using Tallowick.Game.Core;
 using Tallowick.Game.UI;
 using Tallowick.Game.Data;
@@ -13,7 +15,6 @@ public sealed class PriceUI : Component
 {
     public const string PlainTemplateName = "PriceUISprite";
     public const string NamedTemplateName = "PriceUISprite2";
-    public const string IconPath = "SmallIcon/Upgrade_icon__";
 
     /// <summary>Canvas units above the followed point.</summary>
     const float Lift = 50f;
@@ -41,7 +42,11 @@ public sealed class PriceUI : Component
     {
         Init(tr, cash);
         if (Name is not null) Name.text = name;
-        if (Icon is not null) Icon.sprite = IconPath + src;
+        if (Icon is null) return;
+        Icon.sprite = GameArt.UnlockIconPath + src;
+        // Icons are drawn at the size the label shows them; a missing one keeps the template's square.
+        if (Resources.Load<Sprite>(Icon.sprite) is { width: > 0, height: > 0 } sprite)
+            Icon.rectTransform.sizeDelta = new Vector2(sprite.width, sprite.height);
     }
 
     /// <summary>Shows <paramref name="cash"/> in the money format; the text is rebuilt only when the value changes.</summary>

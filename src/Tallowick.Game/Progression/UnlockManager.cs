@@ -1,5 +1,7 @@
 using Tallowick.Engine;
+using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 
 namespace Tallowick.Game.Progression;
@@ -11,6 +13,9 @@ namespace Tallowick.Game.Progression;
 public sealed class UnlockManager : Component
 {
     const string MissingPoint = "找不到解锁Ui,id为{0},Name为{1}";
+
+    /// <summary>A point put on sale is shown off this long after it appears, for this long.</summary>
+    const float VisitDelay = 0.5f, VisitSeconds = 1.8f;
 
     /// <summary>The manager of the level loaded last.</summary>
     public static UnlockManager? Instance { get; private set; }
@@ -51,7 +56,14 @@ public sealed class UnlockManager : Component
     /// <summary>Opens what was bought earlier without effects, then shows what may be bought now.</summary>
     public void ResetUnlock()
     {
-        InteractiveController.Instance?.SetAllInteractiveObjActive();
+        var registry = InteractiveController.Instance;
+        registry?.SetAllInteractiveObjActive();
+        // The registry keeps no floor areas: those the points sell open here, on the registry's terms.
+        var map = MapId;
+        var all = registry?.isAllUnlock ?? false;
+        foreach (var area in unlockUiList.Select(point => point.showObjs.FirstOrDefault()?.GetComponent<NewArea>()).OfType<NewArea>())
+            if (!area.IsUnlock && (all || PlayerLocalData.GetInteractiveIsUnlock(map, area.UnlockId)))
+                area.Unlock();
         CheckUnlockCondition();
     }
 
@@ -75,6 +87,8 @@ public sealed class UnlockManager : Component
             LogMissing(data);
             return;
         }
+        // Every point that appears is shown off once, also at level load; one already on sale is not.
+        if (!point.gameObject.activeSelf) StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => Visit(point), VisitDelay));
         point.gameObject.SetActive(true);
         point.ShowPriceUI();
     }
@@ -105,6 +119,10 @@ public sealed class UnlockManager : Component
         var average = onSale.Sum(point => point.Cash) / onSale.Count;
         return Math.Max(25, (int)(average * 0.4f));
     }
+
+    // A level run headless has no session or camera; its points simply go unshown.
+    static void Visit(UnlockEventObj point) =>
+        GameManager.Instance?.cameraController?.SetTarget(CameraType.UI3d, point.transform, VisitSeconds);
 
     // An id that names no row asks for nothing; a preset row counts as bought.
     static bool IsUnmet(int map, int frontId)

@@ -28,19 +28,22 @@ public class NavigationGridTests
     }
 
     [Fact]
-    public void AnObstaclePlacedAfterTheBuildCountsOnceRebuilt()
+    public void AnObstaclePlacedOrTakenAwayAfterTheBuildCountsFromTheNextStep()
     {
         using var host = new GameHost();
         Floor(Vector3.Zero, 10f, 10f);
         var grid = NavigationGrid.Current;
         Assert.True(grid.IsWalkable(Vector3.Zero));
 
-        Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One, layer: LayerMask.Obstacle);
+        // A machine bought after the level was laid out: agents must walk round it.
+        var crate = Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One, layer: LayerMask.Obstacle);
+        host.Step();
+        Assert.False(grid.IsWalkable(Vector3.Zero));
+
+        // A fence taken down opens the way again.
+        crate.gameObject.SetActive(false);
         host.Step();
         Assert.True(grid.IsWalkable(Vector3.Zero));
-
-        grid.Rebuild();
-        Assert.False(grid.IsWalkable(Vector3.Zero));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Scenes;
 using Tallowick.Game.Data;
 using Tallowick.Game.Progression;
@@ -50,6 +52,60 @@ public sealed class UnlockPointTests
         Assert.False(point.gameObject.activeSelf);
         Assert.Null(point.priceUI);
         Assert.Equal(["BlueRawCreatorUI"], OnSale().Select(p => p.name));
+        Assert.Empty(scene.host.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_point_going_on_sale_is_shown_once_half_a_second_later_and_one_already_on_sale_is_not_shown_again()
+    {
+        using var scene = Started();
+        var director = MapScene.Session.cameraController!;
+        var first = Assert.Single(OnSale());
+
+        scene.host.StepSeconds(0.4);
+        Assert.Null(director.Target);
+        scene.host.StepSeconds(0.2);
+        Assert.Same(first.transform, director.Target);
+
+        // Looking at the prerequisites again finds the point on sale already: no second visit follows the first.
+        UnlockManager.Instance!.CheckUnlockCondition();
+        scene.host.StepSeconds(1.8);
+        Assert.Null(director.Target);
+        Assert.Empty(director.CameraQueue);
+
+        first.ExecuteEvent();
+        scene.host.StepSeconds(0.6);
+        Assert.Equal("BlueRawCreatorUI", director.Target?.name);
+        Assert.Empty(scene.host.World.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Bought_in_table_order_every_point_on_sale_the_open_counters_and_the_gate_stay_within_walking_reach(int mapId)
+    {
+        using var scene = new MapScene(mapId, allUnlocked: false);
+        scene.StartLevel();
+        var grid = NavigationGrid.Current;
+        var start = MapScene.Session.Player!.transform.position;
+        var entrance = MapScene.Session.StartPoint[0].position;
+        var gate = Assert.Single(MapScene.Objects(), o => o.name == "Mat").transform.position;
+        var corners = new List<Vector3>();
+        bool Reaches(Vector3 from, Vector3 to) => grid.CalculatePath(from, to, corners, out var partial) && !partial;
+
+        var bought = 0;
+        for (var onSale = OnSale(); onSale.Count > 0; onSale = OnSale(), bought++)
+        {
+            // The grid hears of a bought machine only when a floor changes.
+            grid.Rebuild();
+            foreach (var point in onSale)
+                Assert.True(Reaches(start, point.transform.position), $"{point.name} of map {mapId} is out of reach after {bought} purchases.");
+            foreach (var place in MapScene.Registry.GetCheckoutCounters().SelectMany(counter => counter.guestLineUpTrans))
+                Assert.True(Reaches(entrance, place.position), $"Customers cannot queue at {place.parent?.name} on map {mapId} after {bought} purchases.");
+            Assert.True(Reaches(start, gate), $"The gate of map {mapId} is out of reach after {bought} purchases.");
+            onSale.MinBy(point => point.unlockId)!.ExecuteEvent();
+        }
+        Assert.Equal(DataManager.Instance.UnlockDataList.Count(row => !row.IsPreset), bought);
         Assert.Empty(scene.host.World.Exceptions);
     }
 

@@ -99,6 +99,16 @@ public sealed class UnlockTests : IDisposable
     }
 
     [Fact]
+    public void A_level_without_a_session_puts_its_points_on_sale_without_showing_them_off()
+    {
+        DataManager.Instance.Init();
+        host.StepSeconds(1);
+
+        Assert.Equal([2], OnSale());
+        Assert.Empty(host.World.Exceptions);
+    }
+
+    [Fact]
     public void A_half_paid_point_keeps_its_remaining_price_across_a_reload()
     {
         DataManager.Instance.Init();
