@@ -96,7 +96,7 @@ public sealed class AutoPlanner
     }
 
     /// <summary>The nearest shelf or machine that takes something the player carries.</summary>
-    static AutoGoal? Deliver(PlayerController player)
+    AutoGoal? Deliver(PlayerController player)
     {
         if (player.Products.Count == 0) return null;
         var carried = player.Products.Select(product => product.GetType()).ToHashSet();
@@ -104,7 +104,7 @@ public sealed class AutoPlanner
         var bestDistance = float.MaxValue;
         foreach (var (saver, zone) in Savers())
         {
-            if (!saver.VacancyInfo.Any(vacancy => vacancy.num > 0 && carried.Contains(vacancy.type))) continue;
+            if (IsSetAside(saver) || !saver.VacancyInfo.Any(vacancy => vacancy.num > 0 && carried.Contains(vacancy.type))) continue;
             var distance = Distance(player, Ground(zone));
             if (distance >= bestDistance) continue;
             bestDistance = distance;
@@ -139,11 +139,11 @@ public sealed class AutoPlanner
         return best;
     }
 
-    /// <summary>A full stack that nobody takes goes in the nearest bin.</summary>
-    static AutoGoal? Throw(PlayerController player)
+    /// <summary>What nobody within reach takes goes in the nearest bin.</summary>
+    AutoGoal? Throw(PlayerController player)
     {
         if (player.Products.Count == 0 || InteractiveController.Instance is not { } registry) return null;
-        if (Savers().Any(pair => Takes(pair.saver, player))) return null;
+        if (Savers().Any(pair => !IsSetAside(pair.saver) && Takes(pair.saver, player))) return null;
         if (registry.GetTrashPos(player.transform.position) is not { } bin || Zone(bin, null) is not { } zone) return null;
         return new AutoGoal("throwing away", bin, Ground(zone), zone, () => player.Products.Count == 0);
     }

@@ -54,6 +54,8 @@ public sealed class AutoSteering
         ArgumentNullException.ThrowIfNull(goal);
         var at = player.transform.position;
         if (goal.Zone is null) return Flat(goal.Place - at).Length() <= PlaceReach;
+        // The reach box can touch a zone's corner that the player's round body has not entered: loading waits for that.
+        if (!player.IsRayCast) return false;
         foreach (var hit in Physics.OverlapBox(at, ReachHalfSize, Quaternion.Identity, UI3DMask))
             if (hit == goal.Zone) return true;
         return false;
