@@ -88,6 +88,23 @@ public sealed class ExecutableTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void HeadlessAutoplayFromAFreshSavePlaysThroughTheTermsToTheFirstServe()
+    {
+        using var temp = new TempFolder();
+        var reportPath = temp.File("r.json");
+
+        var run = DesktopProcess.Run(["--headless", "--autoplay", "--minutes", "2", "--seed", "1", "--report", reportPath, "--data-dir", temp.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = report.RootElement;
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.True(root.GetProperty("unlocksBought").GetInt32() >= 2);
+        Assert.InRange(root.GetProperty("firstUnlockAt").GetDouble(), 0, 60);
+        Assert.InRange(root.GetProperty("firstServeAt").GetDouble(), 0, 120);
+    }
+
+    [Fact]
     public void ProgressOfARunIsInTheDataFolderForTheNext()
     {
         using var temp = new TempFolder();
