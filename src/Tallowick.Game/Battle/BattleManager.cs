@@ -101,15 +101,20 @@ public sealed class BattleManager : Component
         currentLevel = InteractiveController.Instance?.MapId ?? PlayerLocalData.CurMapid;
         waves = new WaveTable(enemyTable, currentLevel);
         currentWave = PlayerLocalData.GetMonsterWave();
-        maxCustom = PlayerLocalData.GetMaxBattleCustom(currentLevel);
+        maxCustom = MaxCustom(currentLevel);
         EventManager<GameSceneEvent>.AddListener(GameSceneEvent.UpdateMaxBattleCustom, this, _ =>
         {
-            maxCustom = PlayerLocalData.GetMaxBattleCustom(currentLevel);
+            maxCustom = MaxCustom(currentLevel);
             RefreshLabel();
         });
         RefreshLabel();
         CreateEnemyForWave();
     }
+
+    /// <summary>The stored fighter places; with everything open, every battle area's place, whatever the save says.</summary>
+    static int MaxCustom(int level) => InteractiveController.Instance is { isAllUnlock: true } registry
+        ? PlayerLocalData.DefaultBattleCustom + registry.battleAreas.Count
+        : PlayerLocalData.GetMaxBattleCustom(level);
 
     /// <summary>A fighter has reached its place.</summary>
     public void AddCustom(IBattleCustom customer)

@@ -229,7 +229,10 @@ public static class PlayerLocalData
 
     public static void SetFirstCustomCompelted() => Store.SetInt(SaveKeys.FirstCustomCompelted, 1);
 
-    public static int GetMaxBattleCustom(int mapId) => Store.GetInt(SaveKeys.MaxBattleCustom(mapId), 3);
+    /// <summary>Fighter places of a map before any battle area is bought.</summary>
+    public const int DefaultBattleCustom = 3;
+
+    public static int GetMaxBattleCustom(int mapId) => Store.GetInt(SaveKeys.MaxBattleCustom(mapId), DefaultBattleCustom);
 
     /// <summary>Opens one more fighter place on the map.</summary>
     public static void SetMaxBattleCustom(int mapId) => Store.SetInt(SaveKeys.MaxBattleCustom(mapId), GetMaxBattleCustom(mapId) + 1);

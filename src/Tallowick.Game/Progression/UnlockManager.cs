@@ -70,6 +70,8 @@ public sealed class UnlockManager : Component
     /// <summary>Shows every point that is not bought and whose prerequisites are.</summary>
     public void CheckUnlockCondition()
     {
+        // With everything open there is nothing left to sell.
+        if (InteractiveController.Instance is { isAllUnlock: true }) return;
         var map = MapId;
         foreach (var data in Rows)
         {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Scenes;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Data;
+using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
 
@@ -19,6 +21,20 @@ public sealed class UnlockPointTests
 
     static List<UnlockEventObj> OnSale() =>
         UnlockManager.Instance!.UnlockUiList.Where(point => point.gameObject.activeSelf).ToList();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void With_everything_open_nothing_is_on_sale_and_every_battle_area_adds_its_fighter_place(int mapId)
+    {
+        using var scene = new MapScene(mapId, allUnlocked: true);
+        scene.StartLevel();
+
+        Assert.Empty(OnSale());
+        var battle = BattleManager.Instance!;
+        Assert.Equal(PlayerLocalData.DefaultBattleCustom + InteractiveController.Instance!.battleAreas.Count, battle.maxCustom);
+        Assert.True(battle.botPos.Count >= battle.maxCustom);
+    }
 
     [Fact]
     public void On_a_fresh_save_only_the_points_with_their_prerequisites_bought_are_on_sale_each_with_its_label()
