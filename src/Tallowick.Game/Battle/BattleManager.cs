@@ -277,7 +277,8 @@ public sealed class BattleManager : Component
     /// <summary>The wave strip of the main screen: the wave, its slot in the strip and the boss slot (−1 for none).</summary>
     (int wave, int slot, int bossSlot) WaveText(int wave)
     {
-        var p = wave != maxWave ? 1 : 0;
+        // The strip starts one wave back, except at the last wave and at the first, which has no wave before it to show.
+        var p = wave != maxWave && wave > 1 ? 1 : 0;
         var boss = waves.IsBossWave(wave) ? p
             : waves.IsBossWave(wave - 1) ? p - 1
             : waves.IsBossWave(wave + 1) ? p + 1

@@ -153,6 +153,21 @@ public sealed class BattleManagerTests
         Assert.Equal([(10, 1, 1)], scene.waveTexts);
     }
 
+    // The strip shows the wave one back, this one and the next; the first wave has none before it, the last none after.
+    [Theory]
+    [InlineData(1, 1, 0, -1)]
+    [InlineData(2, 2, 1, -1)]
+    [InlineData(9, 9, 1, 2)]
+    [InlineData(11, 11, 1, 0)]
+    [InlineData(12, 12, 0, -1)]
+    public void TheWaveStripStartsOneWaveBackExceptAtTheFirstAndLastWave(int stored, int wave, int slot, int bossSlot)
+    {
+        using var scene = new BattleScene();
+        PlayerLocalData.SetMonsterWave(stored);
+        scene.battle.Init(BattleScene.Table(Enumerable.Range(1, 12).Select(_ => new[] { 3 }).ToArray()));
+        Assert.Equal([(wave, slot, bossSlot)], scene.waveTexts);
+    }
+
     [Fact]
     public void AWaveWithoutRowsIsSkipped()
     {
