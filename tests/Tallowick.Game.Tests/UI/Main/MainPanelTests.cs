@@ -60,21 +60,21 @@ public sealed class MainPanelTests : IDisposable
     static void PlayerBoostEnded() => EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, false);
 
     /// <summary>
-    /// Boost offers in the panel's list, one per word of <paramref name="spec"/>: "i" idle and hidden, "I" idle and
+    /// Boost offers in the panel's list, one per word of <paramref name="offers"/>: "i" idle and hidden, "I" idle and
     /// shown, "R" running (time left) and shown.
     /// </summary>
-    List<MainUpBtn> SetOffers(string spec)
+    List<MainUpBtn> SetOffers(string offers)
     {
         var row = new GameObject("Offers", Panel.transform).transform;
-        var offers = spec.Split(' ').Select((kind, i) =>
+        var buttons = offers.Split(' ').Select((kind, i) =>
         {
             var offer = Offers.Make(row, "Offer" + i);
             offer.downTime = kind == "R" ? 30f : 0f;
             offer.gameObject.SetActive(kind != "i");
             return offer;
         }).ToList();
-        Panel.mainUpBtns.AddRange(offers);
-        return offers;
+        Panel.mainUpBtns.AddRange(buttons);
+        return buttons;
     }
 
     [Fact]
