@@ -57,10 +57,14 @@ public static class MapLevel
                     registry.checkoutCounters.Add(counter);
                     sells = counter.gameObject;
                 }
-                if (place.GetComponent<NewArea>() is { } area && AreaFence.Closed(spot, stations) is { } block)
+                if (place.GetComponent<NewArea>() is { } area)
                 {
-                    area.hideArea = AreaFence.Build(spot.Name + "Fence", block);
-                    closed.Add(block);
+                    registry.newAreas.Add(area);
+                    if (AreaFence.Closed(spot, stations) is { } block)
+                    {
+                        area.hideArea = AreaFence.Build(spot.Name + "Fence", block);
+                        closed.Add(block);
+                    }
                 }
                 if (spot.UnlockId > 0) UnlockPoints.Add(unlocks, spot.Name, spot.UnlockId, sells, UnlockPoints.SpotFront(spot));
             }

@@ -5,6 +5,7 @@ using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production.Creators;
+using Tallowick.Game.Progression;
 
 namespace Tallowick.Game.Production;
 
@@ -37,6 +38,9 @@ public sealed class InteractiveController : Component, IProductUnlocks
 
     /// <summary>The battle areas, in the order they open fighter places.</summary>
     public List<BattleArea> battleAreas = new();
+
+    /// <summary>The floor areas a level sells; opened at load like everything else bought.</summary>
+    public List<NewArea> newAreas = new();
 
     /// <summary>The upgradable objects, gathered when the registry is created.</summary>
     public readonly List<ILevel> levelObjs = new();
@@ -150,7 +154,7 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// <summary>Opens every object the store marks as bought on this map, or every object when <see cref="isAllUnlock"/> is set.</summary>
     public void SetAllInteractiveObjActive()
     {
-        IEnumerable<IUnlock> unlockables = productCreators.Concat<IUnlock>(checkoutCounters).Concat(productContainers).Concat(battleAreas);
+        IEnumerable<IUnlock> unlockables = productCreators.Concat<IUnlock>(checkoutCounters).Concat(productContainers).Concat(battleAreas).Concat(newAreas);
         foreach (var unlock in unlockables.Distinct())
             if (isAllUnlock || PlayerLocalData.GetInteractiveIsUnlock(MapId, unlock.UnlockId))
                 unlock.Unlock();

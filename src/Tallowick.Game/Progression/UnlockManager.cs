@@ -56,14 +56,7 @@ public sealed class UnlockManager : Component
     /// <summary>Opens what was bought earlier without effects, then shows what may be bought now.</summary>
     public void ResetUnlock()
     {
-        var registry = InteractiveController.Instance;
-        registry?.SetAllInteractiveObjActive();
-        // The registry keeps no floor areas: those the points sell open here, on the registry's terms.
-        var map = MapId;
-        var all = registry?.isAllUnlock ?? false;
-        foreach (var area in unlockUiList.Select(point => point.showObjs.FirstOrDefault()?.GetComponent<NewArea>()).OfType<NewArea>())
-            if (!area.IsUnlock && (all || PlayerLocalData.GetInteractiveIsUnlock(map, area.UnlockId)))
-                area.Unlock();
+        InteractiveController.Instance?.SetAllInteractiveObjActive();
         CheckUnlockCondition();
     }
 
