@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
-using Tallowick.Engine.Physics;
 
 namespace Tallowick.Game.Player;
 
@@ -17,15 +16,10 @@ public sealed class AutoSteering
     /// <summary>Nearer than this a goal without a zone counts as reached.</summary>
     const float PlaceReach = 0.3f;
 
-    /// <summary>The box the player loads and unloads within: what its zones must overlap.</summary>
-    static readonly Vector3 ReachHalfSize = new(0.5f, 0.5f, 0.5f);
-
     /// <summary>Moving less than this in <see cref="StuckSeconds"/> while pushing the stick is being stuck.</summary>
     const float StuckDistance = 0.1f;
     const float StuckSeconds = 1f;
     const float SidestepSeconds = 0.4f;
-
-    static readonly int UI3DMask = 1 << LayerMask.UI3D;
 
     readonly List<Vector3> corners = new();
     int next;
@@ -52,13 +46,7 @@ public sealed class AutoSteering
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(goal);
-        var at = player.transform.position;
-        if (goal.Zone is null) return Flat(goal.Place - at).Length() <= PlaceReach;
-        // The reach box can touch a zone's corner that the player's round body has not entered: loading waits for that.
-        if (!player.IsRayCast) return false;
-        foreach (var hit in Physics.OverlapBox(at, ReachHalfSize, Quaternion.Identity, UI3DMask))
-            if (hit == goal.Zone) return true;
-        return false;
+        return goal.Zone is { } zone ? player.IsWithinReach(zone) : Flat(goal.Place - player.transform.position).Length() <= PlaceReach;
     }
 
     public Vector2 Stick(PlayerController player, AutoGoal goal, float deltaTime)

@@ -42,6 +42,16 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>Whether loading and unloading reach <paramref name="zone"/> from where the player stands now.</summary>
+    public bool IsWithinReach(Collider zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        if (IsPiefight || !IsRayCast) return false;
+        foreach (var hit in Physics.OverlapBox(transform.position, ReachHalfSize, Quaternion.Identity, UI3DMask))
+            if (hit == zone) return true;
+        return false;
+    }
+
     /// <summary>Where the product at <paramref name="index"/> rests under <see cref="prodTrans"/>: on top of those below it.</summary>
     public Vector3 RestingPosition(int index)
     {
