@@ -140,7 +140,7 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         {
             var u = Random.insideUnitCircle;
             var landing = new Vector3(spawnPoint.X + u.X * spawnRadius, height, spawnPoint.Z + u.Y * spawnRadius);
-            if (!grid.HasFloor || grid.IsWalkable(landing with { Y = 0f })) return landing;
+            if (!grid.HasFloor || grid.IsWalkable(landing)) return landing;
         }
         return spawnPoint with { Y = height };
     }
