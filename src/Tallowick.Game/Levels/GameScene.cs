@@ -35,7 +35,10 @@ public static class GameScene
         var mapId = PlayerLocalData.CurMapid;
         if (!maps.TryGetValue(mapId, out var layout))
         {
-            Debug.LogError($"Map {mapId} has no level; opening map 1.");
+            // The tables, the registry and every stored key follow the current map: all of them must agree on map 1,
+            // and so must the next start.
+            Debug.LogError($"Map {mapId} has no level; opening map 1 and storing it as the current map.");
+            PlayerLocalData.CurMapid = 1;
             layout = MapLayout.One;
         }
         MapLevel.Build(new LevelContext(session, camera), layout);
