@@ -36,6 +36,21 @@ public static class CashModels
         root.AddComponent<CashCollier>();
     });
 
+    /// <summary>
+    /// How many piles the floor's store keeps of its own: about the most that lie on the floor in the first half hour
+    /// of play. A bigger floor borrows the rest from the pool.
+    /// </summary>
+    public const int StorePiles = 32;
+
+    /// <summary>The store's own piles: inactive floor piles under <paramref name="store"/>, laid out first when the floor is restored.</summary>
+    public static Cash[] StorePileSet(Transform store, int count = StorePiles) =>
+        Enumerable.Range(0, count).Select(_ =>
+        {
+            var pile = CashOutTemplate.Instantiate(store);
+            pile.SetActive(false);
+            return pile.GetComponent<Cash>()!;
+        }).ToArray();
+
     public static void Build(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);

@@ -61,7 +61,10 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
     protected override void Start()
     {
         Load();
-        for (var i = 0; i < DropCoinsList.Count; i++) ShowPile(DropCoinsList[i], DropCoinsList_price[i]);
+        var setRanOut = false;
+        for (var i = 0; i < DropCoinsList.Count; i++) setRanOut |= !ShowPile(DropCoinsList[i], DropCoinsList_price[i]);
+        // One line for the whole floor: a long battle can leave hundreds of piles.
+        if (setRanOut) Debug.Log("No inactive child found.");
     }
 
     /// <summary>
@@ -112,7 +115,6 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
     void SpawnPile(Vector3 spawnPoint, float value)
     {
         var pile = TakePile();
-        pile.IsPoolSet = true;
         pile.Price = value;
         var node = pile.transform;
         node.position = spawnPoint;
@@ -145,7 +147,7 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         return spawnPoint with { Y = height };
     }
 
-    /// <summary>A floor pile from the pool under the store, its pick-up volume off.</summary>
+    /// <summary>A floor pile from the pool under the store, its pick-up volume off; collected, it goes back to the pool.</summary>
     Cash TakePile()
     {
         var template = CashOutTemplate;
@@ -153,23 +155,25 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         var pile = pileObject.GetComponent<Cash>()
             ?? throw new InvalidOperationException($"The cash template '{template.name}' has no Cash component.");
         pileObject.transform.SetParent(transform, worldPositionStays: true);
-        pile.IsPoolSet = false;
+        pile.IsPoolSet = true;
         SetCollider(pile, false);
         return pile;
     }
 
-    void ShowPile(Vector3 localPosition, float value)
+    /// <summary>Lays a stored pile on the floor, one of the store's own while any is free; false when it came from the pool.</summary>
+    bool ShowPile(Vector3 localPosition, float value)
     {
         var pile = CashObjs.FirstOrDefault(own => !own.gameObject.activeSelf);
+        var own = pile is not null;
         if (pile is null)
         {
-            Debug.Log("No inactive child found.");
             pile = TakePile();
             SetCollider(pile, true);
         }
         pile.gameObject.SetActive(true);
         pile.Price = value;
         pile.transform.localPosition = localPosition;
+        return own;
     }
 
     void Put(Cash pile)

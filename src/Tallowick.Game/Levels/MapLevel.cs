@@ -72,6 +72,7 @@ public static class MapLevel
             // The session learns of the store when it wakes; the battle is handed it now.
             var drops = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
             drops.transform.position = new Vector3(0f, -DropStore.FloorHeight, 0f);
+            drops.CashObjs = CashModels.StorePileSet(drops.transform);
 
             var player = PlayerBuilder.Build(session, layout.PlayerStartPosition);
             var battleCentre = new Vector3(layout.Battle.Centre.X, 0f, layout.Battle.Centre.Y);

@@ -24,17 +24,10 @@ public sealed class DropStoreTests
             session.enabled = false;
             session.prefabSetting.cashout = CashModels.CashOutTemplate;
             store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
-            store.CashObjs = Enumerable.Range(0, ownPiles).Select(_ => OwnPile(store)).ToArray();
+            store.CashObjs = CashModels.StorePileSet(store.transform, ownPiles);
         }
         host.Step();
         return store;
-    }
-
-    static Cash OwnPile(DropStore store)
-    {
-        var pile = CashModels.CashOutTemplate.Instantiate(store.transform);
-        pile.SetActive(false);
-        return pile.GetComponent<Cash>()!;
     }
 
     static List<(Vector3 at, float price)> Floor(DropStore store) =>
@@ -105,6 +98,60 @@ public sealed class DropStoreTests
         Assert.Equal([new Vector3(0f, 3.19f, -30f), new Vector3(30f, 3.19f, 0f)], store.DropCoinsList);
         Assert.Equal([10f, 7.5f], store.DropCoinsList_price);
         Assert.Equal("""{"values":[10,7.5]}""", PlayerLocalData.GetCoinPriteList(1));
+    }
+
+    /// <summary>A row of piles worth 1, 2, 3 … well away from the player.</summary>
+    static void StorePiles(int count) =>
+        PlayerLocalData.SetCoinsPosList(1,
+            PileListJson.ListToJsonString(Enumerable.Range(0, count).Select(i => new Vector3(10f + i, 3.19f, 20f)).ToList()),
+            PileListJson.ListToJsonString(Enumerable.Range(1, count).Select(i => (float)i).ToList()));
+
+    [Theory]
+    [InlineData(16, 0)]
+    [InlineData(CashModels.StorePiles + 8, 1)]
+    public void Restored_piles_log_only_when_they_outnumber_the_store_set_and_once_collected_every_one_is_ready_to_use_again(int piles, int logLines)
+    {
+        using var scene = new PlayerScene();
+        scene.session.prefabSetting.cashout = CashModels.CashOutTemplate;
+        PlayerLocalData.Coin = 0f;
+        StorePiles(piles);
+        Debug.ClearHistory();
+        DropStore store;
+        using (World.Current.BeginBuild())
+        {
+            store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
+            store.transform.position = new Vector3(0f, -3.19f, 0f);
+            store.CashObjs = CashModels.StorePileSet(store.transform);
+        }
+        scene.host.Step();
+        Assert.Equal(piles, Floor(store).Count);
+        Assert.Equal(logLines, Debug.History.Count(line => line == "No inactive child found."));
+
+        var floor = store.GetComponentsInChildren<Cash>();
+        var borrowed = floor.Except(store.CashObjs).ToList();
+        Assert.Equal(Math.Max(0, piles - CashModels.StorePiles), borrowed.Count);
+
+        foreach (var pile in floor) store.SubCashTotal(pile);
+        Assert.True(scene.host.StepUntil(() => PlayerLocalData.Coin == piles * (piles + 1) / 2f, maxSeconds: 6), "Not every pile was paid.");
+
+        Assert.Empty(store.DropCoinsList);
+        // What lies under the store is its own set, all free again; every borrowed pile and every flying copy is back in the pool.
+        Assert.Equal(store.CashObjs, store.GetComponentsInChildren<Cash>(includeInactive: true));
+        Assert.All(store.CashObjs, own => Assert.False(own.gameObject.activeSelf));
+        Assert.All(borrowed, pile => Assert.Same(PoolManager.Instance.transform, pile.transform.parent));
+    }
+
+    [Fact]
+    public void A_built_level_gives_the_floor_store_its_own_set_of_piles()
+    {
+        using var scene = new MapScene(1, allUnlocked: false);
+        var store = MapScene.Session.dropStore!;
+        Assert.Equal(CashModels.StorePiles, store.CashObjs.Length);
+        Assert.All(store.CashObjs, own =>
+        {
+            Assert.Same(store.transform, own.transform.parent);
+            Assert.False(own.gameObject.activeSelf);
+        });
     }
 
     [Fact]
