@@ -204,6 +204,12 @@ public static class PlayerLocalData
     public static void SetCreatorProductNum(int mapId, int unlockId, string productName, int num) =>
         Store.SetInt(SaveKeys.CreatorProductNum(mapId, unlockId, productName), num);
 
+    public static int GetCreatorSaverProductNum(int mapId, int unlockId, string productName) =>
+        Store.GetInt(SaveKeys.CreatorSaverProductNum(mapId, unlockId, productName));
+
+    public static void SetCreatorSaverProductNum(int mapId, int unlockId, string productName, int num) =>
+        Store.SetInt(SaveKeys.CreatorSaverProductNum(mapId, unlockId, productName), num);
+
     /// <summary>Start of the map's income period; the smallest date when none was stored.</summary>
     public static DateTime GetOnlineIncomeTime(int mapId) => StoredDate.Read(SaveKeys.OnlineIncomeTime(mapId)) ?? DateTime.MinValue;
 

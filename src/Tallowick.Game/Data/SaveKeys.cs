@@ -67,6 +67,10 @@ public static class SaveKeys
     public static string CreatorProductNum(int mapId, int unlockId, string productName) =>
         Text($"Map{mapId}-CreatorID{unlockId}-CreatorProduct{productName}-ProductNum");
 
+    /// <summary>Int: products of <paramref name="productName"/> waiting in a converting machine's input store.</summary>
+    public static string CreatorSaverProductNum(int mapId, int unlockId, string productName) =>
+        Text($"Map{mapId}-CreatorID{unlockId}-SaverProduct{productName}-ProductNum");
+
     public static string OnlineIncomeTime(int mapId) => Text($"Map{mapId}-OnlineIncomeTime");
 
     public static string CoinsPos(int mapId) => Text($"Map{mapId}-CoinsPos");

@@ -160,6 +160,7 @@ public sealed class PlayerLocalDataTests : IDisposable
         { "2-CheckoutCounter-15", () => PlayerLocalData.SetCheckoutCounter(2, 15, 40) },
         { "Map2-ContainerProductBlueHand-ProductNum", () => PlayerLocalData.SetContainerProductNum(2, "BlueHand", 6) },
         { "Map2-CreatorID15-CreatorProductTail-ProductNum", () => PlayerLocalData.SetCreatorProductNum(2, 15, "Tail", 6) },
+        { "Map2-CreatorID15-SaverProductBlueRaw-ProductNum", () => PlayerLocalData.SetCreatorSaverProductNum(2, 15, "BlueRaw", 6) },
         { "Map2-OnlineIncomeTime", () => PlayerLocalData.SetOnlineIncomeTime(2) },
         { "Map2MaxBattleCustom", () => PlayerLocalData.SetMaxBattleCustom(2) },
         { "PlayerWatchUnlockCount4", () => PlayerLocalData.SetWatchUnlockCount(4, 2) },

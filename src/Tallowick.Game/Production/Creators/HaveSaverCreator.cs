@@ -9,7 +9,8 @@ namespace Tallowick.Game.Production.Creators;
 /// A converting machine: carriers drop <typeparamref name="TE"/> into its input store and each product of
 /// <typeparamref name="T"/> uses up one of them. Its stack level sets the capacity of both stores, its speed level the
 /// clock; the machine boost runs every such machine at one product a second. A label over the input store shows how
-/// full it is. The input store starts empty at every level load; the output stack is stored.
+/// full it is. The counts of the input stores and of the output stack are stored at every change, so deliveries
+/// survive restarts.
 /// </summary>
 public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct, ILevel where T : Product where TE : Product
 {
@@ -91,6 +92,7 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     {
         removeProducts = new List<Product>();
         if (!TakeInto(saverStorage, products, removeProducts)) return false;
+        StoreInputs();
         UpdateProductInfo();
         return true;
     }
@@ -160,6 +162,10 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     {
         base.Start();
         ApplyLevels();
+        // After the levels: the stored count is laid out up to the capacity they give, and what it held is stored back.
+        RestoreInputs();
+        StoreInputs();
+        UpdateProductInfo();
         EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.MachineUp, this, (_, on) =>
         {
             speedUpFlag = on;
@@ -178,6 +184,10 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
         UpdateProductInfo();
     }
 
+    protected virtual void StoreInputs() => StoreInput(saverStorage);
+
+    protected virtual void RestoreInputs() => RestoreInput(saverStorage);
+
     /// <summary>Count and capacity on each input label, as "2_6".</summary>
     protected virtual void UpdateProductInfo() => firstUi?.UpdateProductInfo(LabelText(saverStorage), null);
 
@@ -189,6 +199,7 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
         var input = saverStorage.PopProduct()!;
         DOTween.Kill(input.transform);
         input.transform.DOScale(0f, ConsumeTime).OnComplete(() => PoolManager.Instance.Release(input.gameObject));
+        StoreInputs();
         UpdateProductInfo();
     }
 
@@ -226,6 +237,13 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
         removeProducts.Add(product);
         return true;
     }
+
+    protected void StoreInput<TIn>(ProductStorage<TIn> storage) where TIn : Product =>
+        PlayerLocalData.SetCreatorSaverProductNum(MapId, UnlockId, typeof(TIn).Name, storage.ProductNum);
+
+    /// <summary>The stored count of <typeparamref name="TIn"/> back on its slots; a count that makes no sense lays none or a full store.</summary>
+    protected void RestoreInput<TIn>(ProductStorage<TIn> storage) where TIn : Product =>
+        RestoreInto(storage, Session.prefabSetting.GetProductByType<TIn>(), PlayerLocalData.GetCreatorSaverProductNum(MapId, UnlockId, typeof(TIn).Name));
 
     protected NeedProductUI TakeInputLabel(Transform? target, Type kind)
     {

@@ -28,6 +28,7 @@ public abstract class HaveSecSaverCreator<T, TE, TL> : HaveSaverCreator<T, TE> w
         var first = TakeInto(saverStorage, products, removeProducts);
         var second = TakeInto(secSaverStorage, products, removeProducts);
         if (!first && !second) return false;
+        StoreInputs();
         UpdateProductInfo();
         return true;
     }
@@ -61,6 +62,18 @@ public abstract class HaveSecSaverCreator<T, TE, TL> : HaveSaverCreator<T, TE> w
     {
         secSaverStorage.SetMaxCapacity(StackCapacity(stackLevel));
         base.RefreshMaxNum();
+    }
+
+    protected override void StoreInputs()
+    {
+        base.StoreInputs();
+        StoreInput(secSaverStorage);
+    }
+
+    protected override void RestoreInputs()
+    {
+        base.RestoreInputs();
+        RestoreInput(secSaverStorage);
     }
 
     protected override void UpdateProductInfo()

@@ -162,17 +162,23 @@ public abstract class ProductCreator<T> : InteractiveProductObj, IPlayerReader w
         product.DOScale(createTrans!.localScale, time);
     }
 
-    void RestoreProducts()
+    /// <summary>
+    /// Lays <paramref name="stored"/> products of <typeparamref name="TIn"/> on the slots of <paramref name="storage"/>,
+    /// as many as it has room for; a count below zero lays none.
+    /// </summary>
+    protected static void RestoreInto<TIn>(ProductStorage<TIn> storage, Template template, int stored) where TIn : Product
     {
-        var stored = PlayerLocalData.GetCreatorProductNum(MapId, UnlockId, typeof(T).Name);
-        for (var i = 0; i < stored && productStorage.HasRoom(); i++)
+        for (var i = 0; i < stored && storage.HasRoom(); i++)
         {
-            var product = PoolManager.Instance.Get(KindTemplate).GetComponent<T>()!;
-            var slot = productStorage.PushProduct(product)!;
+            var product = PoolManager.Instance.Get(template).GetComponent<TIn>()!;
+            var slot = storage.PushProduct(product)!;
             product.transform.SetParent(slot.parent, worldPositionStays: false);
             PlaceOnSlot(product.transform, slot);
         }
     }
+
+    void RestoreProducts() =>
+        RestoreInto(productStorage, KindTemplate, PlayerLocalData.GetCreatorProductNum(MapId, UnlockId, typeof(T).Name));
 
     static void PlaceOnSlot(Transform product, Transform slot)
     {

@@ -1,6 +1,7 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -142,6 +143,37 @@ public sealed class ConvertingCreatorTests : IDisposable
         Host.Step();
         Assert.False(other.SaveProduct(Workshop.Carried(typeof(OrangeRaw)), out var foreign));
         Assert.Empty(foreign);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(8, 8)]
+    [InlineData(9, 8)]
+    [InlineData(int.MaxValue, 8)]
+    [InlineData(-3, 0)]
+    [InlineData("7", 0)]
+    [InlineData("; DROP", 0)]
+    [InlineData(6.5f, 0)]
+    public void A_stored_input_count_is_laid_out_up_to_the_bought_capacity_and_a_count_that_is_no_count_lays_none(object stored, int restored)
+    {
+        // A full output keeps the machine from using up what was restored.
+        PlayerLocalData.SetCreatorProductNum(1, 1, nameof(Tail), 8);
+        PlayerLocalData.SetCreatorSaverProductNum(1, 1, nameof(BlueRaw), 3);
+        var key = SaveKeys.CreatorSaverProductNum(1, 1, nameof(OrangeRaw));
+        switch (stored)
+        {
+            case int count: SettingsStore.Current.SetInt(key, count); break;
+            case float number: SettingsStore.Current.SetFloat(key, number); break;
+            default: SettingsStore.Current.SetString(key, (string)stored); break;
+        }
+
+        var machine = AtLevels<TailCreator>(stack: 3);
+
+        Assert.Equal((8, restored, 3), (machine.ProductNum, machine.saverStorage.ProductNum, machine.secSaverStorage.ProductNum));
+        Assert.Equal(($"{restored}_8", "3_8"), (machine.firstUi!.Num!.text, machine.secUi!.Num!.text));
+        Assert.All(machine.saverStorage.productStack, input => Assert.IsType<OrangeRaw>(input));
+        Assert.Equal(8 - restored, Feed<OrangeRaw>(machine, 8));
+        Assert.Equal(8, PlayerLocalData.GetCreatorSaverProductNum(1, 1, nameof(OrangeRaw)));
     }
 
     static int StackLevelCapacity(int stack) => HaveSaverCreator<BlueHand, BlueRaw>.StackCapacity(stack);

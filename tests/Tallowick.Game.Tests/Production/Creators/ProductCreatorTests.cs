@@ -107,19 +107,28 @@ public sealed class ProductCreatorTests : IDisposable
     }
 
     [Fact]
-    public void A_converting_machine_keeps_its_output_across_a_restart_and_starts_with_empty_input_stores()
+    public void A_converting_machine_keeps_its_output_and_what_was_delivered_into_its_input_stores_across_a_restart()
     {
         var machine = Place<TailCreator>();
         Host.Step();
         Feed<OrangeRaw>(machine, 3);
-        Feed<BlueRaw>(machine, 3);
+        Feed<BlueRaw>(machine, 4);
         Host.StepSeconds(3.1);
-        Assert.Equal((1, 1, 1), (machine.ProductNum, machine.saverStorage.ProductNum, machine.secSaverStorage.ProductNum));
+        Assert.Equal((1, 1, 2), (machine.ProductNum, machine.saverStorage.ProductNum, machine.secSaverStorage.ProductNum));
 
         level.Restart();
         var again = Place<TailCreator>();
         Host.Step();
-        Assert.Equal((1, 0, 0), (again.ProductNum, again.saverStorage.ProductNum, again.secSaverStorage.ProductNum));
-        Assert.Equal(("0_4", "0_4"), (again.firstUi!.Num!.text, again.secUi!.Num!.text));
+        // The restored pair goes straight into the next tail.
+        Assert.Equal((1, 0, 1), (again.ProductNum, again.saverStorage.ProductNum, again.secSaverStorage.ProductNum));
+        Assert.Equal(("0_4", "1_4"), (again.firstUi!.Num!.text, again.secUi!.Num!.text));
+        Host.StepSeconds(3);
+        Assert.Equal(2, again.ProductNum);
+        Assert.All(again.secSaverStorage.productStack, input => Assert.IsType<BlueRaw>(input));
+
+        level.Restart();
+        var third = Place<TailCreator>();
+        Host.Step();
+        Assert.Equal((2, 0, 1), (third.ProductNum, third.saverStorage.ProductNum, third.secSaverStorage.ProductNum));
     }
 }
