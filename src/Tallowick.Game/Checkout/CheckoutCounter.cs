@@ -176,9 +176,10 @@ public sealed class CheckoutCounter : InteractiveProductObj
         }
         lineUpIndex = Math.Max(lineUpIndex - 1, 0);
         StopWorkEffects();
-        if (PlayerLocalData.CurMapid == 1 && guideSteps.Contains(SettingsStore.Current.GetInt(SaveKeys.GuideRate)))
+        var guideStep = SettingsStore.Current.GetInt(SaveKeys.GuideRate);
+        if (PlayerLocalData.CurMapid == 1 && guideSteps.Contains(guideStep))
         {
-            EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.HideGuideTips, this);
+            EventManager<MainSceneEvent, int>.PostNotification(MainSceneEvent.HideGuideTips, this, guideStep);
             EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
         }
     }

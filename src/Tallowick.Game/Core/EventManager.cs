@@ -3,8 +3,8 @@ using Tallowick.Engine;
 namespace Tallowick.Game.Core;
 
 /// <summary>
-/// The event bus of one event enumeration, without payload. Listeners are called in subscription order; those whose
-/// owner was destroyed are skipped, and swept out when a scene unloads.
+/// The event bus of one event enumeration, without payload, for the values declared without one. Listeners are called
+/// in subscription order; those whose owner was destroyed are skipped, and swept out when a scene unloads.
 /// </summary>
 public sealed class EventManager<TEvent> where TEvent : struct, Enum
 {
@@ -22,12 +22,18 @@ public sealed class EventManager<TEvent> where TEvent : struct, Enum
         set => Table.listeners = value;
     }
 
-    public static void AddListener(TEvent eventName, Component owner, Action<Component?> callback) =>
+    /// <exception cref="InvalidOperationException"><paramref name="eventName"/> is declared with a payload.</exception>
+    public static void AddListener(TEvent eventName, Component owner, Action<Component?> callback)
+    {
+        EventPayload<TEvent>.Check(eventName, null, "subscribed");
         Table.AddListener(eventName, owner, callback);
+    }
 
     /// <summary>Calls every live listener of <paramref name="eventName"/> now; an exception stops the walk and reaches the poster.</summary>
+    /// <exception cref="InvalidOperationException"><paramref name="eventName"/> is declared with a payload.</exception>
     public static void PostNotification(TEvent eventName, Component? sender)
     {
+        EventPayload<TEvent>.Check(eventName, null, "posted");
         var list = Table.Find(eventName);
         if (list is null) return;
         // Listeners added during this post (to this value) wait for the next one.

@@ -2,7 +2,10 @@ using Tallowick.Engine;
 
 namespace Tallowick.Game.Core;
 
-/// <summary>The event bus of one event enumeration with one payload type; otherwise as <see cref="EventManager{TEvent}"/>.</summary>
+/// <summary>
+/// The event bus of one event enumeration with one payload type; otherwise as <see cref="EventManager{TEvent}"/>. Only
+/// the values declared with that payload type (<see cref="PayloadAttribute"/>) may be used on it.
+/// </summary>
 public sealed class EventManager<TEvent, TParam> where TEvent : struct, Enum
 {
     static EventManager<TEvent, TParam>? m_instance;
@@ -19,11 +22,17 @@ public sealed class EventManager<TEvent, TParam> where TEvent : struct, Enum
         set => Table.listeners = value;
     }
 
-    public static void AddListener(TEvent eventName, Component owner, Action<Component?, TParam> callback) =>
+    /// <exception cref="InvalidOperationException"><paramref name="eventName"/> is not declared with <typeparamref name="TParam"/>.</exception>
+    public static void AddListener(TEvent eventName, Component owner, Action<Component?, TParam> callback)
+    {
+        EventPayload<TEvent>.Check(eventName, typeof(TParam), "subscribed");
         Table.AddListener(eventName, owner, callback);
+    }
 
+    /// <exception cref="InvalidOperationException"><paramref name="eventName"/> is not declared with <typeparamref name="TParam"/>.</exception>
     public static void PostNotification(TEvent eventName, Component? sender, TParam param)
     {
+        EventPayload<TEvent>.Check(eventName, typeof(TParam), "posted");
         var list = Table.Find(eventName);
         if (list is null) return;
         var count = list.Count;

@@ -1,6 +1,6 @@
 namespace Tallowick.Game.Core;
 
-/// <summary>Events of the running level: boosts, guide steps, toasts, battles.</summary>
+/// <summary>Events of the running level: boosts, guide steps, toasts, battles; each value's payload, if any, is declared on it.</summary>
 public enum GameSceneEvent
 {
     GameStart = 0,
@@ -15,16 +15,25 @@ public enum GameSceneEvent
     RefreshPaperTarget = 9,
     ShowUI_PointUp = 10,
     RewardAdShowed = 11,
+    [Payload(typeof(int))]
     SelectSkin = 12,
     PreviewSkin = 13,
+    [Payload(typeof((bool, int)))]
     CollectOrderReward = 14,
+    [Payload(typeof(bool))]
     MachineUp = 15,
+    [Payload(typeof(bool))]
     StaffUp = 16,
+    [Payload(typeof(bool))]
     PlayerUp = 17,
+    [Payload(typeof(bool))]
     GuestUp = 18,
     NextGuide = 19,
+    [Payload(typeof(string))]
     AddToastQueue = 20,
+    [Payload(typeof(string))]
     RemoveToastQueue = 21,
     UpdateMaxBattleCustom = 22,
+    [Payload(typeof(bool))]
     BattleToast = 23,
 }

@@ -1,6 +1,6 @@
 namespace Tallowick.Game.Core;
 
-/// <summary>Events heard across the level's screens and systems.</summary>
+/// <summary>Events heard across the level's screens and systems; each value's payload, if any, is declared on it.</summary>
 public enum MainSceneEvent
 {
     Protocol = 0,
@@ -25,11 +25,18 @@ public enum MainSceneEvent
     CoinShake = 19,
     ShowMainCoinUi = 20,
     HideNextLvPanel2s = 21,
+    [Payload(typeof(bool))]
     OrderActive = 22,
+    /// <summary>Seconds left before the interstitial; the main screen counts them down.</summary>
+    [Payload(typeof(float))]
     ShowInterstitialAds5s = 23,
     StopInterstitialAds5s = 25,
+    [Payload(typeof(int))]
     ShowGuideTips = 26,
+    [Payload(typeof(int))]
     HideGuideTips = 27,
     ClearGuide = 28,
+    /// <summary>The wave, its slot in the wave strip and the boss slot (−1 for none).</summary>
+    [Payload(typeof((int, int, int)))]
     MonsterWaveText = 29,
 }

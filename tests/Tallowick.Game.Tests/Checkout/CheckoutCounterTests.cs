@@ -1,7 +1,43 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Settings;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+
 namespace Tallowick.Game.Tests.Checkout;
 
 public sealed class CheckoutCounterTests
 {
+    sealed class GuideLog : Component
+    {
+        public readonly List<string> heard = new();
+
+        protected override void Awake()
+        {
+            EventManager<MainSceneEvent, int>.AddListener(MainSceneEvent.HideGuideTips, this, (_, step) => heard.Add("tips done " + step));
+            EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, this, _ => heard.Add("next step"));
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 7, new[] { "tips done 7", "next step" })]
+    [InlineData(1, 9, new[] { "tips done 9", "next step" })]
+    [InlineData(1, 6, new string[0])]
+    [InlineData(2, 8, new string[0])]
+    public void On_the_first_map_a_serve_at_guide_steps_7_to_9_completes_the_task_line_of_that_step_and_moves_the_guide_on(
+        int map, int step, string[] heard)
+    {
+        using var scene = new CounterScene();
+        PlayerLocalData.CurMapid = map;
+        SettingsStore.Current.SetInt(SaveKeys.GuideRate, step);
+        var log = new GameObject(nameof(GuideLog)).AddComponent<GuideLog>();
+        scene.Queue(1);
+        scene.counter.PlayerTriggerEnter();
+
+        scene.host.StepSeconds(2.1);
+
+        Assert.Equal(heard, log.heard);
+    }
+
     [Fact]
     public void With_the_player_present_a_guest_is_served_after_2_s_and_the_next_after_a_1_s_rest()
     {
@@ -35,7 +71,7 @@ public sealed class CheckoutCounterTests
     {
         using var scene = new CounterScene();
         var guest = scene.Queue(1)[0];
-        if (cashier) scene.counter.EnableCashier(new Engine.GameObject("Cashier").AddComponent<Engine.Animation.Animator>());
+        if (cashier) scene.counter.EnableCashier(new GameObject("Cashier").AddComponent<Engine.Animation.Animator>());
         scene.counter.PlayerTriggerEnter();
         scene.host.StepSeconds(1.5);
 

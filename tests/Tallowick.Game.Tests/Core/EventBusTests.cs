@@ -15,6 +15,7 @@ public sealed class EventBusTests : IDisposable
         // Buses live for the process; start each test from empty tables.
         EventManager<GameSceneEvent>.Listeners = new();
         EventManager<GameSceneEvent, bool>.Listeners = new();
+        EventManager<MainSceneEvent, int>.Listeners = new();
     }
 
     public void Dispose() => host.Dispose();
@@ -45,15 +46,34 @@ public sealed class EventBusTests : IDisposable
         Assert.Equal(["a:sender", "b", "a:sender"], heard);
     }
 
-    [Fact]
-    public void A_payload_bus_is_separate_from_the_plain_bus_of_the_same_enumeration()
+    public static TheoryData<string, Action> WrongShapes => new()
+    {
+        { "MainSceneEvent.HideGuideTips carries Int32, but it was posted with no payload.",
+            () => EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.HideGuideTips, null) },
+        { "GameSceneEvent.MachineUp carries Boolean, but it was subscribed with no payload.",
+            () => EventManager<GameSceneEvent>.AddListener(GameSceneEvent.MachineUp, NewOwner(), _ => { }) },
+        { "GameSceneEvent.MachineUp carries Boolean, but it was posted with Int32.",
+            () => EventManager<GameSceneEvent, int>.PostNotification(GameSceneEvent.MachineUp, null, 1) },
+        { "MainSceneEvent.MonsterWaveText carries (Int32, Int32, Int32), but it was subscribed with Int32.",
+            () => EventManager<MainSceneEvent, int>.AddListener(MainSceneEvent.MonsterWaveText, NewOwner(), (_, _) => { }) },
+        { "GameSceneEvent.NextGuide carries no payload, but it was posted with Boolean.",
+            () => EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.NextGuide, null, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongShapes))]
+    public void A_value_used_on_a_bus_of_another_shape_than_its_payload_throws_and_reaches_nobody(string message, Action wrongUse)
     {
         var owner = NewOwner();
+        EventManager<MainSceneEvent, int>.AddListener(MainSceneEvent.HideGuideTips, owner, (_, step) => heard.Add("tips " + step));
         EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.MachineUp, owner, (_, on) => heard.Add("boost " + on));
-        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.MachineUp, owner, _ => heard.Add("plain"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("guide"));
+
+        Assert.Equal(message, Assert.Throws<InvalidOperationException>(wrongUse).Message);
+        Assert.Empty(heard);
+        Assert.False(EventManager<GameSceneEvent>.Listeners.ContainsKey(GameSceneEvent.MachineUp));
 
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.MachineUp, null, true);
-
         Assert.Equal(["boost True"], heard);
     }
 
@@ -64,7 +84,7 @@ public sealed class EventBusTests : IDisposable
         var kept = NewOwner("kept");
         GameObject.DontDestroyOnLoad(kept.gameObject);
         EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, gone, _ => heard.Add("gone"));
-        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.GuestUp, gone, _ => heard.Add("gone"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.ShowUI_PointUp, gone, _ => heard.Add("gone"));
         EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, kept, _ => heard.Add("kept"));
 
         GameObject.Destroy(gone.gameObject);
@@ -75,7 +95,7 @@ public sealed class EventBusTests : IDisposable
         Engine.Scenes.SceneManager.LoadScene("Level");
 
         Assert.Single(EventManager<GameSceneEvent>.Listeners[GameSceneEvent.NextGuide]);
-        Assert.False(EventManager<GameSceneEvent>.Listeners.ContainsKey(GameSceneEvent.GuestUp));
+        Assert.False(EventManager<GameSceneEvent>.Listeners.ContainsKey(GameSceneEvent.ShowUI_PointUp));
     }
 
     [Fact]
@@ -99,14 +119,14 @@ public sealed class EventBusTests : IDisposable
         EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("1"));
         EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("2"));
         EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, other, _ => heard.Add("other"));
-        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.GuestUp, owner, _ => heard.Add("guest"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.ShowUI_PointUp, owner, _ => heard.Add("point up"));
 
         EventManager<GameSceneEvent>.RemoveCallback(GameSceneEvent.NextGuide, owner);
         EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
-        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.GuestUp, null);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.ShowUI_PointUp, null);
 
-        Assert.Equal(["other", "guest"], heard);
-        Assert.Throws<KeyNotFoundException>(() => EventManager<GameSceneEvent>.RemoveCallback(GameSceneEvent.StaffUp, owner));
+        Assert.Equal(["other", "point up"], heard);
+        Assert.Throws<KeyNotFoundException>(() => EventManager<GameSceneEvent>.RemoveCallback(GameSceneEvent.GamePause, owner));
     }
 
     [Fact]
@@ -143,11 +163,11 @@ public sealed class EventBusTests : IDisposable
     {
         var owner = NewOwner();
         EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, owner, _ => heard.Add("guide"));
-        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.GuestUp, owner, _ => heard.Add("guest"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.ShowUI_PointUp, owner, _ => heard.Add("point up"));
 
         EventManager<GameSceneEvent>.RemoveListener(owner);
         EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
-        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.GuestUp, null);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.ShowUI_PointUp, null);
 
         Assert.Empty(heard);
     }
