@@ -29,7 +29,6 @@ public static class EnemyModels
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = CharacterAnimations.Figure;
         var agent = root.AddComponent<NavMeshAgent>();
-        agent.speed = 4f;
         agent.enabled = false;
         var audio = root.AddComponent<AudioSource>();
         audio.playOnAwake = false;

@@ -5,6 +5,7 @@ using Tallowick.Engine.Animation;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Rendering;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
@@ -62,6 +63,8 @@ public sealed class EnemyMonster : Component
     {
         agent = GetComponent<NavMeshAgent>();
         animator = GetComponent<Animator>();
+        // An enemy walks as every bot of the first speed level does; enemies have no levels of their own.
+        if (agent is not null) agent.speed = BotBase.SpeedOfLevel(GameConfig.deSpeedLevel);
     }
 
     /// <summary>Takes the row's values; the state of the last battle is kept.</summary>

@@ -97,7 +97,7 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
     {
         agent ??= GetComponent<NavMeshAgent>();
         ApplySpeed();
-        MaxProd = stackLevel + 1;
+        ApplyCapacity();
         Init();
     }
 
@@ -184,7 +184,7 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
     {
         stackLevel++;
         PlayerLocalData.SetStackLevel(MapId, BotName, stackLevel);
-        MaxProd = stackLevel + 1;
+        ApplyCapacity();
     }
 
     protected virtual void SpeedLevelUp()
@@ -219,12 +219,15 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
         else nextSpeed = data;
     }
 
-    /// <summary>Loads the stored levels; the speed and capacity they give apply from the next level-up.</summary>
+    /// <summary>Loads the stored levels, which apply at once.</summary>
     public void InitLevel(LevelImgName imgName)
     {
         ImgName = imgName;
         stackLevel = PlayerLocalData.GetStackLevel(MapId, BotName);
         speedLevel = PlayerLocalData.GetSpeedLevel(MapId, BotName);
+        // The bot was created before the level load read its levels; it must not walk the level at level 1.
+        ApplySpeed();
+        ApplyCapacity();
     }
 
     public void UnlockOfEvent() => Unlock();
@@ -235,11 +238,16 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
         gameObject.SetActive(true);
     }
 
+    /// <summary>Walking speed of a bot at <paramref name="level"/>: a tenth faster per level above the first.</summary>
+    public static float SpeedOfLevel(int level) => ((level - 1) / 10f + 1f) * GameConfig.deBotSpeed;
+
     void ApplySpeed()
     {
-        MoveSpeed = ((speedLevel - 1) / 10f + 1f) * 7f;
+        MoveSpeed = SpeedOfLevel(speedLevel);
         if (agent is not null) agent.speed = MoveSpeed;
     }
+
+    void ApplyCapacity() => MaxProd = stackLevel + 1;
 
     void StartWalking(Vector3 point)
     {

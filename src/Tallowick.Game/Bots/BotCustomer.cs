@@ -211,7 +211,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         if (GuideRate == CompleteGuideStep) EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
         PlayerLocalData.SetFinishCustomPlus();
         // No queries while it transforms: a neighbouring shelf would hand it its next kind and it would walk on twice.
-        IsReaching = false;
+        // It keeps standing, so no arrival cuts its grow short with "Idle".
         isTransforming = true;
         SetAnimatorTrigger(BotActionType.Upgrade1);
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>

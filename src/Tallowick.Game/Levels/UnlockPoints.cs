@@ -44,7 +44,7 @@ internal static class UnlockPoints
         var root = new GameObject(name + "UI", manager.transform) { layer = LayerMask.UI3D };
         root.transform.SetPositionAndRotation(at.position + Vector3.Transform(new Vector3(0f, 0f, -front), at.rotation), at.rotation);
         Plate(root.transform);
-        // A trigger: the player walks onto the marker and the scan under its feet finds it.
+        // A trigger of the plate's own size: the player's footprint finds it wherever the marker is drawn.
         var zone = root.AddComponent<BoxCollider>();
         zone.isTrigger = true;
         zone.size = new Vector3(PlateSize.X, 1f, PlateSize.Y);

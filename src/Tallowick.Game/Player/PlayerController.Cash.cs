@@ -20,10 +20,6 @@ public sealed partial class PlayerController
     /// <summary>Reward cash comes in at least this many piles, plus as many empty ones for show.</summary>
     public const int RewardPiles = 10;
 
-    const float PointRayLength = 5f;
-    const float SearchRayHeight = 1f;
-    const float PayRayHeight = 3f;
-
     /// <summary>A point up to this price is paid in 5 steps, a dearer one in 10.</summary>
     const int SmallPrice = 100;
 
@@ -41,8 +37,7 @@ public sealed partial class PlayerController
     public void RayCast()
     {
         if (IsPiefight) return;
-        foreach (var hit in Physics.RaycastAll(transform.position + Vector3.UnitY * SearchRayHeight, -Vector3.UnitY, PointRayLength, UI3DMask))
-            ExecutUnlockObj(hit.transform);
+        if (PointUnderfoot() is { } point) ExecutUnlockObj(point.transform);
     }
 
     public void ExecutUnlockObj(Transform node)
@@ -90,12 +85,28 @@ public sealed partial class PlayerController
     /// <summary>Every frame of a payment: the point underfoot takes the next coin and, every 0.2 s, the next step of its price.</summary>
     void PayAtFeet()
     {
-        foreach (var hit in Physics.RaycastAll(transform.position + Vector3.UnitY * PayRayHeight, -Vector3.UnitY, PointRayLength, UI3DMask))
-            if (hit.collider.GetComponent<IUnlockPoint>() is { } point)
-            {
-                UnlockAnim(point);
-                return;
-            }
+        if (PointUnderfoot() is { } point) UnlockAnim(point);
+    }
+
+    /// <summary>
+    /// The unlock point the player's footprint touches, the nearest when it touches two. A player looks to stand on a
+    /// marker once a foot is on it, so the whole footprint counts, not just the centre.
+    /// </summary>
+    IUnlockPoint? PointUnderfoot()
+    {
+        var position = transform.position;
+        IUnlockPoint? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var hit in Physics.OverlapSphere(position, characterController.radius, UI3DMask))
+        {
+            if (hit.GetComponent<IUnlockPoint>() is not { } point) continue;
+            var offset = point.transform.position - position;
+            var distance = new Vector2(offset.X, offset.Z).LengthSquared();
+            if (distance >= best) continue;
+            best = distance;
+            nearest = point;
+        }
+        return nearest;
     }
 
     void UnlockAnim(IUnlockPoint point)

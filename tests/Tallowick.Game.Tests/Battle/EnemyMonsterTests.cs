@@ -59,6 +59,26 @@ public sealed class EnemyMonsterTests
         Assert.True(new Vector2(gap.X, gap.Z).Length() > EnemyMonster.ArriveDistance, $"The enemy got to {enemy.transform.position}.");
     }
 
+    [Theory]
+    [InlineData(EnemyType.ThreeEyes)]
+    [InlineData(EnemyType.Mommy)]
+    [InlineData(EnemyType.Blue)]
+    public void AnEnemyWalksAtTheSpeedOfAFirstLevelBot(EnemyType type)
+    {
+        using var scene = new BattleScene();
+        new GameObject("Floor").AddComponent<NavFloor>().size = new Vector2(80f, 80f);
+        var enemy = PoolManager.Instance.Get(EnemyModels.Templates[(int)type - 1]).GetComponent<EnemyMonster>()!;
+        enemy.transform.position = new Vector3(0f, 0f, -30f);
+        enemy.SetDestination(new Vector3(0f, 0f, 30f));
+
+        // Up to speed first, then one second of walking.
+        scene.host.StepSeconds(1.5);
+        var from = enemy.transform.position.Z;
+        scene.host.StepSeconds(1);
+
+        Assert.Equal(GameConfig.deBotSpeed, enemy.transform.position.Z - from, 1);
+    }
+
     [Fact]
     public void EveryKindIsItsOwnMonster()
     {

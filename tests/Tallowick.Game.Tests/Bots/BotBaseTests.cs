@@ -142,6 +142,25 @@ public sealed class BotBaseTests : IDisposable
         Assert.Equal(4, bot.MaxProd);
     }
 
+    [Theory]
+    [InlineData(1, 1, 2, 7f)]
+    [InlineData(3, 2, 4, 7.7f)]
+    [InlineData(5, 5, 6, 9.8f)]
+    public void A_bot_starts_the_level_with_the_capacity_and_speed_of_its_stored_levels(int stack, int speed, int capacity, float walk)
+    {
+        PlayerLocalData.SetStackLevel(1, "Porter1", stack);
+        PlayerLocalData.SetSpeedLevel(1, "Porter1", speed);
+        var bot = Bot();
+
+        // The level load hands every upgradable object its stored levels.
+        bot.InitLevel(new LevelImgName("", "", ""));
+
+        Assert.Equal((stack, speed), (bot.StackLevel, bot.SpeedLevel));
+        Assert.Equal(capacity, bot.MaxProd);
+        Assert.Equal(walk, bot.MoveSpeed, 4);
+        Assert.Equal(walk, bot.agent!.speed, 4);
+    }
+
     /// <summary>A solid box on the "Obstacle" layer, which the walkable floor leaves out.</summary>
     static void Crate(Vector3 position, Vector3 size)
     {

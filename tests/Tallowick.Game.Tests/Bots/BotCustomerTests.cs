@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Animation;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Settings;
@@ -106,6 +107,35 @@ public sealed class BotCustomerTests : IDisposable
         Assert.Empty(shop.counter.guestStack);
         Assert.Empty(shop.counter.packingGuests);
         Assert.Equal(0, shop.counter.lineUpIndex);
+    }
+
+    [Fact]
+    public void A_customer_completing_a_kind_plays_its_whole_grow_stands_until_the_transformation_ends_and_then_walks_on()
+    {
+        var shop = new Shop();
+        var shelf = shop.Kind<BlueRaw>(0f);
+        host.Step();
+        Shop.Stock(shelf, 2);
+        var customer = shop.Release(host);
+        AnimatorStateInfo Pose() => customer.animator!.GetCurrentAnimatorStateInfo(0);
+
+        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 10));
+        Assert.True(Pose().IsName(nameof(BotActionType.Upgrade1)), $"The grow did not start: {Pose()}.");
+        var grow = Pose().length;
+
+        host.StepSeconds(grow - 0.1);
+        Assert.True(Pose().IsName(nameof(BotActionType.Upgrade1)), $"The grow was cut short: {Pose()}.");
+        host.StepSeconds(0.15);
+        Assert.True(Pose().IsName(nameof(BotActionType.Idle)), $"After its grow the customer stands in {Pose()}.");
+
+        // It stands by the shelf until the transformation is over, then leaves the line for the counter.
+        host.StepSeconds(BotCustomer.UpgradeSeconds - grow - 0.15);
+        Assert.True(customer.IsReaching);
+        Assert.Contains(customer, shelf.botCustomers);
+        host.StepSeconds(0.2);
+        Assert.DoesNotContain(customer, shelf.botCustomers);
+        Assert.True(customer.IsGoCheckCounter);
+        Assert.False(customer.IsReaching);
     }
 
     [Fact]

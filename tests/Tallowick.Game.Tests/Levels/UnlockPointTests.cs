@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Data;
@@ -70,6 +71,36 @@ public sealed class UnlockPointTests
         Assert.Equal(["BlueRawCreatorUI"], OnSale().Select(p => p.name));
         Assert.Empty(scene.host.World.Exceptions);
     }
+
+    [Theory]
+    [InlineData(1f, 0f, true)]
+    [InlineData(-1f, 0f, true)]
+    [InlineData(0f, 1f, true)]
+    [InlineData(0f, -1f, true)]
+    [InlineData(1f, 0f, false)]
+    [InlineData(0f, -1f, false)]
+    public void A_player_standing_with_its_feet_just_on_the_drawn_marker_pays_and_one_just_off_it_does_not(float x, float z, bool onIt)
+    {
+        using var scene = Started();
+        PlayerLocalData.Coin = 10f;
+        var point = Assert.Single(OnSale());
+        var player = MapScene.Session.Player!;
+        var side = new Vector3(x, 0f, z);
+        // How far the painted marker reaches from its centre towards that side, and how far the player's feet reach.
+        var drawn = point.GetComponentsInChildren<ShapeRenderer>()
+            .SelectMany(paint => Corners.Select(corner => Vector3.Dot(Vector3.Transform(corner, paint.worldMatrix) - point.transform.position, side)))
+            .Max();
+        var feet = player.characterController.radius;
+
+        player.transform.position = point.transform.position + side * (drawn + feet + (onIt ? -0.05f : 0.05f));
+        scene.host.StepSeconds(1);
+
+        Assert.Equal(onIt, point.RemPrice < point.Cash);
+        Assert.Empty(scene.host.World.Exceptions);
+    }
+
+    // The corners of the unit square every floor marking is drawn from.
+    static readonly Vector3[] Corners = [new(-0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f)];
 
     [Fact]
     public void A_point_going_on_sale_is_shown_once_half_a_second_later_and_one_already_on_sale_is_not_shown_again()

@@ -62,6 +62,22 @@ public sealed class PlayerCashTests
     }
 
     [Fact]
+    public void Standing_across_the_gap_between_two_points_pays_the_one_nearer_the_players_centre()
+    {
+        using var scene = new PlayerScene();
+        var left = scene.Point(new Vector3(0f, 0f, 3f), 100, 100f);
+        var right = scene.Point(new Vector3(2.5f, 0f, 3f), 100, 100f);
+        PlayerLocalData.Coin = 500f;
+
+        // Both markers lie under the player's footprint; the right one's centre is nearer.
+        scene.player.transform.position = new Vector3(1.35f, 0f, 3f);
+        scene.host.StepSeconds(1);
+
+        Assert.Equal(100f, left.RemPrice);
+        Assert.True(right.RemPrice < 100f, "The nearer point took nothing.");
+    }
+
+    [Fact]
     public void With_no_cash_left_paying_stops_and_the_balance_display_shakes()
     {
         using var scene = new PlayerScene();
