@@ -29,6 +29,7 @@ public static class ClipSynthesizer
         ["order"] = new(0.6, 0.55, Order),
         ["battle_hit"] = new(0.22, 0.6, BattleHit),
         ["battle_death"] = new(0.75, 0.55, BattleDeath),
+        ["checkout"] = new(0.28, 0.5, Checkout),
         ["cash"] = new(0.62, 0.5, Cash),
         ["unlock"] = new(1.1, 0.6, Unlock),
         [Music] = new(MusicTune.Seconds, 0.5, MusicTune.Render),
@@ -102,6 +103,13 @@ public static class ClipSynthesizer
     {
         m.Tone(0, 0.75, 440, 1, [1d, 0.4, 0.2], decay: 2.5, release: 0.15, glideTo: 100);
         m.Noise(0, 0.35, 0.35, decay: 8, brightness: 0.15);
+    }
+
+    // A till's double beep, soft enough to hear once for every guest served.
+    static void Checkout(SynthMixer m)
+    {
+        m.Tone(0, 0.09, SynthMixer.Hz(93), 0.8, Soft, decay: 8, attack: 0.004, release: 0.02);
+        m.Tone(0.13, 0.12, SynthMixer.Hz(98), 0.8, Soft, decay: 8, attack: 0.004, release: 0.03);
     }
 
     static void Cash(SynthMixer m)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Audio;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
 using Tallowick.Game.Player;
+using Tallowick.Game.UI;
 using static Tallowick.Game.Levels.Models.ModelKit;
 
 namespace Tallowick.Game.Battle;
@@ -20,6 +20,9 @@ public static class BattleArena
 
     /// <summary>The enemy table spawns at positions 1 to 5.</summary>
     public const int SpawnPlaces = 5;
+
+    /// <summary>The battle noise: blow after blow while the battle runs.</summary>
+    public const string HitClip = "battle_hit";
 
     const float PlacePitch = 2.5f, SpawnPitch = 3f, SpawnDepth = 8f;
     static readonly Vector3 PadOffset = new(7f, 0f, -4f);
@@ -50,10 +53,11 @@ public static class BattleArena
         manager.battleUI = StartPad(root.transform, manager);
         manager.battleArrow = Arrow(root.transform);
         manager.num = Node(root.transform, "Num", new Vector3(0f, 0f, PlacePitch)).AddComponent<WorldLabel>();
-        var sounds = root.AddComponent<AudioSource>();
+        // The manager picks each blow from its clips while the battle runs.
+        var sounds = AudioManager.AddSwitchedSound(root, HitClip);
         sounds.playOnAwake = false;
-        sounds.enabled = false;
         manager.battleSounds = sounds;
+        if (sounds.clip is { } hit) manager.sounds.Add(hit);
 
         if (camera is not null)
         {

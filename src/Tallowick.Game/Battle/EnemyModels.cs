@@ -1,21 +1,23 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
-using Tallowick.Engine.Audio;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
 using Tallowick.Game.Levels.Models;
+using Tallowick.Game.UI;
 using static Tallowick.Game.Levels.Models.ModelKit;
 
 namespace Tallowick.Game.Battle;
 
 /// <summary>
 /// The enemy templates, one per <see cref="EnemyType"/>, each a monster of its own build facing +z: a body, a face,
-/// two arms and two legs that answer the figure's animation triggers, and a puff of smoke when it dies.
+/// two arms and two legs that answer the figure's animation triggers, and a cry and a puff of smoke when it dies.
 /// </summary>
 public static class EnemyModels
 {
+    public const string DeathClip = "battle_death";
+
     const float Legs = 0.45f;
 
     static readonly Lazy<List<Template>> templates = new(() =>
@@ -30,20 +32,14 @@ public static class EnemyModels
         animator.runtimeAnimatorController = CharacterAnimations.Figure;
         var agent = root.AddComponent<NavMeshAgent>();
         agent.enabled = false;
-        var audio = root.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.enabled = false;
+        var audio = AudioManager.AddSwitchedSound(root, DeathClip);
 
         var body = Node(root.transform, "monster", Vector3.Zero);
         AnimatedPart.Add(body, FigureMotions.Body());
         var (size, color) = Body(body, type);
         Limbs(body.transform, size, color);
 
-        var smoke = Node(root.transform, "smoke", new Vector3(0f, Legs + size.Y / 2f, 0f)).AddComponent<ParticleBurst>();
-        smoke.color = new Color("#CFCFCF");
-        smoke.size = 0.3f;
-        smoke.gravity = -1f;
-        smoke.spread = 80f;
+        var smoke = SmokeModels.Puff(Node(root.transform, "smoke", new Vector3(0f, Legs + size.Y / 2f, 0f)));
 
         var enemy = root.AddComponent<EnemyMonster>();
         enemy.workAudio = audio;

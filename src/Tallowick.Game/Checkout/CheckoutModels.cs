@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
+using Tallowick.Game.UI;
 using static Tallowick.Game.Levels.Models.ModelKit;
 
 namespace Tallowick.Game.Checkout;
@@ -18,12 +19,15 @@ public static class CheckoutModels
     /// <summary>Distance between two queue places.</summary>
     public const float PlacePitch = 1.5f;
 
+    /// <summary>The till's beep as serving a guest starts.</summary>
+    public const string WorkClip = "checkout";
+
     const float DeskTop = 0.9f;
 
     static readonly Color desk = new("#D9A441"), deskDark = new("#9C7128"), till = new("#4A5560"), marker = new("#F5F0E0"),
         light = new("#FFE066");
 
-    /// <summary>A locked counter at <paramref name="position"/> with its model, queue places, trigger and working light.</summary>
+    /// <summary>A locked counter at <paramref name="position"/> with its model, queue places, trigger, working light and till beep.</summary>
     public static CheckoutCounter Create(Transform? parent, Vector3 position, int unlockId)
     {
         var root = new GameObject(nameof(CheckoutCounter));
@@ -48,6 +52,7 @@ public static class CheckoutModels
         counter.mapData.name = nameof(CheckoutCounter);
         counter.region = region;
         counter.checkAnimation = work;
+        counter.workAudio = AudioManager.AddSwitchedSound(root, WorkClip);
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = region.transform.localPosition + new Vector3(0f, 1f, 0f);

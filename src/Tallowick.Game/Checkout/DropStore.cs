@@ -93,7 +93,7 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
     {
         ArgumentNullException.ThrowIfNull(cash);
         if (GameManager.Instance?.Player is not { } player) return;
-        AudioManager.Instance.PlaySound(MusicName.getCash, true, false);
+        AudioManager.Instance.PlaySound(MusicName.getCash, false, false);
         var flying = TakePile();
         flying.transform.SetPositionAndRotation(cash.transform.position, cash.transform.rotation);
         flying.transform.localScale = new Vector3(SpawnScale);

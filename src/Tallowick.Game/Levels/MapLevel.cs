@@ -4,6 +4,7 @@ using Tallowick.Engine.UI;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
+using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
@@ -29,6 +30,7 @@ public static class MapLevel
             session.prefabSetting.Customers.AddRange(CustomerTemplates.All);
             session.prefabSetting.cash = CashModels.CashTemplate;
             session.prefabSetting.cashout = CashModels.CashOutTemplate;
+            session.prefabSetting.ef_RoleSmoke = SmokeModels.RoleSmoke;
 
             var registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
             registry.MapId = layout.MapId;

@@ -158,7 +158,7 @@ public sealed partial class PlayerController
     /// <summary>A coin leaps from over the player's head onto the point being paid.</summary>
     void CreateCash(Transform target)
     {
-        AudioManager.Instance.PlaySound(MusicName.getCash, true, false);
+        AudioManager.Instance.PlaySound(MusicName.getCash, false, false);
         var coin = PoolManager.Instance.Get(CashTemplate);
         SetColliders(coin, false);
         SetAnimators(coin, false);

@@ -27,13 +27,16 @@ public sealed class AudioManager : Component
 
     static AudioManager? instance;
 
-    readonly Dictionary<string, AudioSource> audioDict = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AudioSource> sources = new(StringComparer.Ordinal);
 
     /// <summary>Master switch for the music.</summary>
     public bool turnBGM = true;
 
     /// <summary>Master switch for the sounds.</summary>
     public bool turnSound = true;
+
+    /// <summary>Each sound name played so far, with its source.</summary>
+    public IReadOnlyDictionary<string, AudioSource> audioDict => sources;
 
     /// <summary>The music's source, made by the first <see cref="PlayBGM"/>.</summary>
     public AudioSource? BGM { get; private set; }
@@ -57,10 +60,10 @@ public sealed class AudioManager : Component
     public void PlaySound(string name, bool isRePlay, bool isLoop)
     {
         if (!turnSound) return;
-        if (!audioDict.TryGetValue(name, out var source))
+        if (!sources.TryGetValue(name, out var source))
         {
             source = AddSource(name);
-            audioDict.Add(name, source);
+            sources.Add(name, source);
         }
         source.volume = PlayerLocalData.SoundsVolume;
         source.loop = isLoop;
@@ -71,7 +74,7 @@ public sealed class AudioManager : Component
 
     public void StopSound(string name)
     {
-        if (audioDict.TryGetValue(name, out var source)) source.Stop();
+        if (sources.TryGetValue(name, out var source)) source.Stop();
     }
 
     /// <summary>
@@ -99,7 +102,7 @@ public sealed class AudioManager : Component
 
     public void SetSoundVolume(float volume)
     {
-        foreach (var source in audioDict.Values)
+        foreach (var source in sources.Values)
             source.volume = volume;
     }
 
@@ -137,7 +140,21 @@ public sealed class AudioManager : Component
         return source;
     }
 
-    // A missing clip leaves the source silent, which is all a missing sound should do.
-    static AudioClip? LoadClip(string name) =>
+    /// <summary>
+    /// Gives <paramref name="target"/> a source of its own for the sound <paramref name="name"/>, switched off: it
+    /// sounds each time it is switched on. Like the music, it keeps the stored sound volume it was made with.
+    /// </summary>
+    public static AudioSource AddSwitchedSound(GameObject target, string name)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var source = target.AddComponent<AudioSource>();
+        source.clip = LoadClip(name);
+        source.volume = PlayerLocalData.SoundsVolume;
+        source.enabled = false;
+        return source;
+    }
+
+    /// <summary>The clip of the sound <paramref name="name"/>; a missing clip leaves a source silent, which is all a missing sound should do.</summary>
+    public static AudioClip? LoadClip(string name) =>
         Resources.Load<AudioClip>(SoundsFolder + clipNames.GetValueOrDefault(name, name));
 }
