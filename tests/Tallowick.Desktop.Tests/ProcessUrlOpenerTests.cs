@@ -52,7 +52,7 @@ public sealed class ProcessUrlOpenerTests : IDisposable
 
     [Theory]
     [InlineData("no-such-opener", Address, "did not start")]
-    [InlineData("/bin/true", "file:///etc/passwd", "not an http or https address")]
+    [InlineData("xdg-open", "file:///etc/passwd", "not an http or https address")]
     public void AnAddressThatCannotGoIsReportedAtOnce(string command, string url, string reason)
     {
         new ProcessUrlOpener(command).Open(url, CannotOpen);
