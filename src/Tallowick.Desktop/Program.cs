@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Tallowick.Desktop.Audio;
 using Tallowick.Desktop.Platform;
 using Tallowick.Desktop.Running;
@@ -61,7 +60,7 @@ public static class Program
         // The host commits the store after every frame and saves and closes it when it quits.
         var host = new GameHost(seed, store: SettingsStore.Open(dataFolder));
         // Headless runs keep the engine's recording backend: no sound device, no drawing library.
-        if (!options.Headless) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!options.Headless) RaylibLog.RouteToGameLog(host.World.Loom);
         var audio = options.Headless ? null : new RaylibAudioBackend();
         try
         {

@@ -143,16 +143,22 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Contains("--headless", run.Error);
     }
 
+    /// <summary>
+    /// What a windowed run is started through: xvfb-run, which opens a virtual screen of its own, else nothing on the
+    /// display there is; null (the test says it skips) when there is neither.
+    /// </summary>
+    string[]? ScreenWrapper()
+    {
+        if (DesktopProcess.FindOnPath("xvfb-run") is { } xvfb) return [xvfb, "-a"];
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return [];
+        output.WriteLine("Skipped: neither xvfb-run nor a display is available.");
+        return null;
+    }
+
     [Fact]
     public void WindowedRunSavesItsLastFrame()
     {
-        var xvfb = DesktopProcess.FindOnPath("xvfb-run");
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (xvfb is null && !hasDisplay)
-        {
-            output.WriteLine("Skipped: neither xvfb-run nor a display is available.");
-            return;
-        }
+        if (ScreenWrapper() is not { } wrapper) return;
         using var temp = new TempFolder();
         // A null sound device under a private home, so the real audio path opens without a sound card.
         var home = Path.Join(temp.Path, "home");
@@ -162,11 +168,35 @@ public sealed class ExecutableTests(ITestOutputHelper output)
 
         var run = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", Path.Join(temp.Path, "data")],
             new Dictionary<string, string?> { ["HOME"] = home },
-            xvfb is null ? [] : [xvfb, "-a"]);
+            wrapper);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.CountColours() > 100, "The screenshot is nearly a flat colour.");
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceTheWindowedRunKeepsTheSoundLibrariesOffTheConsole()
+    {
+        if (ScreenWrapper() is not { } wrapper) return;
+        using var temp = new TempFolder();
+        // A sound setup that names no device at all, so this machine has no sound card whatever it holds.
+        var home = Path.Join(temp.Path, "home");
+        Directory.CreateDirectory(home);
+        var alsaConfig = temp.File("alsa.conf");
+        File.WriteAllText(alsaConfig, "");
+        var data = Path.Join(temp.Path, "data");
+
+        var run = DesktopProcess.Run(["--frames", "5", "--data-dir", data],
+            new Dictionary<string, string?> { ["HOME"] = home, ["ALSA_CONFIG_PATH"] = alsaConfig, ["PULSE_SERVER"] = Path.Join(temp.Path, "no-pulse") },
+            wrapper);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.DoesNotContain("ALSA", run.Error);
+        Assert.DoesNotContain("AUDIO", run.Output);
+        var log = File.ReadAllLines(Path.Join(data, "tallowick.log"));
+        Assert.Single(log, line => line.Contains("plays silently", StringComparison.Ordinal));
+        Assert.Single(log, line => line.Contains("Failed to initialize playback device", StringComparison.Ordinal));
     }
 }

@@ -28,11 +28,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {
-            Debug.Log("Sound: no audio device, the game plays silently.");
+            var alsa = AlsaErrors.Count > 0 ? $" (ALSA reported {AlsaErrors.Count} errors while looking for one)" : "";
+            Debug.Log($"Sound: no audio device, the game plays silently{alsa}.");
             return;
         }
         foreach (var name in ClipSynthesizer.Names)

@@ -31,6 +31,8 @@ public static class GameConfig
     public const int maxTheme = 10;
     public const int ThemeCount = 2;
     public const int minVideoReward = 25;
+    /// <summary>Seconds a toast stays on screen; every toast of the game uses it.</summary>
+    public const float deTipTime = 1.5f;
 
     // Not a const, so that code branching on it is not reported as unreachable.
     public static readonly bool isGameTest = false;

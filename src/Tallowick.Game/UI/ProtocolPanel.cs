@@ -24,7 +24,7 @@ public sealed class ProtocolPanel : UIBase
     /// <summary>The documents' addresses; loaded from the default data folder on first use unless set at start.</summary>
     public static TermsLinks? Links { get; set; }
 
-    /// <summary>The system browser; the platform sets it. Without one, a link tap is only logged.</summary>
+    /// <summary>The system browser; the platform sets it. Without one, a link tap says it cannot open the page.</summary>
     public static IUrlOpener? Browser { get; set; }
 
     /// <summary>The ad network adapter's preload of its adverts, run on accepting, once that adapter exists.</summary>
@@ -71,9 +71,16 @@ public sealed class ProtocolPanel : UIBase
     static void OpenLink(string? url, string title)
     {
         AudioManager.Instance.PlayTapAudio();
-        if (url is null) Debug.LogError($"The {title} link is not set; nothing to open.");
-        else if (Browser is null) Debug.Log($"No browser to open the {title} at {url}.");
-        else Browser.Open(url);
+        if (url is null) CannotOpen(title, "its link is not set");
+        else if (Browser is null) CannotOpen(title, $"there is no browser to open {url}");
+        else Browser.Open(url, reason => CannotOpen(title, reason));
+    }
+
+    // A link that goes nowhere must not look like a dead button.
+    static void CannotOpen(string title, string reason)
+    {
+        Debug.LogWarning($"Could not open the {title}: {reason}.");
+        UIManager.Instance?.ShowTip(GameStrings.linkNotOpened, GameConfig.deTipTime);
     }
 
     internal static void BuildTemplate(GameObject root)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Core;
 
 namespace Tallowick.Game.UI;
 
@@ -10,7 +11,7 @@ public sealed class TipPanel : UIBase
     public Text? tipText;
 
     /// <summary>Seconds left on screen.</summary>
-    public float timeHide = 1.5f;
+    public float timeHide = GameConfig.deTipTime;
 
     public bool isHide;
 

@@ -33,9 +33,22 @@ public sealed class ProtocolPanelTests : IDisposable
 
     sealed class BrowserLog : IUrlOpener
     {
+        readonly List<Action<string>> waiting = new();
+
         public List<string> Opened { get; } = new();
 
-        public void Open(string url) => Opened.Add(url);
+        public void Open(string url, Action<string> cannotOpen)
+        {
+            Opened.Add(url);
+            waiting.Add(cannotOpen);
+        }
+
+        /// <summary>The browser gives up on every address it was handed, as one that exits with an error does, later.</summary>
+        public void FailAll(string reason)
+        {
+            foreach (var cannotOpen in waiting) cannotOpen(reason);
+            waiting.Clear();
+        }
     }
 
     ProtocolPanel Show()
@@ -112,5 +125,33 @@ public sealed class ProtocolPanelTests : IDisposable
 
         Assert.Equal(["https://docs.example/protocol/tos.txt", "https://docs.example/protocol/privacy.txt"], browser.Opened);
         Assert.Equal(0, protocolPosts);
+        Assert.False(scene.Manager.IsActive(UIType.TIP));
+    }
+
+    [Theory]
+    [InlineData("no browser", "there is no browser to open https://docs.example/protocol/tos.txt")]
+    [InlineData("no link", "its link is not set")]
+    [InlineData("browser fails", "the opener exited with code 3")]
+    public void A_link_that_cannot_be_opened_says_so_in_a_toast_and_one_log_line(string fault, string reason)
+    {
+        var browser = new BrowserLog();
+        ProtocolPanel.Browser = fault == "no browser" ? null : browser;
+        ProtocolPanel.Links = new TermsLinks(fault == "no link" ? null : "https://docs.example/protocol/tos.txt", null);
+        var panel = Show();
+        Debug.ClearHistory();
+
+        scene.Tap(ButtonAt(panel, "Terms"));
+        browser.FailAll("the opener exited with code 3");
+
+        Assert.Equal(["Warning: Could not open the Terms of Service: " + reason + "."], Debug.History.Where(line => line.Contains("Could not open", StringComparison.Ordinal)));
+        var tip = Assert.IsType<TipPanel>(scene.Manager.GetPanel(UIType.TIP));
+        Assert.True(scene.Manager.IsActive(UIType.TIP));
+        Assert.Equal("Could not open the page.", tip.tipText!.text);
+        scene.Host.StepSeconds(1.4);
+        Assert.False(tip.isHide);
+        scene.Host.StepSeconds(0.2);
+        Assert.True(tip.isHide);
+        // The terms screen stays for the player to accept.
+        Assert.True(scene.Manager.IsActive(UIType.PROTOCOL));
     }
 }
