@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Assets;
-using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.Tweening;
 using Tallowick.Engine.UI;
@@ -184,9 +182,6 @@ public sealed class MainPanel : UIBase
     /// <summary>Whether the player's levels still leave a boost worth offering.</summary>
     static bool PlayerBoostOffered => PlayerLocalData.PlayerSpeed <= OfferedSpeedLevel && PlayerLocalData.PlayerStack <= OfferedStackLevel;
 
-    /// <summary>A panel button is shown only once its panel can be built, so none is dead.</summary>
-    static bool CanBuild(UIType type) => Resources.Load<Template>(UIManager.PanelPath(type)) is not null;
-
     static void Show(UIType type) => UIManager.Instance?.ShowPanel(type, true);
 
     /// <summary>Shows a panel that covers the balance; it posts ShowMainCoinUi as it closes.</summary>
@@ -196,15 +191,16 @@ public sealed class MainPanel : UIBase
         CashImg?.gameObject.SetActive(false);
     }
 
+    // A panel button is shown only once its panel can be built, so none is dead.
     void ShowPanelButtons()
     {
-        SetBtn?.SetActive(CanBuild(UIType.SETTING));
-        UpgradesBtn?.SetActive(CanBuild(UIType.UPGRADES));
-        NextLevelBtn?.SetActive(CanBuild(UIType.NEXTLEVEL));
-        SkinBtn?.SetActive(CanBuild(UIType.SKIN));
+        SetBtn?.SetActive(UIManager.CanBuild(UIType.SETTING));
+        UpgradesBtn?.SetActive(UIManager.CanBuild(UIType.UPGRADES));
+        NextLevelBtn?.SetActive(UIManager.CanBuild(UIType.NEXTLEVEL));
+        SkinBtn?.SetActive(UIManager.CanBuild(UIType.SKIN));
     }
 
-    void ShowOrderBtn(bool on) => OrderBtn?.SetActive(on && CanBuild(UIType.ORDER));
+    void ShowOrderBtn(bool on) => OrderBtn?.SetActive(on && UIManager.CanBuild(UIType.ORDER));
 
     void OnUnlock(EventKey key)
     {
