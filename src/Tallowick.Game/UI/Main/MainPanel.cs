@@ -35,6 +35,9 @@ public sealed class MainPanel : UIBase
     // Flat on the canvas: a shake in depth would only blur the label.
     static readonly Vector3 ShakeStrength = new(30f, 30f, 0f);
 
+    /// <summary>The boss marker stands this much above the slot circle it replaces.</summary>
+    static readonly Vector2 BossLift = new(0f, 10f);
+
     readonly List<MainUpBtn> idleOffers = new();
 
     public Transform? CashImg;
@@ -85,7 +88,9 @@ public sealed class MainPanel : UIBase
     public Color[] waveColors = [UIBuild.Quiet, UIBuild.Orange];
 
     public Image? waveProgress;
-    public Transform? bossWave;
+
+    /// <summary>The boss marker; laid out by its rect, like everything on the canvas.</summary>
+    public RectTransform? bossWave;
 
     public override void RefreshUI()
     {
@@ -378,7 +383,7 @@ public sealed class MainPanel : UIBase
             var image = waveImg[i];
             image.color = waveColors[i < slot ? 1 : 0];
             image.gameObject.SetActive(i != boss);
-            if (i == boss && bossWave is not null) bossWave.localPosition = image.transform.localPosition + new Vector3(0f, 10f, 0f);
+            if (i == boss && bossWave is not null) bossWave.localPosition = image.rectTransform.localPosition + BossLift;
             waveText[i].text = (wave + i - slot).ToString(CultureInfo.CurrentCulture);
         }
     }

@@ -117,7 +117,7 @@ internal static class MainPanelLayout
         var boss = UIBuild.Box(strip.transform, "Boss", SlotAt(WaveSlots - 1), new Vector2(SlotSize + 16f, SlotSize + 16f), Boss, (SlotSize + 16f) / 2f);
         UIBuild.Label(boss.transform, "Tag", "BOSS", 26, Color.white, new Vector2(0f, -(SlotSize + 16f) / 2f - 4f), new Vector2(120f, 34f)).outline = true;
         boss.gameObject.SetActive(false);
-        panel.bossWave = boss.transform;
+        panel.bossWave = boss.rectTransform;
         for (var i = 0; i < WaveSlots; i++)
         {
             panel.waveText[i] = UIBuild.Label(strip.transform, "Wave" + i, "", 44, UIBuild.Ink, SlotAt(i), new Vector2(SlotSize, SlotSize));

@@ -161,7 +161,7 @@ public sealed class MainPanelTests : IDisposable
         Assert.Equal([Panel.waveColors[1], Panel.waveColors[0]], Panel.waveImg.Take(2).Select(i => i.color));
         Assert.False(Panel.waveImg[2].gameObject.activeSelf);
         Assert.True(Panel.bossWave!.gameObject.activeSelf);
-        Assert.Equal(Panel.waveImg[2].transform.localPosition.X, Panel.bossWave.localPosition.X);
+        Assert.Equal(Panel.waveImg[2].rectTransform.position.X, Panel.bossWave.position.X);
 
         EventManager<MainSceneEvent, (int, int, int)>.PostNotification(MainSceneEvent.MonsterWaveText, null, (9, 0, -1));
         Assert.Equal(["9", "10", "11"], Panel.waveText.Select(t => t.text));
