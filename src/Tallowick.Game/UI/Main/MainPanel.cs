@@ -74,6 +74,9 @@ public sealed class MainPanel : UIBase
     public Transform? guideTips;
     public Text? guideTipsText;
     public Text? battleTipsText;
+
+    /// <summary>The plate the battle line sits on; it shows and hides the line.</summary>
+    public GameObject? battleTips;
     public Image? guideImg;
     /// <summary>The banner's running animation; none until the first one, as an empty one would hold back the first request.</summary>
     public Sequence? guideSeq;
@@ -369,7 +372,7 @@ public sealed class MainPanel : UIBase
 
     void ShowBattleToast(bool on)
     {
-        battleTipsText?.gameObject.SetActive(on);
+        battleTips?.SetActive(on);
         guideTipsText?.gameObject.SetActive(!on);
     }
 
