@@ -67,6 +67,7 @@ public static class GameArt
         Resources.RegisterSprite(BattlePointerPath, BattlePointer());
     }
 
+    /// <summary>The battle pointer's pin, named by its resource path.</summary>
     public static Sprite BattlePointer() =>
         new(BattlePointerPath, BattlePointerSize, BattlePointerSize, Path.Join(Resources.ContentRoot, IconFolder, BattlePointerFileName));
 
