@@ -5,8 +5,8 @@ using static Tallowick.Tools.IconPainter.Shapes;
 namespace Tallowick.Tools.IconPainter;
 
 /// <summary>
-/// Paints the game's icons: the product icons and the pictures of what unlock points sell, flat shapes with a dark
-/// outline on a transparent square. Run with the icon folder as the argument to write them again after a change of
+/// Paints the game's icons: the product icons, the pictures of what unlock points sell and the battle pointer's pin,
+/// flat shapes with a dark outline on a transparent square. Run with the icon folder as the argument to write them again after a change of
 /// shape or colour.
 /// </summary>
 public static class Program
@@ -25,6 +25,7 @@ public static class Program
             Write(Path.Join(args[0], GameArt.IconFileName(kind)), GameArt.IconSize, ProductIcons.Layers(kind));
         foreach (var kind in GameArt.UnlockKinds)
             Write(Path.Join(args[0], GameArt.UnlockIconFileName(kind)), GameArt.UnlockIconSize, UnlockIcons.Layers(kind));
+        Write(Path.Join(args[0], GameArt.BattlePointerFileName), GameArt.BattlePointerSize, PointerIcon.Layers());
         return 0;
     }
 

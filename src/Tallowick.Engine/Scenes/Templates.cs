@@ -13,6 +13,9 @@ public static class Templates
 
     public static Template Register(string name, Action<GameObject> build) => Register(new Template(name, build));
 
+    /// <summary>Forgets the template called <paramref name="name"/>, as a test does to undo one it registered.</summary>
+    public static void Remove(string name) => byName.Remove(name);
+
     public static Template? Find(string name) => byName.GetValueOrDefault(name);
 
     /// <summary>The template called <paramref name="name"/>; a missing one is an authoring error.</summary>

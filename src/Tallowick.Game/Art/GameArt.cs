@@ -20,6 +20,17 @@ public static class GameArt
     /// <summary>Pixels along each side of an unlock icon: the size the named price label shows it at.</summary>
     public const int UnlockIconSize = 64;
 
+    /// <summary>
+    /// The battle pointer's pin: a round badge drawn out into a point, pointing up, the badge's middle in the middle of
+    /// the picture. White, for the interface to tint.
+    /// </summary>
+    public const string BattlePointerPath = "SmallIcon/battle_pointer";
+
+    public const string BattlePointerFileName = "battle_pointer.png";
+
+    /// <summary>Pixels along each side of the battle pointer's pin.</summary>
+    public const int BattlePointerSize = 128;
+
     const string IconFolder = "Art/Icons";
 
     /// <summary>The nine product kinds, raw material first.</summary>
@@ -53,7 +64,12 @@ public static class GameArt
             Resources.RegisterSprite(ProductIconPath + kind, ProductIcon(kind));
         foreach (var kind in UnlockKinds)
             Resources.RegisterSprite(UnlockIconPath + kind, UnlockIcon(kind));
+        Resources.RegisterSprite(BattlePointerPath, BattlePointer());
     }
+
+    /// <summary>The battle pointer's pin, named by its resource path.</summary>
+    public static Sprite BattlePointer() =>
+        new(BattlePointerPath, BattlePointerSize, BattlePointerSize, Path.Join(Resources.ContentRoot, IconFolder, BattlePointerFileName));
 
     /// <summary>The icon of <paramref name="kind"/>, named by its resource path.</summary>
     public static Sprite ProductIcon(string kind) =>

@@ -9,7 +9,7 @@ namespace Tallowick.Game.UI;
 
 /// <summary>
 /// Owns the level's panels: makes each from its template on first use and keeps it, shows and hides them, keeps the
-/// pop-ups in a stack for the back key (Escape, or B on a gamepad) and shows toasts.
+/// pop-ups in a stack for the back key (Escape or B, on the keyboard or a gamepad's B) and shows toasts.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -21,6 +21,7 @@ public sealed class UIManager : Component
 
     readonly Dictionary<UIType, UIBase> panelDict = new();
     readonly Stack<UIBase> panelStack = new();
+    bool toldNoQuitDialog;
 
     public static UIManager? Instance { get; private set; }
 
@@ -42,6 +43,9 @@ public sealed class UIManager : Component
         canvas.sortingOrder = sortingOrder;
         return canvas.gameObject.AddComponent<UIManager>();
     }
+
+    /// <summary>Whether a panel of <paramref name="type"/> can be made: its template exists.</summary>
+    public static bool CanBuild(UIType type) => Resources.Load<Template>(PanelPath(type)) is not null;
 
     /// <summary>The pop-ups: these join the stack and the back key closes them.</summary>
     public static bool IsCloseByBack(UIType type) => type is UIType.RATE or UIType.SETTING or UIType.UPGRADES or UIType.SKIN;
@@ -114,11 +118,11 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.B)) return;
+        if (!BackPressed()) return;
         if (IsAdShowing()) return;
         if (panelStack.Count == 0)
         {
-            ((IQuitDialog)ShowPanel(UIType.RATE, true)).SetIsExit(true);
+            AskToQuit();
             return;
         }
         var top = panelStack.Peek();
@@ -128,5 +132,20 @@ public sealed class UIManager : Component
             top.AndroidKeyBack();
             HidePanel(top.PanelType, true);
         }
+    }
+
+    static bool BackPressed() =>
+        Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.B) || Input.GetGamepadButtonDown(GamepadButton.B);
+
+    /// <summary>The quit question is the rating panel in exit mode; until that panel exists the back key has nothing to open.</summary>
+    void AskToQuit()
+    {
+        if (!CanBuild(UIType.RATE))
+        {
+            if (!toldNoQuitDialog) Debug.Log("Back key: there is no quit dialog yet, so it does nothing here.");
+            toldNoQuitDialog = true;
+            return;
+        }
+        if (ShowPanel(UIType.RATE, true) is IQuitDialog dialog) dialog.SetIsExit(true);
     }
 }

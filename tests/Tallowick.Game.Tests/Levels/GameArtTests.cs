@@ -13,15 +13,26 @@ public sealed class GameArtTests
         GameArt.RegisterAll();
 
         foreach (var kind in GameArt.ProductKinds)
-        {
-            var sprite = Resources.Load<Sprite>("SmallIcon/game_food_icon_" + kind);
-            Assert.NotNull(sprite);
-            Assert.True(File.Exists(sprite.texturePath), $"{kind}: no file at {sprite.texturePath}.");
-            var header = File.ReadAllBytes(sprite.texturePath!).AsSpan(0, 24);
-            Assert.True(header[1..4].SequenceEqual("PNG"u8), $"{kind}: not a PNG.");
-            Assert.Equal(sprite.width, BinaryPrimitives.ReadInt32BigEndian(header[16..]));
-            Assert.Equal(sprite.height, BinaryPrimitives.ReadInt32BigEndian(header[20..]));
-        }
+            AssertShipsAsPng("SmallIcon/game_food_icon_" + kind);
+    }
+
+    [Fact]
+    public void The_battle_pointer_is_registered_and_ships_as_a_png()
+    {
+        GameArt.RegisterAll();
+        AssertShipsAsPng(GameArt.BattlePointerPath);
+    }
+
+    /// <summary>The sprite at <paramref name="path"/> has a PNG file of its stated size, so the window draws it, not a placeholder.</summary>
+    static void AssertShipsAsPng(string path)
+    {
+        var sprite = Resources.Load<Sprite>(path);
+        Assert.NotNull(sprite);
+        Assert.True(File.Exists(sprite.texturePath), $"{path}: no file at {sprite.texturePath}.");
+        var header = File.ReadAllBytes(sprite.texturePath!).AsSpan(0, 24);
+        Assert.True(header[1..4].SequenceEqual("PNG"u8), $"{path}: not a PNG.");
+        Assert.Equal(sprite.width, BinaryPrimitives.ReadInt32BigEndian(header[16..]));
+        Assert.Equal(sprite.height, BinaryPrimitives.ReadInt32BigEndian(header[20..]));
     }
 
     [Fact]

@@ -49,16 +49,18 @@ sealed class PanelScene : IDisposable
         });
     }
 
-    public void PressBack(bool gamepad = false)
+    public void PressBack(BackKey key = BackKey.Escape)
     {
-        if (gamepad) TestInput.PressButton(GamepadButton.B);
-        else TestInput.PressKey(KeyCode.Escape);
+        if (key == BackKey.GamepadB) TestInput.PressButton(GamepadButton.B);
+        else TestInput.PressKey(KeyOf(key));
         Host.Step();
-        if (gamepad) TestInput.ReleaseButton(GamepadButton.B);
-        else TestInput.ReleaseKey(KeyCode.Escape);
+        if (key == BackKey.GamepadB) TestInput.ReleaseButton(GamepadButton.B);
+        else TestInput.ReleaseKey(KeyOf(key));
         // Past the longest hide, so a closed panel is inactive by now.
         Host.StepSeconds(0.5);
     }
+
+    static KeyCode KeyOf(BackKey key) => key == BackKey.B ? KeyCode.B : KeyCode.Escape;
 
     /// <summary>Presses and releases the pointer on the middle of <paramref name="button"/>.</summary>
     public void Tap(Button button)
@@ -74,9 +76,18 @@ sealed class PanelScene : IDisposable
     {
         foreach (var (path, before) in replaced)
             if (before is not null) Templates.Register(before);
+            else Templates.Remove(path);
         UIManager.IsAdShowing = static () => false;
         Host.Dispose();
     }
+}
+
+/// <summary>The keys that go back: Escape and B on the keyboard, B on a gamepad.</summary>
+public enum BackKey
+{
+    Escape,
+    B,
+    GamepadB,
 }
 
 /// <summary>A pop-up that counts its back-key calls and resumes.</summary>

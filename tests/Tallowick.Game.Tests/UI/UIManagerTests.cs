@@ -12,27 +12,30 @@ public sealed class UIManagerTests : IDisposable
     {
         scene.StandIn<SettingStandIn>(UIType.SETTING);
         scene.StandIn<SkinStandIn>(UIType.SKIN);
-        scene.StandIn<QuitDialogStandIn>(UIType.RATE);
     }
 
     public void Dispose() => scene.Dispose();
 
     UIManager Manager => scene.Manager;
 
+    void QuitDialogExists() => scene.StandIn<QuitDialogStandIn>(UIType.RATE);
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Back_closes_the_top_popup_resumes_the_one_below_then_closes_that(bool gamepad)
+    [InlineData(BackKey.Escape)]
+    [InlineData(BackKey.B)]
+    [InlineData(BackKey.GamepadB)]
+    public void Back_closes_the_top_popup_resumes_the_one_below_then_closes_that(BackKey key)
     {
+        QuitDialogExists();
         var setting = (SettingStandIn)Manager.ShowPanel(UIType.SETTING, true);
         var skin = (SkinStandIn)Manager.ShowPanel(UIType.SKIN, true);
         scene.Host.StepSeconds(0.5);
 
-        scene.PressBack(gamepad);
+        scene.PressBack(key);
         Assert.Equal((false, true), (Manager.IsActive(UIType.SKIN), Manager.IsActive(UIType.SETTING)));
         Assert.Equal((1, 0, 1), (skin.BackKeys, setting.BackKeys, setting.Resumes));
 
-        scene.PressBack(gamepad);
+        scene.PressBack(key);
         Assert.False(Manager.IsActive(UIType.SETTING));
         Assert.Equal(1, setting.BackKeys);
         Assert.False(Manager.IsActive(UIType.RATE));
@@ -41,6 +44,7 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void Back_with_no_popup_open_asks_to_quit_and_back_again_closes_the_question()
     {
+        QuitDialogExists();
         scene.PressBack();
         var dialog = Assert.IsType<QuitDialogStandIn>(Manager.GetPanel(UIType.RATE));
         Assert.True(Manager.IsActive(UIType.RATE));
@@ -53,6 +57,7 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void Back_leaves_the_rating_dialog_alone_while_it_rates()
     {
+        QuitDialogExists();
         Manager.ShowPanel(UIType.RATE, true);
         scene.PressBack();
         Assert.True(Manager.IsActive(UIType.RATE));
@@ -61,11 +66,30 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void Back_does_nothing_while_a_house_advert_is_on_screen()
     {
+        QuitDialogExists();
         Manager.ShowPanel(UIType.SETTING, true);
         UIManager.IsAdShowing = static () => true;
         scene.PressBack();
         Assert.True(Manager.IsActive(UIType.SETTING));
         Assert.Null(Manager.GetPanel(UIType.RATE));
+    }
+
+    [Theory]
+    [InlineData(BackKey.Escape)]
+    [InlineData(BackKey.B)]
+    [InlineData(BackKey.GamepadB)]
+    public void Back_on_the_bare_main_screen_does_nothing_before_the_quit_dialog_exists_and_says_so_once(BackKey key)
+    {
+        Manager.ShowPanel(UIType.MAIN, true);
+        scene.Host.StepSeconds(0.5);
+        Debug.ClearHistory();
+
+        for (var press = 0; press < 3; press++) scene.PressBack(key);
+
+        Assert.Empty(scene.Host.World.Exceptions);
+        Assert.Null(Manager.GetPanel(UIType.RATE));
+        Assert.True(Manager.IsActive(UIType.MAIN));
+        Assert.Single(Debug.History);
     }
 
     [Fact]

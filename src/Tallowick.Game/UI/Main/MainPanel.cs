@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Assets;
-using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.Tweening;
 using Tallowick.Engine.UI;
@@ -36,6 +34,9 @@ public sealed class MainPanel : UIBase
 
     // Flat on the canvas: a shake in depth would only blur the label.
     static readonly Vector3 ShakeStrength = new(30f, 30f, 0f);
+
+    /// <summary>The boss marker stands this much above the slot circle it replaces.</summary>
+    static readonly Vector2 BossLift = new(0f, 10f);
 
     readonly List<MainUpBtn> idleOffers = new();
 
@@ -73,6 +74,9 @@ public sealed class MainPanel : UIBase
     public Transform? guideTips;
     public Text? guideTipsText;
     public Text? battleTipsText;
+
+    /// <summary>The plate the battle line sits on; it shows and hides the line.</summary>
+    public GameObject? battleTips;
     public Image? guideImg;
     /// <summary>The banner's running animation; none until the first one, as an empty one would hold back the first request.</summary>
     public Sequence? guideSeq;
@@ -87,7 +91,9 @@ public sealed class MainPanel : UIBase
     public Color[] waveColors = [UIBuild.Quiet, UIBuild.Orange];
 
     public Image? waveProgress;
-    public Transform? bossWave;
+
+    /// <summary>The boss marker; laid out by its rect, like everything on the canvas.</summary>
+    public RectTransform? bossWave;
 
     public override void RefreshUI()
     {
@@ -184,9 +190,6 @@ public sealed class MainPanel : UIBase
     /// <summary>Whether the player's levels still leave a boost worth offering.</summary>
     static bool PlayerBoostOffered => PlayerLocalData.PlayerSpeed <= OfferedSpeedLevel && PlayerLocalData.PlayerStack <= OfferedStackLevel;
 
-    /// <summary>A panel button is shown only once its panel can be built, so none is dead.</summary>
-    static bool CanBuild(UIType type) => Resources.Load<Template>(UIManager.PanelPath(type)) is not null;
-
     static void Show(UIType type) => UIManager.Instance?.ShowPanel(type, true);
 
     /// <summary>Shows a panel that covers the balance; it posts ShowMainCoinUi as it closes.</summary>
@@ -196,15 +199,16 @@ public sealed class MainPanel : UIBase
         CashImg?.gameObject.SetActive(false);
     }
 
+    // A panel button is shown only once its panel can be built, so none is dead.
     void ShowPanelButtons()
     {
-        SetBtn?.SetActive(CanBuild(UIType.SETTING));
-        UpgradesBtn?.SetActive(CanBuild(UIType.UPGRADES));
-        NextLevelBtn?.SetActive(CanBuild(UIType.NEXTLEVEL));
-        SkinBtn?.SetActive(CanBuild(UIType.SKIN));
+        SetBtn?.SetActive(UIManager.CanBuild(UIType.SETTING));
+        UpgradesBtn?.SetActive(UIManager.CanBuild(UIType.UPGRADES));
+        NextLevelBtn?.SetActive(UIManager.CanBuild(UIType.NEXTLEVEL));
+        SkinBtn?.SetActive(UIManager.CanBuild(UIType.SKIN));
     }
 
-    void ShowOrderBtn(bool on) => OrderBtn?.SetActive(on && CanBuild(UIType.ORDER));
+    void ShowOrderBtn(bool on) => OrderBtn?.SetActive(on && UIManager.CanBuild(UIType.ORDER));
 
     void OnUnlock(EventKey key)
     {
@@ -368,7 +372,7 @@ public sealed class MainPanel : UIBase
 
     void ShowBattleToast(bool on)
     {
-        battleTipsText?.gameObject.SetActive(on);
+        battleTips?.SetActive(on);
         guideTipsText?.gameObject.SetActive(!on);
     }
 
@@ -382,7 +386,7 @@ public sealed class MainPanel : UIBase
             var image = waveImg[i];
             image.color = waveColors[i < slot ? 1 : 0];
             image.gameObject.SetActive(i != boss);
-            if (i == boss && bossWave is not null) bossWave.localPosition = image.transform.localPosition + new Vector3(0f, 10f, 0f);
+            if (i == boss && bossWave is not null) bossWave.localPosition = image.rectTransform.localPosition + BossLift;
             waveText[i].text = (wave + i - slot).ToString(CultureInfo.CurrentCulture);
         }
     }

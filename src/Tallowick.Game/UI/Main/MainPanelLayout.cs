@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Art;
 
 namespace Tallowick.Game.UI.Main;
 
@@ -23,6 +24,9 @@ internal static class MainPanelLayout
 
     /// <summary>How far the pointer's icon stands off the player, in canvas units.</summary>
     const float PointerReach = 150f;
+
+    /// <summary>The side of the pointer's pin, whose badge is then a little wider than the icon.</summary>
+    const float PinSize = 240f;
 
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 TopLeft = new(0f, 1f);
@@ -50,13 +54,12 @@ internal static class MainPanelLayout
         var pointer = UIBuild.Node(root, "PinterBattle", Vector2.Zero, Vector2.Zero, new Vector2(2f * PointerReach, 2f * PointerReach));
         var look = pointer.gameObject.AddComponent<UILookAt>();
         var point = UIBuild.Node(pointer.transform, "Point", Vector2.Zero, pointer.sizeDelta);
-        // A square on its corner, half behind the icon, makes the arrowhead.
-        var tip = UIBuild.Box(point.transform, "Tip", new Vector2(0f, PointerReach + IconSize * 0.7f), new Vector2(56f, 56f), UIBuild.Orange, 0f);
-        tip.transform.localRotation = MathX.Euler(0f, 0f, 45f);
-        // Square: under a turned parent the icon is never exactly upright, and the window rounds only upright corners.
-        var icon = UIBuild.Box(point.transform, "Icon", new Vector2(0f, PointerReach), new Vector2(IconSize, IconSize), UIBuild.Ink, 0f);
-        var face = UIBuild.Box(icon.transform, "Face", Vector2.Zero, new Vector2(IconSize - 12f, IconSize - 12f), UIBuild.Orange, 0f);
-        var mark = UIBuild.Label(face.transform, "Mark", "VS", 44, Color.white, Vector2.Zero, new Vector2(IconSize, IconSize));
+        // Badge and point are one picture that turns as a whole, so the arrow keeps its shape at every angle.
+        var pin = UIBuild.Box(point.transform, "Pin", new Vector2(0f, PointerReach), new Vector2(PinSize, PinSize), UIBuild.Orange, 0f);
+        pin.sprite = GameArt.BattlePointerPath;
+        // Only the mark stays upright, in the badge at the middle of the pin.
+        var icon = UIBuild.Node(point.transform, "Icon", new Vector2(0f, PointerReach), new Vector2(IconSize, IconSize));
+        var mark = UIBuild.Label(icon.transform, "Mark", "VS", 44, Color.white, Vector2.Zero, new Vector2(IconSize, IconSize));
         mark.outline = true;
         mark.outlineColor = UIBuild.Ink;
         look.point = point;
@@ -117,7 +120,7 @@ internal static class MainPanelLayout
         var boss = UIBuild.Box(strip.transform, "Boss", SlotAt(WaveSlots - 1), new Vector2(SlotSize + 16f, SlotSize + 16f), Boss, (SlotSize + 16f) / 2f);
         UIBuild.Label(boss.transform, "Tag", "BOSS", 26, Color.white, new Vector2(0f, -(SlotSize + 16f) / 2f - 4f), new Vector2(120f, 34f)).outline = true;
         boss.gameObject.SetActive(false);
-        panel.bossWave = boss.transform;
+        panel.bossWave = boss.rectTransform;
         for (var i = 0; i < WaveSlots; i++)
         {
             panel.waveText[i] = UIBuild.Label(strip.transform, "Wave" + i, "", 44, UIBuild.Ink, SlotAt(i), new Vector2(SlotSize, SlotSize));
@@ -145,13 +148,17 @@ internal static class MainPanelLayout
         panel.guideImg.preserveAspect = true;
         panel.guideImg.gameObject.SetActive(false);
 
-        var battle = UIBuild.Label(root, "BattleTipsText", BattleText, 60, UIBuild.Orange, Vector2.Zero, new Vector2(600f, 90f));
-        battle.rectTransform.anchorMin = battle.rectTransform.anchorMax = Top;
-        battle.rectTransform.anchoredPosition = new Vector2(0f, -490f);
+        // On a plate like the toasts', so it reads over whatever part of the level lies under it.
+        var plate = UIBuild.Box(root, "BattleTips", Vector2.Zero, new Vector2(560f, 110f), UIBuild.Toast, 55f);
+        plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = Top;
+        plate.rectTransform.anchoredPosition = new Vector2(0f, -490f);
+        var battle = UIBuild.Label(plate.transform, "BattleTipsText", BattleText, 56, Color.white, Vector2.Zero, new Vector2(520f, 96f));
+        battle.bestFit = true;
+        battle.minFontSize = 34;
         battle.outline = true;
         battle.outlineColor = UIBuild.Ink;
-        battle.outlineWidth = 5f;
-        battle.gameObject.SetActive(false);
+        plate.gameObject.SetActive(false);
+        panel.battleTips = plate.gameObject;
         panel.battleTipsText = battle;
     }
 

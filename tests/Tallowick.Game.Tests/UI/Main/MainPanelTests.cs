@@ -6,6 +6,7 @@ using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Art;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -161,7 +162,7 @@ public sealed class MainPanelTests : IDisposable
         Assert.Equal([Panel.waveColors[1], Panel.waveColors[0]], Panel.waveImg.Take(2).Select(i => i.color));
         Assert.False(Panel.waveImg[2].gameObject.activeSelf);
         Assert.True(Panel.bossWave!.gameObject.activeSelf);
-        Assert.Equal(Panel.waveImg[2].transform.localPosition.X, Panel.bossWave.localPosition.X);
+        Assert.Equal(Panel.waveImg[2].rectTransform.position.X, Panel.bossWave.position.X);
 
         EventManager<MainSceneEvent, (int, int, int)>.PostNotification(MainSceneEvent.MonsterWaveText, null, (9, 0, -1));
         Assert.Equal(["9", "10", "11"], Panel.waveText.Select(t => t.text));
@@ -180,6 +181,23 @@ public sealed class MainPanelTests : IDisposable
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.BattleToast, null, false);
         Assert.False(Panel.battleTipsText.gameObject.activeInHierarchy);
         Assert.True(Panel.guideTipsText.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_battle_toast_sits_on_a_plate_that_looks_like_the_toasts()
+    {
+        var toast = (TipPanel)scene.Manager.ShowPanel(UIType.TIP, true);
+        var toastPlate = toast.bgform!.GetComponent<Image>()!;
+        EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.BattleToast, null, true);
+
+        var line = Panel.battleTipsText!;
+        var plate = line.GetComponentInParent<Image>();
+        Assert.NotNull(plate);
+        Assert.True(plate.gameObject.activeInHierarchy);
+        Assert.Equal((toastPlate.color, toast.tipText!.color), (plate.color, line.color));
+        Assert.True(plate.cornerRadius > 0f);
+        var (around, inside) = (plate.rectTransform.canvasRect, line.rectTransform.canvasRect);
+        Assert.True(around.Contains(inside.min) && around.Contains(inside.max), $"The line {inside} stands out of its plate {around}.");
     }
 
     [Fact]
@@ -306,8 +324,8 @@ public sealed class MainPanelTests : IDisposable
         Assert.False(Panel.playerUpBtn.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void The_pointer_aims_at_the_pad_while_a_battle_can_start_and_closes_otherwise()
+    /// <summary>A battle ready to start, its pad at <paramref name="pad"/>, the player at the origin under the level's camera.</summary>
+    (BattleManager Battle, Camera Camera) BattleReadyWithPadAt(Vector3 pad)
     {
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.transform.SetPositionAndRotation(CameraRig.OffsetFor(CameraRig.Distance, 0f), CameraRig.Rotation);
@@ -318,17 +336,23 @@ public sealed class MainPanelTests : IDisposable
             battle = new GameObject("Battle").AddComponent<BattleManager>();
             battle.battleUI = new GameObject("Pad").AddComponent<BattleUI>();
         }
-        battle.battleUI.transform.position = new Vector3(10f, 0f, 0f);
+        battle.battleUI.transform.position = pad;
         battle.maxCustom = 1;
         var enemy = new GameObject("Enemy");
         enemy.AddComponent<NavMeshAgent>();
         battle.enemyMonsters.Add(enemy.AddComponent<EnemyMonster>());
         scene.Host.Step();
         Assert.False(Panel.pinterBattle.gameObject.activeSelf);
-
         battle.AddCustom(new StandInFighter(battle, 4, Vector3.Zero));
         scene.Host.Step();
-        Assert.True(Panel.pinterBattle.gameObject.activeSelf);
+        return (battle, camera);
+    }
+
+    [Fact]
+    public void The_pointer_aims_at_the_pad_while_a_battle_can_start_and_closes_otherwise()
+    {
+        var (battle, _) = BattleReadyWithPadAt(new Vector3(10f, 0f, 0f));
+        Assert.True(Panel.pinterBattle!.gameObject.activeSelf);
         // The pad lies to the player's right on screen.
         var aim = Vector3.Transform(Vector3.UnitY, Panel.pinterBattle.point!.transform.localRotation);
         Assert.True(aim.X > 0.99f, $"The arrow points {aim}.");
@@ -336,6 +360,32 @@ public sealed class MainPanelTests : IDisposable
         battle.BattleStart();
         scene.Host.Step();
         Assert.False(Panel.pinterBattle.gameObject.activeSelf);
+    }
+
+    // Straight and slanting aims alike: the badge and its point are one picture turned towards the pad, and only the
+    // mark in the badge stays upright.
+    [Theory]
+    [InlineData(10f, 0f)]
+    [InlineData(7f, 7f)]
+    [InlineData(-6f, -9f)]
+    [InlineData(-8f, 3f)]
+    public void The_pointer_is_drawn_as_one_pin_turned_towards_the_pad_with_an_upright_mark(float x, float z)
+    {
+        var (_, camera) = BattleReadyWithPadAt(new Vector3(x, 0f, z));
+        var screen = camera.WorldToScreenPoint(new Vector3(x, 0f, z)) - camera.WorldToScreenPoint(Vector3.Zero);
+        var toPad = Vector2.Normalize(new Vector2(screen.X, screen.Y));
+
+        var drawn = new List<UiDrawItem>();
+        UiDrawList.Collect(drawn);
+        var pointer = drawn.Where(item => item.Graphic.transform.IsChildOf(Panel.pinterBattle!.transform)).ToList();
+
+        var pin = Assert.IsType<Image>(Assert.Single(pointer, item => item.Graphic is Image).Graphic);
+        Assert.Equal(GameArt.BattlePointerPath, pin.sprite);
+        var turn = pointer.Single(item => item.Graphic == pin).Rotation * MathX.Deg2Rad;
+        var pinUp = new Vector2(-MathF.Sin(turn), MathF.Cos(turn));
+        Assert.True(Vector2.Dot(pinUp, toPad) > 0.999f, $"The pin points {pinUp}, the pad lies {toPad}.");
+        var mark = Assert.Single(pointer, item => item.Graphic is Text);
+        Assert.Equal(0f, mark.Rotation, 3);
     }
 
     [Theory]
