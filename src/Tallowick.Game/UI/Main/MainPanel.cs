@@ -387,7 +387,11 @@ public sealed class MainPanel : UIBase
             image.color = waveColors[i < slot ? 1 : 0];
             image.gameObject.SetActive(i != boss);
             if (i == boss && bossWave is not null) bossWave.localPosition = image.rectTransform.localPosition + BossLift;
-            waveText[i].text = (wave + i - slot).ToString(CultureInfo.CurrentCulture);
+            var number = waveText[i];
+            number.text = (wave + i - slot).ToString(CultureInfo.CurrentCulture);
+            // Dark ink does not read on the red boss marker.
+            number.color = i == boss ? Color.white : UIBuild.Ink;
+            number.outline = i == boss;
         }
     }
 }

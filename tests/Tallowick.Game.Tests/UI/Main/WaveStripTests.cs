@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tallowick.Engine;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Data;
 using Tallowick.Game.Tests.Levels;
@@ -31,6 +32,7 @@ public sealed class WaveStripTests
         Assert.Equal(shown.Split(' '), strip.waveText.Select(text => text.text));
         Assert.Equal(0, int.Parse(strip.waveText[bossSlot].text, CultureInfo.InvariantCulture) % 10);
         Assert.Equal([bossSlot], Enumerable.Range(0, strip.waveImg.Length).Where(i => !strip.waveImg[i].gameObject.activeSelf));
+        Assert.Equal([bossSlot], Enumerable.Range(0, strip.waveText.Length).Where(i => strip.waveText[i].color == Color.white));
         Assert.True(strip.bossWave!.gameObject.activeSelf);
         var marker = strip.bossWave.GetComponent<RectTransform>()!.position;
         Assert.Equal(strip.waveImg[bossSlot].rectTransform.position + new Vector2(0f, MarkerLift), marker);
