@@ -60,7 +60,7 @@ public sealed partial class BotCustomer
         enemey.SetDestination(pos - MeetOffset);
     }
 
-    public void PlayFillAnimation(float progress) => needProductUI?.UpdateEmojiInfo(progress);
+    public void PlayFillAnimation(float progress) => needProductUI?.ShowProgress(progress);
 
     public void HideFillAnimation() => needProductUI?.Hide();
 
