@@ -12,7 +12,8 @@ namespace Tallowick.Game.UI;
 /// <item>a label whose target is on screen floats its lift above it, pulled inside the screen's edges and below the
 /// balance and wave strip; one whose target is off screen (or has none in view) is parked off screen;</item>
 /// <item>labels never overlap: where two would, the one of earlier <see cref="LabelKind"/> stays, and between two of
-/// a kind the one whose target is lower on screen (nearer the camera); the other is parked until they are clear.</item>
+/// a kind the one whose target is lower on screen (nearer the camera); the other moves up just clear of it, by at
+/// most its own height, or else is parked until they are clear. A customer's bubble never moves: it is parked.</item>
 /// </list>
 /// </summary>
 public sealed class LabelFollower : IFrameSystem
@@ -22,6 +23,9 @@ public sealed class LabelFollower : IFrameSystem
 
     /// <summary>Canvas units kept clear along the other edges of the screen.</summary>
     public const float EdgeMargin = 12f;
+
+    /// <summary>Canvas units between a label moved up and the one it clears.</summary>
+    const float LabelGap = 4f;
 
     static readonly Comparison<Placing> precedence = ComparePrecedence;
 
@@ -36,13 +40,17 @@ public sealed class LabelFollower : IFrameSystem
     /// <summary>After the camera brain (order 0), which moves the main camera in the same phase.</summary>
     public int Order => 100;
 
-    /// <summary>Canvas units between a target's screen point and its label's pivot.</summary>
+    /// <summary>Canvas units between a target's screen point and its label's pivot: each label clears what it names.</summary>
     public static float LiftOf(LabelKind kind) => kind switch
     {
-        LabelKind.Price => 50f,
-        // The player's label stands on its point; its anchor already sits over the stack.
+        // The player's label stands on its point, which already sits over the stack.
         LabelKind.Full => 0f,
-        _ => 150f,
+        // Over the middle of the marker on the floor.
+        LabelKind.Price => 50f,
+        // Its point already floats over the machine's tray.
+        LabelKind.Station => 60f,
+        // Over the head of a customer, the player or a staff bot, or over a machine.
+        _ => 100f,
     };
 
     internal void Add(FloatingLabel label) => labels.Add(label);
@@ -67,21 +75,39 @@ public sealed class LabelFollower : IFrameSystem
             }
             // The game UI covers the canvas and labels anchor at its centre, so positions count from the middle.
             var at = point - size / 2f + new Vector2(0f, LiftOf(label.Kind));
-            placing.Add(new Placing(rect, label.Kind, point.Y, i, PullInside(Box(rect, at), FreeArea(size))));
+            var area = FreeArea(size);
+            placing.Add(new Placing(rect, label.Kind, point.Y, i, PullInside(Box(rect, at), area), area.yMax));
         }
 
         placing.Sort(precedence);
         placed.Clear();
         foreach (var label in placing)
         {
-            if (OverlapsPlaced(label.Box))
+            if (ClearOfPlaced(label) is not { } box)
             {
                 label.Label.anchoredPosition = FloatingLabel.Parked;
                 continue;
             }
-            placed.Add(label.Box);
-            label.Label.anchoredPosition = label.Box.min + label.Label.pivot * label.Box.size;
+            placed.Add(box);
+            label.Label.anchoredPosition = box.min + label.Label.pivot * box.size;
         }
+    }
+
+    /// <summary>
+    /// Where <paramref name="label"/> can stand clear of the labels placed before it: where it is, or moved up over
+    /// them by at most its own height, so the two input counts of one machine stand one above the other. A customer's
+    /// bubble does not move; none means the label hides.
+    /// </summary>
+    Rect? ClearOfPlaced(in Placing label)
+    {
+        var box = label.Box;
+        var highest = label.Kind == LabelKind.Guest ? box.y : MathF.Min(box.y + box.height, label.Top - box.height);
+        while (FirstOverlap(box) is { } other)
+        {
+            box = box with { y = other.yMax + LabelGap };
+            if (box.y > highest) return null;
+        }
+        return box;
     }
 
     /// <summary>Where labels may stand, in canvas units from the middle of a canvas of <paramref name="size"/>.</summary>
@@ -104,11 +130,11 @@ public sealed class LabelFollower : IFrameSystem
         return box with { x = x, y = y };
     }
 
-    bool OverlapsPlaced(Rect box)
+    Rect? FirstOverlap(Rect box)
     {
         foreach (var other in placed)
-            if (box.xMin < other.xMax && other.xMin < box.xMax && box.yMin < other.yMax && other.yMin < box.yMax) return true;
-        return false;
+            if (box.xMin < other.xMax && other.xMin < box.xMax && box.yMin < other.yMax && other.yMin < box.yMax) return other;
+        return null;
     }
 
     static int ComparePrecedence(Placing a, Placing b)
@@ -118,6 +144,6 @@ public sealed class LabelFollower : IFrameSystem
         return a.Order.CompareTo(b.Order);
     }
 
-    /// <summary>A label with a target in view, at the place it would take if nothing were in its way.</summary>
-    readonly record struct Placing(RectTransform Label, LabelKind Kind, float TargetY, int Order, Rect Box);
+    /// <summary>A label with a target in view, at the place it would take if nothing were in its way, under <see cref="Top"/>.</summary>
+    readonly record struct Placing(RectTransform Label, LabelKind Kind, float TargetY, int Order, Rect Box, float Top);
 }

@@ -115,6 +115,22 @@ public sealed class LabelFollowerTests
     }
 
     [Fact]
+    public void The_two_input_counts_of_one_machine_stand_one_above_the_other_and_a_third_label_there_hides()
+    {
+        using var scene = new PlayerScene();
+        var first = Bubble(GroundAt(new Vector2(540f, 900f)), LabelKind.Station);
+        var second = Bubble(GroundAt(new Vector2(540f, 920f)), LabelKind.Station);
+        var third = Bubble(GroundAt(new Vector2(540f, 930f)), LabelKind.Station);
+        scene.host.Step();
+
+        var lower = first.rectTransform.canvasRect;
+        var upper = second.rectTransform.canvasRect;
+        Assert.Equal(lower.center.X, upper.center.X, 0.5f);
+        Assert.InRange(upper.yMin - lower.yMax, 0f, 8f);
+        Assert.Equal(FloatingLabel.Parked, third.rectTransform.anchoredPosition);
+    }
+
+    [Fact]
     public void The_top_band_labels_keep_clear_of_covers_the_balance_and_the_wave_strip()
     {
         using var scene = new PanelScene();
@@ -135,10 +151,11 @@ public sealed class LabelFollowerTests
         return label;
     }
 
-    static NeedProductUI Bubble(Transform customer)
+    static NeedProductUI Bubble(Transform target, LabelKind kind = LabelKind.Guest)
     {
         var label = FloatingLabel.Take(NeedProductUI.Template).GetComponent<NeedProductUI>()!;
-        label.Target = customer;
+        label.Target = target;
+        label.Kind = kind;
         label.Show(0);
         return label;
     }
