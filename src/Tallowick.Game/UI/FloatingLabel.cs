@@ -14,12 +14,12 @@ public abstract class FloatingLabel : Component
 {
     public static readonly Vector2 Parked = new(10000f, 10000f);
 
+    /// <summary>The node followed on screen; while there is none the label stays where it is.</summary>
+    public Transform? Target;
+
     RectTransform? rect;
 
     protected FloatingLabel(LabelKind kind) => Kind = kind;
-
-    /// <summary>The node followed on screen; while there is none the label stays where it is.</summary>
-    public Transform? Target;
 
     /// <summary>Decides which labels give way and how far above its target this one floats.</summary>
     public LabelKind Kind { get; set; }

@@ -10,7 +10,7 @@ namespace Tallowick.Game.UI;
 /// put the main camera where it will be drawn, so labels never trail the view. The rules a player sees:
 /// <list type="bullet">
 /// <item>a label whose target is on screen floats its lift above it, pulled inside the screen's edges and below the
-/// balance and wave strip; one whose target is off screen (or has none in view) is parked off screen;</item>
+/// balance and wave strip; one whose target is off screen or behind the camera is parked off screen;</item>
 /// <item>labels never overlap: where two would, the one of earlier <see cref="LabelKind"/> stays, and between two of
 /// a kind the one whose target is lower on screen (nearer the camera); the other moves up just clear of it, by at
 /// most its own height, or else is parked until they are clear. A customer's bubble never moves: it is parked.</item>

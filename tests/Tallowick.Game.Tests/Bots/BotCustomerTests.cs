@@ -189,6 +189,11 @@ public sealed class BotCustomerTests : IDisposable
         Assert.True(front.needProductUI.Emoji!.activeSelf);
         Assert.InRange(front.needProductUI.progressBar!.fillAmount, 0.4f, 0.6f);
         Assert.All(customers.Where(customer => customer != front), customer => Assert.False(customer.needProductUI!.gameObject.activeSelf));
+
+        // Walking away loses the progress, and the bar goes with it.
+        shop.counter.PlayerTriggerExit();
+        host.Step();
+        Assert.All(customers, customer => Assert.False(customer.needProductUI!.gameObject.activeSelf));
     }
 
     public static TheoryData<UnitType, ColorType, int, string[], string[]> Growths => new()
