@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Tweening;
-using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;

@@ -4,7 +4,6 @@ using Tallowick.Engine.Assets;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Art;
-using Tallowick.Game.Core;
 using Tallowick.Game.UI;
 using Tallowick.Game.Data;
 
