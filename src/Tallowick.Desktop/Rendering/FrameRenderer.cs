@@ -16,8 +16,8 @@ public sealed class FrameRenderer : IDisposable
         scene.Draw(width, height);
         if (scene.HasCamera)
         {
-            // Labels scale like a canvas with the default settings, so they sit well with the UI.
-            var scale = Canvas.ScaleFor(width, height, Canvas.DefaultReferenceResolution, 0.5f);
+            // Labels scale like the game's canvases, so they sit well with the UI.
+            var scale = Canvas.ExpandFor(width, height, Canvas.DefaultReferenceResolution);
             LabelRenderer.Draw(fonts, new ScreenProjection(scene.ViewProjection, width, height), scale);
         }
         ui.Draw();

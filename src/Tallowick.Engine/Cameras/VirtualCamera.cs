@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowick.Engine.Physics;
 
 namespace Tallowick.Engine.Cameras;
 
@@ -12,6 +13,12 @@ public sealed class VirtualCamera : Component
 
     /// <summary>When set, the camera sits at this target's position plus <see cref="FollowOffset"/>; otherwise at its own.</summary>
     public Transform? Follow { get; set; }
+
+    /// <summary>
+    /// When set, the followed point is first pulled inside these bounds, so the camera stops where they end; bounds of
+    /// no width along an axis hold the camera on that line.
+    /// </summary>
+    public Bounds? FollowBounds { get; set; }
 
     /// <summary>World-space offset from <see cref="Follow"/>.</summary>
     public Vector3 FollowOffset { get; set; } = new(0f, 0f, -10f);
@@ -36,7 +43,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Places this object where its targets say and returns that pose.</summary>
     internal CameraPose UpdatePose()
     {
-        if (IsAlive(Follow)) transform.position = Follow!.position + FollowOffset;
+        if (IsAlive(Follow)) transform.position = Confined(Follow!.position) + FollowOffset;
         if (IsAlive(LookAt))
         {
             var toTarget = LookAt!.position - transform.position;
@@ -44,6 +51,8 @@ public sealed class VirtualCamera : Component
         }
         return new CameraPose(transform.position, transform.rotation, FieldOfView);
     }
+
+    Vector3 Confined(Vector3 point) => FollowBounds is { } bounds ? Vector3.Clamp(point, bounds.min, bounds.max) : point;
 
     static bool IsAlive(Transform? target) => target is not null && !target.gameObject.IsDestroyed;
 }

@@ -18,6 +18,8 @@ public sealed class Canvas : Component
 
     public float matchWidthOrHeight = 0.5f;
 
+    public CanvasScaleMode scaleMode = CanvasScaleMode.MatchWidthOrHeight;
+
     public int sortingOrder;
 
     /// <summary>Order of enabling, to keep canvases of the same sorting order in a fixed order.</summary>
@@ -53,7 +55,9 @@ public sealed class Canvas : Component
         get
         {
             var root = rootCanvas;
-            return ScaleFor(Screen.width, Screen.height, root.referenceResolution, root.matchWidthOrHeight);
+            return root.scaleMode == CanvasScaleMode.Expand
+                ? ExpandFor(Screen.width, Screen.height, root.referenceResolution)
+                : ScaleFor(Screen.width, Screen.height, root.referenceResolution, root.matchWidthOrHeight);
         }
     }
 
@@ -70,6 +74,10 @@ public sealed class Canvas : Component
         var log = MathX.Lerp(MathF.Log2(screenWidth / reference.X), MathF.Log2(screenHeight / reference.Y), match);
         return MathF.Pow(2f, log);
     }
+
+    /// <summary>Screen pixels per canvas unit for a window when the whole of <paramref name="reference"/> must fit in it.</summary>
+    public static float ExpandFor(float screenWidth, float screenHeight, Vector2 reference) =>
+        MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
 
     public Vector2 CanvasToScreenPoint(Vector2 canvasPoint) => canvasPoint * scaleFactor;
 

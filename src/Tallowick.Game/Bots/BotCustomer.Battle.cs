@@ -60,7 +60,12 @@ public sealed partial class BotCustomer
         enemey.SetDestination(pos - MeetOffset);
     }
 
-    public void PlayFillAnimation(float progress) => needProductUI?.UpdateEmojiInfo(progress);
+    public void PlayFillAnimation(float progress)
+    {
+        // Only a guest being served shows a bar: one whose serving stopped and lost its progress shows none.
+        if (progress > 0f) needProductUI?.ShowProgress(progress);
+        else needProductUI?.Hide();
+    }
 
     public void HideFillAnimation() => needProductUI?.Hide();
 

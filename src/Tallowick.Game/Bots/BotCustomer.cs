@@ -10,6 +10,7 @@ using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Bots;
 
@@ -92,6 +93,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         {
             var label = FloatingLabel.Take(Session.prefabSetting.NeedProductUISprite ?? NeedProductUI.Template);
             needProductUI = label.GetComponent<NeedProductUI>()!;
+            needProductUI.Kind = LabelKind.Guest;
         }
         needProductUI.Target = transform;
         needProductUI.Hide();
@@ -160,7 +162,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         SetAnimatorTrigger(BotActionType.Idle);
         if (IsPayment && IsGoCheckCounter)
         {
-            needProductUI?.Show(1);
+            // The bubble stays hidden in the line: only the guest being served shows its progress.
             transform.DORotate(new Vector3(0f, 180f, 0f), 0.2f);
             StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
             {

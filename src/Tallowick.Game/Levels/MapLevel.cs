@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Physics;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
@@ -20,6 +21,9 @@ namespace Tallowick.Game.Levels;
 /// </summary>
 public static class MapLevel
 {
+    /// <summary>Floor kept in view beyond the outermost stations' bodies.</summary>
+    const float FrameMargin = 1f;
+
     public static InteractiveController Build(LevelContext level, MapLayout layout)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -78,7 +82,7 @@ public static class MapLevel
 
             var player = PlayerBuilder.Build(session, layout.PlayerStartPosition);
             var battleCentre = new Vector3(layout.Battle.Centre.X, 0f, layout.Battle.Centre.Y);
-            session.cameraController = CameraRig.Build(player.transform, battleCentre);
+            session.cameraController = CameraRig.Build(player.transform, battleCentre, StationFrame(stations, layout));
             BattleFloor.Build(layout);
             var battle = BattleArena.Build(battleCentre, layout.Battle.AreaUnlockIds, session.cameraController, drops, layout.Battle.DoorWidth);
             registry.battleAreas.AddRange(battle.GetComponentsInChildren<BattleArea>(includeInactive: true));
@@ -88,5 +92,17 @@ public static class MapLevel
             PlayerBuilder.BuildJoystick(canvas.transform);
             return registry;
         }
+    }
+
+    /// <summary>
+    /// The floor across the bodies of every machine and shelf, trays included, with a step to spare either side, and
+    /// the outer face of the near wall.
+    /// </summary>
+    static ViewFrame StationFrame(IEnumerable<InteractiveProductObj> stations, MapLayout layout)
+    {
+        var bodies = stations.SelectMany(piece => piece.transform.Find("Body")!.gameObject.GetComponents<BoxCollider>()).Select(box => box.bounds).ToList();
+        var west = bodies.Min(box => box.min.X) - FrameMargin;
+        var east = bodies.Max(box => box.max.X) + FrameMargin;
+        return new ViewFrame((west + east) / 2f, east - west, -layout.FloorSize.Y / 2f - LevelFloor.WallInset);
     }
 }

@@ -131,6 +131,7 @@ public static class PlayerBuilder
     static void BuildMaxUI(GameObject root)
     {
         var rect = root.AddComponent<RectTransform>();
+        root.AddComponent<FullLabel>();
         rect.sizeDelta = new Vector2(170f, 70f);
         // Stands on the point it is placed at, so it sits over the stack rather than on it.
         rect.pivot = new Vector2(0.5f, 0f);

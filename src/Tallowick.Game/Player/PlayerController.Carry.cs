@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Tweening;
-using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
@@ -19,7 +18,7 @@ public sealed partial class PlayerController
     /// <summary>The bottom product rests this high above the stack anchor.</summary>
     const float StackBase = 0.4f;
 
-    /// <summary>Share of the remaining way the "full" label moves each frame.</summary>
+    /// <summary>Share of the remaining height the "full" label's point moves each frame, so it rides a growing stack smoothly.</summary>
     const float LabelFollow = 0.25f;
 
     static readonly Vector3 ReachHalfSize = new(0.5f, 0.5f, 0.5f);
@@ -126,14 +125,13 @@ public sealed partial class PlayerController
 
     void HideMaxUI() => MaxUI?.gameObject.SetActive(false);
 
-    /// <summary>Over the top of the stack, in line with the head; a snap or a quarter of the way there.</summary>
+    /// <summary>Over the top of the stack, in line with the head; a snap or a quarter of the way up or down there.</summary>
     void PlaceMaxUI(bool snap)
     {
-        var label = MaxUI!;
-        var anchor = MaxPos ?? transform;
-        var top = Products.Count > 0 ? Products[^1].transform.position.Y : anchor.position.Y;
-        var from = label.position;
-        if (!RectTransformUtility.PlaceAtWorldPosition(label, anchor.position with { Y = top })) return;
-        if (!snap) label.position = from + (label.position - from) * LabelFollow;
+        var point = maxPoint!;
+        var anchor = (MaxPos ?? transform).position;
+        var top = Products.Count > 0 ? Products[^1].transform.position.Y : anchor.Y;
+        var height = snap ? top : point.position.Y + (top - point.position.Y) * LabelFollow;
+        point.position = anchor with { Y = height };
     }
 }

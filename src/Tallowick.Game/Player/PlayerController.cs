@@ -10,6 +10,7 @@ using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Player;
 
@@ -72,6 +73,9 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     /// <summary>The skin model's node the "full" label stands over.</summary>
     public Transform? MaxPos;
 
+    /// <summary>The point the "full" label stands on: over the top of the stack, in line with <see cref="MaxPos"/>.</summary>
+    Transform? maxPoint;
+
     /// <summary>Chase mode: a thief is fleeing; the player neither loads, unloads nor pays.</summary>
     public bool IsPiefight;
 
@@ -113,8 +117,12 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
         MaxProd = LevelMaxProd;
         EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.PlayerUp, this, (_, on) => OnPlayerUp(on));
         EventManager<GameSceneEvent, int>.AddListener(GameSceneEvent.SelectSkin, this, (_, skin) => OnSelectSkin(skin));
-        var label = FloatingLabel.Take(Session.prefabSetting.MaxUI ?? PlayerBuilder.MaxUI);
-        MaxUI = label.GetComponent<RectTransform>();
+        var template = Session.prefabSetting.MaxUI ?? PlayerBuilder.MaxUI;
+        var label = FloatingLabel.Take(template);
+        maxPoint = new GameObject("MaxPoint", transform).transform;
+        var full = label.GetComponent<FullLabel>() ?? throw new InvalidOperationException($"The label template '{template.name}' has no full label.");
+        full.Target = maxPoint;
+        MaxUI = full.rectTransform;
         label.SetActive(false);
     }
 

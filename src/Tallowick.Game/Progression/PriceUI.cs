@@ -4,27 +4,24 @@ using Tallowick.Engine.Assets;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Art;
-using Tallowick.Game.Core;
 using Tallowick.Game.UI;
 using Tallowick.Game.Data;
 
 namespace Tallowick.Game.Progression;
 
 /// <summary>The floating label over an unlock point: the price still to pay and, on the second template, the thing's name and icon.</summary>
-public sealed class PriceUI : Component
+public sealed class PriceUI : FloatingLabel
 {
     public const string PlainTemplateName = "PriceUISprite";
     public const string NamedTemplateName = "PriceUISprite2";
 
-    /// <summary>Canvas units above the followed point.</summary>
-    const float Lift = 50f;
-
-    public Transform? Target;
     public Text? CashTxt;
     public Text? Name;
     public Image? Icon;
 
     float shown = float.NaN;
+
+    public PriceUI() : base(LabelKind.Price) { }
 
     /// <summary>The price-only label, registered on first use unless the level registered its own.</summary>
     public static Template PlainTemplate => Templates.Find(PlainTemplateName) ?? Templates.Register(PlainTemplateName, root => Build(root, false));
@@ -55,18 +52,6 @@ public sealed class PriceUI : Component
         if (cash == shown || CashTxt is null) return;
         shown = cash;
         CashTxt.text = Utility.formatMoney(cash);
-    }
-
-    protected override void LateUpdate()
-    {
-        if (Target is null || Target.gameObject.IsDestroyed) return;
-        var session = GameManager.Instance;
-        if (session?.cameraController is not { } director) return;
-        if (GetComponentInParent<Canvas>() is not { } canvas) return;
-        if (!RectTransformUtility.WorldToCanvasPoint(Target.position, canvas, out var point, session.MainCamera)) return;
-        // The game UI covers the canvas and the label anchors at its centre, so the position counts from the middle.
-        var centred = point - canvas.size / 2f + new Vector2(0f, Lift);
-        if (director.IsVisableInScreen(centred)) GetComponent<RectTransform>()!.anchoredPosition = centred;
     }
 
     static void Build(GameObject root, bool named)

@@ -41,6 +41,9 @@ public sealed class UIManager : Component
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        // A window of another shape than a phone's keeps the display at the size that fits it whole and shows more of
+        // the level round it, rather than blowing the display up over the level.
+        canvas.scaleMode = CanvasScaleMode.Expand;
         return canvas.gameObject.AddComponent<UIManager>();
     }
 

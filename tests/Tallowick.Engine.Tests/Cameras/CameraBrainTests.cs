@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowick.Engine.Physics;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Hosting;
 
@@ -94,5 +95,23 @@ public sealed class CameraBrainTests : IDisposable
         Assert.Equal(new Vector3(5, 12, -3), camera.transform.position);
         var toPlayer = Vector3.Normalize(player.position - camera.transform.position);
         Assert.True(Vector3.Distance(toPlayer, camera.transform.forward) < 1e-5f);
+    }
+
+    [Theory]
+    // Inside the bounds the camera follows as before.
+    [InlineData(2f, 3f, 2f, 3f)]
+    // Past an edge it stops there; across a bound of no width it holds its line.
+    [InlineData(9f, -20f, 2f, -10f)]
+    [InlineData(-4f, 40f, 2f, 40f)]
+    public void A_follow_camera_stays_within_its_follow_bounds(float x, float z, float cameraX, float cameraZ)
+    {
+        var player = new GameObject("player").transform;
+        first.Follow = player;
+        first.FollowOffset = new Vector3(0, 12, -8);
+        first.FollowBounds = Bounds.FromMinMax(new Vector3(2f, 0f, -10f), new Vector3(2f, 0f, float.PositiveInfinity));
+        player.position = new Vector3(x, 0f, z);
+        host.Step();
+
+        Assert.Equal(new Vector3(cameraX, 12f, cameraZ - 8f), camera.transform.position);
     }
 }

@@ -29,6 +29,23 @@ public sealed class CanvasLayoutTests : IDisposable
         Assert.Equal(Vector2.Zero, canvas.rectTransform.canvasRect.position);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    // Wider or taller than the reference shape: room at the sides or above and below, the layout keeps its size.
+    [InlineData(1280, 960, 0.5f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(540, 1200, 0.5f)]
+    public void An_expanding_canvas_fits_the_whole_reference_layout_in_the_window(int width, int height, float scale)
+    {
+        var canvas = UiScene.NewCanvas();
+        canvas.scaleMode = CanvasScaleMode.Expand;
+        TestInput.SetScreenSize(width, height);
+        host.Step();
+
+        Assert.Equal(scale, canvas.scaleFactor, 1e-5f);
+        Assert.True(canvas.size.X >= 1080f - 0.01f && canvas.size.Y >= 1920f - 0.01f, $"The canvas is {canvas.size}.");
+    }
+
     [Fact]
     public void A_canvas_rectangle_maps_to_window_pixels_from_the_top_left()
     {

@@ -197,6 +197,35 @@ public sealed class BotCustomerTests : IDisposable
         Assert.Equal(0, shelf.productStorage.ProductNum);
     }
 
+    [Fact]
+    public void In_the_counter_line_only_the_guest_being_served_shows_its_progress()
+    {
+        var shop = new Shop();
+        var shelf = shop.Kind<BlueRaw>(0f);
+        // Nobody works the counter until the player steps up.
+        shop.counter.isHaveCashier = false;
+        host.Step();
+        Shop.Stock(shelf, 6);
+        var customers = new List<BotCustomer>();
+        for (var i = 0; i < 3; i++) customers.Add(shop.Release(host));
+        Assert.True(host.StepUntil(() => shop.counter.packingGuests.Count == 3, 40), $"{shop.counter.packingGuests.Count} of 3 are in line.");
+        Assert.All(customers, customer => Assert.False(customer.needProductUI!.gameObject.activeSelf));
+
+        shop.counter.PlayerTriggerEnter();
+        host.StepSeconds(1);
+
+        var front = (BotCustomer)shop.counter.packingGuests.Peek();
+        Assert.True(front.needProductUI!.gameObject.activeSelf);
+        Assert.True(front.needProductUI.Emoji!.activeSelf);
+        Assert.InRange(front.needProductUI.progressBar!.fillAmount, 0.4f, 0.6f);
+        Assert.All(customers.Where(customer => customer != front), customer => Assert.False(customer.needProductUI!.gameObject.activeSelf));
+
+        // Walking away loses the progress, and the bar goes with it.
+        shop.counter.PlayerTriggerExit();
+        host.Step();
+        Assert.All(customers, customer => Assert.False(customer.needProductUI!.gameObject.activeSelf));
+    }
+
     public static TheoryData<UnitType, ColorType, int, string[], string[]> Growths => new()
     {
         // A second orange hand: the second plain arm gives way to the second orange one.

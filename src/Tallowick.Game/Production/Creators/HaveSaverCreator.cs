@@ -2,6 +2,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Tweening;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Production.Creators;
 
@@ -249,6 +250,7 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     {
         var label = FloatingLabel.Take(Session.prefabSetting.NeedProductUISprite ?? NeedProductUI.Template).GetComponent<NeedProductUI>()!;
         label.Target = target ?? throw new InvalidOperationException($"{name} has no place for its input label.");
+        label.Kind = LabelKind.Station;
         label.Show(0);
         label.UpdateProductInfo("", Session.spriteSetting.GetSpriteByProductType(kind.Name));
         return label;

@@ -11,15 +11,12 @@ namespace Tallowick.Game.Production.Creators;
 /// A bubble that floats over a scene node: in product mode an icon with a count (a machine's input store, a
 /// customer's next need), in progress mode a bar.
 /// </summary>
-public sealed class NeedProductUI : Component
+public sealed class NeedProductUI : FloatingLabel
 {
     public const string TemplateName = "NeedProductUISprite";
 
     /// <summary>Seconds the thief's mood stays up.</summary>
     public const float ThiefEmojiSeconds = 1f;
-
-    /// <summary>The node followed on screen.</summary>
-    public Transform? Target;
 
     /// <summary>Shown in product mode.</summary>
     public GameObject? Product;
@@ -32,6 +29,9 @@ public sealed class NeedProductUI : Component
     public Text? Num;
 
     public Image? progressBar;
+
+    /// <summary>A customer's bubble until its owner says otherwise.</summary>
+    public NeedProductUI() : base(LabelKind.Guest) { }
 
     /// <summary>The bubble's template, registered on first use unless the level registered its own.</summary>
     public static Template Template => Templates.Find(TemplateName) ?? Templates.Register(TemplateName, Build);
@@ -58,6 +58,13 @@ public sealed class NeedProductUI : Component
             ProductIcon.rectTransform.sizeDelta = new Vector2(sprite.width, sprite.height);
     }
 
+    /// <summary>Progress mode filled to <paramref name="progress"/>, shown first if it was not.</summary>
+    public void ShowProgress(float progress)
+    {
+        if (!gameObject.activeSelf || Emoji is { activeSelf: false }) Show(1);
+        UpdateEmojiInfo(progress);
+    }
+
     /// <summary>Fills the progress bar to <paramref name="progress"/>, 0 to 1.</summary>
     public void UpdateEmojiInfo(float progress)
     {
@@ -69,11 +76,6 @@ public sealed class NeedProductUI : Component
     {
         CancelInvoke(nameof(Hide));
         Invoke(nameof(Hide), ThiefEmojiSeconds);
-    }
-
-    protected override void LateUpdate()
-    {
-        if (Target is not null) FloatingLabel.Follow(GetComponent<RectTransform>()!, Target);
     }
 
     static void Build(GameObject root)

@@ -7,14 +7,13 @@ using Tallowick.Game.UI;
 namespace Tallowick.Game.Production.Creators;
 
 /// <summary>The small "Stack" or "Speed" label that floats over whatever was just upgraded.</summary>
-public sealed class UpgradeUI : Component
+public sealed class UpgradeUI : FloatingLabel
 {
     public const string TemplateName = "upgradeUI";
 
     public Text? title;
 
-    /// <summary>The node followed on screen.</summary>
-    public Transform? Target;
+    public UpgradeUI() : base(LabelKind.LevelUp) { }
 
     /// <summary>The label's template, registered on first use unless the level registered its own.</summary>
     public static Template Template => Templates.Find(TemplateName) ?? Templates.Register(TemplateName, Build);
@@ -26,13 +25,12 @@ public sealed class UpgradeUI : Component
         Target = target;
     }
 
-    protected override void LateUpdate()
-    {
-        if (Target is not null) FloatingLabel.Follow(GetComponent<RectTransform>()!, Target);
-    }
-
     // A pooled label taken again stays parked until it is told what to follow, not over its last target.
-    protected override void OnDisable() => Target = null;
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Target = null;
+    }
 
     static void Build(GameObject root)
     {

@@ -7,6 +7,7 @@ using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
+using Tallowick.Game.UI;
 using static Tallowick.Game.Tests.Production.Creators.CreatorLevel;
 
 namespace Tallowick.Game.Tests.Production.Creators;

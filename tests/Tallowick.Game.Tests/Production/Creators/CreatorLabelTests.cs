@@ -6,6 +6,7 @@ using Tallowick.Game.Art;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
+using Tallowick.Game.UI;
 using static Tallowick.Game.Tests.Production.Creators.CreatorLevel;
 
 namespace Tallowick.Game.Tests.Production.Creators;
@@ -44,7 +45,7 @@ public sealed class CreatorLabelTests : IDisposable
     }
 
     [Fact]
-    public void A_label_floats_above_its_point_while_that_is_on_screen_and_stays_put_once_it_leaves()
+    public void A_label_floats_above_its_point_while_that_is_on_screen_and_is_parked_once_it_leaves()
     {
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var player = new GameObject("Player").transform;
@@ -56,11 +57,12 @@ public sealed class CreatorLabelTests : IDisposable
 
         var canvas = label.GetComponentInParent<Canvas>()!;
         Assert.True(RectTransformUtility.WorldToCanvasPoint(machine.firstSaverPos!.position, canvas, out var point, camera));
-        var expected = point + new Vector2(0f, FloatingLabel.Lift);
+        var expected = point + new Vector2(0f, LabelFollower.LiftOf(LabelKind.Station));
         Assert.True(Vector2.Distance(expected, label.position) < 0.5f, $"{label.position} is not over {expected}");
 
+        // Off screen it leaves no label cut at the edge behind.
         machine.transform.position = new Vector3(300f, 0f, 0f);
         level.Host.Step(2);
-        Assert.True(Vector2.Distance(expected, label.position) < 0.5f);
+        Assert.Equal(FloatingLabel.Parked, label.anchoredPosition);
     }
 }
