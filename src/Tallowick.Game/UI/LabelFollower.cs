@@ -6,7 +6,7 @@ using Tallowick.Game.Core;
 namespace Tallowick.Game.UI;
 
 /// <summary>
-/// Places every enabled <see cref="FloatingLabel"/> over its target once a frame, right after the camera brain has
+/// Places every enabled <see cref="FloatingLabel"/> over its target, and every pointer over the player, once a frame, right after the camera brain has
 /// put the main camera where it will be drawn, so labels never trail the view. The rules a player sees:
 /// <list type="bullet">
 /// <item>a label whose target is on screen floats its lift above it, pulled inside the screen's edges and below the
@@ -30,6 +30,7 @@ public sealed class LabelFollower : IFrameSystem
     static readonly Comparison<Placing> precedence = ComparePrecedence;
 
     readonly List<FloatingLabel> labels = new();
+    readonly List<UILookAt> pointers = new();
     readonly List<Placing> placing = new();
     readonly List<Rect> placed = new();
 
@@ -56,6 +57,10 @@ public sealed class LabelFollower : IFrameSystem
     internal void Add(FloatingLabel label) => labels.Add(label);
 
     internal void Remove(FloatingLabel label) => labels.Remove(label);
+
+    internal void Add(UILookAt pointer) => pointers.Add(pointer);
+
+    internal void Remove(UILookAt pointer) => pointers.Remove(pointer);
 
     public void Step()
     {
@@ -91,6 +96,7 @@ public sealed class LabelFollower : IFrameSystem
             placed.Add(box);
             label.Label.anchoredPosition = box.min + label.Label.pivot * box.size;
         }
+        foreach (var pointer in pointers) pointer.Place();
     }
 
     /// <summary>

@@ -3,11 +3,14 @@ using Tallowick.Engine;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Production.Creators;
 using Tallowick.Game.Progression;
+using Tallowick.Game.Tests.Battle;
 using Tallowick.Game.Tests.Levels;
 using Tallowick.Game.Tests.Player;
 using Tallowick.Game.UI;
+using Tallowick.Game.UI.Main;
 
 namespace Tallowick.Game.Tests.UI;
 
@@ -39,6 +42,31 @@ public sealed class LabelFollowerTests
 
         Assert.True(MapScene.Session.Player!.transform.position.Z > scene.Layout.PlayerStart.Y + 3f, "The player did not walk.");
         Assert.True(worst < 0.01f, $"The label strayed {worst} canvas units from its point while the camera moved.");
+    }
+
+    [Fact]
+    public void While_the_player_walks_the_battle_pointer_stays_exactly_over_the_player_as_seen_through_the_camera_that_is_drawn()
+    {
+        using var scene = new MapScene(1, allUnlocked: false);
+        scene.StartLevel();
+        var battle = BattleManager.Instance!;
+        battle.maxCustom = battle.botCustomers.Count + 1;
+        battle.AddCustom(new StandInFighter(battle, 4, Vector3.Zero));
+        var pointer = Assert.IsType<MainPanel>(UIManager.Instance!.GetPanel(UIType.MAIN)).pinterBattle!;
+        var player = MapScene.Session.Player!.transform;
+        var camera = MapScene.Session.MainCamera!;
+
+        TestInput.SetStick(new Vector2(0f, 1f));
+        var worst = 0f;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            scene.host.Step();
+            Assert.True(pointer.gameObject.activeSelf, "The pointer did not show.");
+            worst = MathF.Max(worst, Vector2.Distance(pointer.GetComponent<RectTransform>()!.position, Projected(camera, player.position)));
+        }
+        TestInput.SetStick(Vector2.Zero);
+
+        Assert.True(worst < 0.01f, $"The pointer strayed {worst} canvas units from the player while the camera moved.");
     }
 
     public static TheoryData<string, float, float> OnScreen => new()
