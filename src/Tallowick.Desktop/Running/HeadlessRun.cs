@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
-using Tallowick.Game.Player;
+using Tallowick.Game.AutoPlay;
 
 namespace Tallowick.Desktop.Running;
 

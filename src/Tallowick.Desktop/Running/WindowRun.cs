@@ -3,7 +3,7 @@ using Raylib_cs;
 using Tallowick.Desktop.Rendering;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
-using Tallowick.Game.Player;
+using Tallowick.Game.AutoPlay;
 using Debug = Tallowick.Engine.Debug;
 
 namespace Tallowick.Desktop.Running;

@@ -1,4 +1,5 @@
 using Tallowick.Engine.Scenes;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production;
 
 namespace Tallowick.Game.Core;

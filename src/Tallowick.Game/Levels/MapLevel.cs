@@ -3,8 +3,8 @@ using Tallowick.Engine;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Battle;
-using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
@@ -82,7 +82,7 @@ public static class MapLevel
 
             var player = PlayerBuilder.Build(session, layout.PlayerStartPosition);
             var battleCentre = new Vector3(layout.Battle.Centre.X, 0f, layout.Battle.Centre.Y);
-            session.cameraController = CameraRig.Build(player.transform, battleCentre, StationFrame(stations, layout));
+            session.cameraController = CameraRigBuilder.Build(player.transform, battleCentre, StationFrame(stations, layout));
             BattleFloor.Build(layout);
             var battle = BattleArena.Build(battleCentre, layout.Battle.AreaUnlockIds, session.cameraController, drops, layout.Battle.DoorWidth);
             registry.battleAreas.AddRange(battle.GetComponentsInChildren<BattleArea>(includeInactive: true));

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Cameras;
 
 namespace Tallowick.Game.Player;
 
 /// <summary>
-/// Builds a level's camera rigs and their director. Every view looks down at the same angle from the same distance,
-/// so a blend between two of them only slides the camera. The views stand far enough back to take in a whole row of
-/// stations across the default portrait window; the player's view aims a little ahead of the player, which puts the
-/// player below the middle of the tall screen, with more of the workshop in front than behind.
+/// The view every camera rig of a level shares, which the framing refits to the window. Every view looks down at the
+/// same angle from the same distance, so a blend between two of them only slides the camera. The views stand far
+/// enough back to take in a whole row of stations across the default portrait window; the player's view aims a little
+/// ahead of the player, which puts the player below the middle of the tall screen, with more of the workshop in front
+/// than behind.
 /// </summary>
 public static class CameraRig
 {
@@ -26,14 +26,6 @@ public static class CameraRig
 
     /// <summary>Floor across the view when the level gives no frame of its own: about one row of stations.</summary>
     public const float DefaultWidth = 30f;
-
-    /// <summary>Seconds a change of view takes: short enough that a 1.8 s showing has time to settle on its target.</summary>
-    public const float BlendSeconds = 0.6f;
-
-    // Shown targets outrank the battle view, which outranks following the player.
-    const int BasePriority = 10;
-    const int BattlePriority = 20;
-    const int ShowingPriority = 30;
 
     public static Quaternion Rotation => MathX.Euler(Pitch, 0f, 0f);
 
@@ -65,53 +57,4 @@ public static class CameraRig
     /// <summary>Where the camera stands relative to the point it follows, to aim <paramref name="lead"/> units ahead of it from <paramref name="distance"/>.</summary>
     public static Vector3 OffsetFor(float distance, float lead) =>
         new Vector3(0f, 0f, lead) - MathX.Rotate(Rotation, Vector3.UnitZ) * distance;
-
-    /// <summary>
-    /// A root object "CameraRigs" holding the three rigs, the look point and the director. The scene's main camera is
-    /// driven by whichever rig is live; the battle view looks at <paramref name="battleCentre"/>. With a
-    /// <paramref name="frame"/> the views keep its floor in sight (<see cref="CameraFraming"/>); without one the
-    /// player's view simply follows the player from <see cref="Distance"/>.
-    /// </summary>
-    public static CameraController Build(Transform player, Vector3 battleCentre, ViewFrame? frame = null)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        CameraBrain.Current.DefaultBlend = BlendSeconds;
-        var root = new GameObject("CameraRigs");
-        var director = root.AddComponent<CameraController>();
-
-        director.Lookpoint = new GameObject("Lookpoint", root.transform).transform;
-        director.BaseVcam = AddRig(root, "BaseVcam", BasePriority);
-        director.BaseVcam.Follow = player;
-        director.BaseVcam.FollowOffset = OffsetFor(Distance, Lead);
-
-        director.BotVcam = AddRig(root, "BotVcam", ShowingPriority);
-        director.BotVcam.Follow = director.Lookpoint;
-        director.BotVcam.FollowOffset = OffsetFor(Distance, 0f);
-        director.BotVcam.gameObject.SetActive(false);
-
-        director.BattleVcam = AddRig(root, "BattleVcam", BattlePriority);
-        director.BattleVcam.Follow = new GameObject("BattleCentre", root.transform).transform;
-        director.BattleVcam.Follow.position = battleCentre;
-        director.BattleVcam.FollowOffset = OffsetFor(Distance, 0f);
-        director.BattleVcam.gameObject.SetActive(false);
-
-        if (frame is { } kept)
-        {
-            var framing = root.AddComponent<CameraFraming>();
-            framing.frame = kept;
-            framing.playerRig = director.BaseVcam;
-            framing.centredRigs.AddRange([director.BotVcam, director.BattleVcam]);
-        }
-        return director;
-    }
-
-    static VirtualCamera AddRig(GameObject root, string name, int priority)
-    {
-        var rig = new GameObject(name, root.transform).AddComponent<VirtualCamera>();
-        rig.Priority = priority;
-        rig.FieldOfView = FieldOfView;
-        // Without a look-at target a rig keeps its own rotation: the shared downward angle.
-        rig.transform.rotation = Rotation;
-        return rig;
-    }
 }

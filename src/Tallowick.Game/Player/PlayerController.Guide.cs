@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
 using Tallowick.Game.Core;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
 

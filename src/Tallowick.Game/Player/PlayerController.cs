@@ -7,9 +7,9 @@ using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Production;
-using Tallowick.Game.Production.Creators;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Player;

@@ -1,15 +1,14 @@
-using Tallowick.Engine;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.AutoPlay;
 using Tallowick.Game.Battle;
-using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
-using Tallowick.Game.Player;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Audio;

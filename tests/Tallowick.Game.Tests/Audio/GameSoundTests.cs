@@ -6,6 +6,7 @@ using Tallowick.Game.Battle;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Tests.Battle;
 using Tallowick.Game.Tests.Checkout;
 using Tallowick.Game.Tests.Player;

@@ -6,7 +6,7 @@ using Tallowick.Engine.Rendering;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
-using Xunit;
+using Tallowick.Game.Levels.Builders;
 
 namespace Tallowick.Game.Tests.Battle;
 

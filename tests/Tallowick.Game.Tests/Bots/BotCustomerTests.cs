@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Rendering;
@@ -7,6 +6,7 @@ using Tallowick.Engine.Settings;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;

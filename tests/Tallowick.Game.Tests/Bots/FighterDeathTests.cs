@@ -3,6 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Rendering;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Tests.Levels;
 

@@ -7,6 +7,7 @@ using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production;
 using Tallowick.Game.Tests.Production;
 

@@ -5,6 +5,7 @@ using Tallowick.Game.Battle;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Player;
 
 namespace Tallowick.Game.Tests.Checkout;

@@ -5,6 +5,7 @@ using Tallowick.Engine.Settings;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Tests.Levels;
 using Tallowick.Game.Tests.Player;
 

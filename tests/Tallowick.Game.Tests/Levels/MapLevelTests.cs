@@ -1,5 +1,5 @@
 using Tallowick.Game.Checkout;
-using Tallowick.Game.Levels;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 

@@ -3,6 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Player;
 
 namespace Tallowick.Game.Tests.Player;
@@ -18,7 +19,7 @@ public sealed class CameraControllerTests : IDisposable
     {
         camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         player = Node("player", new Vector3(3f, 0f, -4f));
-        director = CameraRig.Build(player, battleCentre: new Vector3(0f, 0f, 40f));
+        director = CameraRigBuilder.Build(player, battleCentre: new Vector3(0f, 0f, 40f));
         host.Step();
     }
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
-using Tallowick.Game.Production.Creators;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Player;
 

@@ -8,6 +8,7 @@ using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
@@ -49,7 +50,7 @@ internal sealed class PlayerScene : IDisposable
         session.GameUI = gameUi.transform;
 
         player = PlayerBuilder.Build(session, Vector3.Zero);
-        director = CameraRig.Build(player.transform, new Vector3(0f, 0f, 60f));
+        director = CameraRigBuilder.Build(player.transform, new Vector3(0f, 0f, 60f));
         session.cameraController = director;
         driver = PlayerBuilder.BuildJoystick(canvas.transform);
         host.Step();

@@ -1,10 +1,10 @@
-using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
 using Tallowick.Game.UI;

@@ -3,8 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Art;
-using Tallowick.Game.Player;
-using Tallowick.Game.Production;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production.Creators;
 using Tallowick.Game.UI;
 using static Tallowick.Game.Tests.Production.Creators.CreatorLevel;
@@ -50,7 +49,7 @@ public sealed class CreatorLabelTests : IDisposable
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var player = new GameObject("Player").transform;
         level.Session.MainCamera = camera;
-        level.Session.cameraController = CameraRig.Build(player, new Vector3(0f, 0f, 40f));
+        level.Session.cameraController = CameraRigBuilder.Build(player, new Vector3(0f, 0f, 40f));
         var machine = Place<BlueFootCreator>();
         var label = machine.firstUi!.GetComponent<RectTransform>()!;
         level.Host.Step(3);

@@ -4,8 +4,8 @@ using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production;
-using Tallowick.Game.Production.Creators;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Production.Creators;

@@ -1,5 +1,6 @@
 using Tallowick.Engine.Hosting;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
 using static Tallowick.Game.Tests.Production.Creators.CreatorLevel;

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tallowick.Engine;
+using Tallowick.Engine.Physics;
+using Tallowick.Game.Bots;
+using Tallowick.Game.Levels.Models;
+
+namespace Tallowick.Game.Levels.Builders;
+
+/// <summary>
+/// The floor of the battle area behind its wall and the door in that wall, which opens while the player is near it.
+/// The arena's places, pad and view switches are the battle manager's own.
+/// </summary>
+internal static class BattleFloor
+{
+    /// <summary>The plain door's width over its posts.</summary>
+    const float DoorModelWidth = 2.5f;
+
+    /// <summary>How far either side of the wall the player opens the door from.</summary>
+    const float DoorReach = 2.5f;
+
+    static readonly Color arena = new("#CDBFA8");
+
+    public static void Build(MapLayout map)
+    {
+        var battle = map.Battle;
+        var root = new GameObject("BattleFloor");
+        var north = map.FloorSize.Y / 2f - LevelFloor.WallInset;
+        var arenaSize = new Vector2(map.FloorSize.X - 2f * LevelFloor.WallInset, north - battle.WallZ);
+        FloorPaint.Rect(root.transform, "Arena", arena, arenaSize, new Vector2(0f, (battle.WallZ + north) / 2f), FloorPaint.AreaCoat);
+        Door(battle);
+    }
+
+    /// <summary>The door in the battle wall, stretched to the gap, opening towards the workshop.</summary>
+    static void Door(BattleLayout battle)
+    {
+        var root = new GameObject("AutoGate");
+        root.transform.position = new Vector3(battle.DoorX, 0f, battle.WallZ);
+        var door = new GameObject("Door", root.transform);
+        var animator = GateModels.BuildDoor(door);
+        door.transform.localScale = new Vector3(battle.DoorWidth / DoorModelWidth, 1f, 1f);
+        var zone = root.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0f, 1f, 0f);
+        zone.size = new Vector3(battle.DoorWidth, 2f, 2f * DoorReach);
+        root.AddComponent<AutoGate>().animator = animator;
+    }
+}

@@ -1,0 +1,76 @@
+using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Input;
+using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Settings;
+using Tallowick.Game.AutoPlay;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Levels;
+using Tallowick.Game.UI;
+
+namespace Tallowick.Game.Tests.AutoPlay;
+
+/// <summary>The automatic player from a fresh store, through the start flow, the terms and the first minutes of play.</summary>
+public sealed class AutoPlayerTests : IDisposable
+{
+    readonly string folder = Path.Join(Path.GetTempPath(), "tallowick-autoplay-" + Guid.NewGuid().ToString("N"));
+    readonly AutoPlayer autoPlayer = new();
+    readonly InputState input = new();
+
+    public AutoPlayerTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    GameHost Start(int seed)
+    {
+        var host = new GameHost(seed, store: SettingsStore.Open(folder));
+        PlayerLocalData.InitData();
+        TallowickScenes.RegisterAll();
+        SceneManager.LoadScene(TallowickScenes.First);
+        return host;
+    }
+
+    /// <summary>Steps <paramref name="seconds"/> of game time with nothing but the automatic player's input.</summary>
+    void Play(GameHost host, double seconds)
+    {
+        var frames = (int)(seconds / host.FixedStep);
+        for (var i = 0; i < frames; i++)
+        {
+            autoPlayer.Apply(input);
+            InputSystem.Inject(input);
+            host.Step();
+        }
+    }
+
+    [Fact]
+    public void It_accepts_the_terms_through_their_button_and_the_level_starts()
+    {
+        using var host = Start(seed: 1);
+        Play(host, 8);
+
+        Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
+        Assert.True(GameManager.Instance!.LevelStarted);
+        Assert.Equal(1, SettingsStore.Current.GetInt(SaveKeys.IsAcceptProctol));
+        Assert.False(UIManager.Instance!.IsActive(UIType.PROTOCOL));
+    }
+
+    [Fact]
+    public void Ten_minutes_from_a_fresh_store_buy_unlocks_serve_customers_and_clear_a_wave_and_the_balance_survives()
+    {
+        float balance;
+        using (var host = Start(seed: 1))
+        {
+            Play(host, 600);
+
+            Assert.Empty(host.World.Exceptions);
+            Assert.InRange(PlayStats.UnlocksBought, 5, 40);
+            Assert.True(PlayStats.CustomersServed > 0, "no customer was served");
+            Assert.True(PlayStats.WavesCleared > 0, "no wave was cleared");
+            Assert.True(PlayStats.FirstUnlockAt < 60, $"first unlock at {PlayStats.FirstUnlockAt}");
+            balance = PlayerLocalData.Coin;
+        }
+
+        using var reopened = SettingsStore.Open(folder);
+        Assert.Equal(balance, reopened.GetFloat(SaveKeys.Coin));
+    }
+}
