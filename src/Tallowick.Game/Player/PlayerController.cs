@@ -7,7 +7,6 @@ using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
-using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Production;
 using Tallowick.Game.UI;
@@ -117,7 +116,7 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
         MaxProd = LevelMaxProd;
         EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.PlayerUp, this, (_, on) => OnPlayerUp(on));
         EventManager<GameSceneEvent, int>.AddListener(GameSceneEvent.SelectSkin, this, (_, skin) => OnSelectSkin(skin));
-        var template = Session.prefabSetting.MaxUI ?? PlayerBuilder.MaxUI;
+        var template = Session.prefabSetting.MaxUI ?? FullLabel.Template;
         var label = FloatingLabel.Take(template);
         maxPoint = new GameObject("MaxPoint", transform).transform;
         var full = label.GetComponent<FullLabel>() ?? throw new InvalidOperationException($"The label template '{template.name}' has no full label.");

@@ -13,8 +13,7 @@ using Tallowick.Game.UI;
 namespace Tallowick.Game.Levels.Builders;
 
 /// <summary>
-/// Builds the player's character, its on-screen joystick and the player's pooled pieces: the "full" label and the
-/// tutorial's arrow.
+/// Builds the player's character, its on-screen joystick and the tutorial's arrow, which the player takes from the pool.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -31,9 +30,6 @@ public static class PlayerBuilder
         Enumerable.Range(0, CharacterModels.SkinCount)
             .Select(id => Templates.Register($"PlayerSkin{id}", root => CharacterModels.BuildPlayer(root, id)))
             .ToList());
-
-    /// <summary>The "full" label over the stack, unless the level brings its own.</summary>
-    public static Template MaxUI => Templates.Find(nameof(MaxUI)) ?? Templates.Register(nameof(MaxUI), BuildMaxUI);
 
     /// <summary>One arrow of the tutorial's trail, lying on the floor, unless the level brings its own.</summary>
     public static Template Arrow => Templates.Find(ArrowName) ?? Templates.Register(ArrowName, BuildArrow);
@@ -127,21 +123,6 @@ public static class PlayerBuilder
         effect.AddComponent<EffectBurst>().amount = amount;
         effect.SetActive(false);
         return effect;
-    }
-
-    static void BuildMaxUI(GameObject root)
-    {
-        var rect = root.AddComponent<RectTransform>();
-        root.AddComponent<FullLabel>();
-        rect.sizeDelta = new Vector2(170f, 70f);
-        // Stands on the point it is placed at, so it sits over the stack rather than on it.
-        rect.pivot = new Vector2(0.5f, 0f);
-        var face = root.AddComponent<Image>();
-        face.color = UIBuild.Orange;
-        face.cornerRadius = 35f;
-        face.raycastTarget = false;
-        var text = UIBuild.Label(root.transform, "Text", "full", 44, Color.white, Vector2.Zero, rect.sizeDelta);
-        text.outline = true;
     }
 
     /// <summary>A chevron on the floor whose point lies 45° to the right of its forward axis.</summary>
