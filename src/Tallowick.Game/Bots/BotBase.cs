@@ -26,13 +26,6 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
     /// <summary>Seconds the bot takes to turn to the node it was sent to.</summary>
     public const float TurnDuration = 0.5f;
 
-    /// <summary>Seconds from a level-up to its burst and label.</summary>
-    public const float LevelUpEffectDelay = 0.8f;
-
-    /// <summary>Seconds the level-up label stays.</summary>
-    public const float LevelUpLabelSeconds = 2f;
-
-    static readonly LevelData NoLevel = new(0, "", 0, 0, 0, 0, 0, "", "", "", "");
     static readonly int UiLayerMask = 1 << LayerMask.UI3D;
 
     public NavMeshAgent? agent;
@@ -63,13 +56,8 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
 
     public string BotName = "";
 
-    public int stackLevel = 1;
-
-    public int speedLevel = 1;
-
-    public LevelData nextStack = NoLevel;
-
-    public LevelData nextSpeed = NoLevel;
+    /// <summary>The bot's own stack and speed levels.</summary>
+    public readonly UpgradeLevels levels = new();
 
     public GameObject? levelUpEffect;
 
@@ -80,17 +68,17 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
 
     public int UnlockId { get; set; }
 
-    public LevelImgName ImgName { get; private set; } = NoLevel.ImgName;
+    public LevelImgName ImgName => levels.ImgName;
 
-    public LevelData NextStackLevel => nextStack;
+    public LevelData NextStackLevel => levels.nextStack;
 
-    public LevelData NextSpeedLevel => nextSpeed;
+    public LevelData NextSpeedLevel => levels.nextSpeed;
 
     public string Name => BotName;
 
-    public int StackLevel => stackLevel;
+    public int StackLevel => levels.stackLevel;
 
-    public int SpeedLevel => speedLevel;
+    public int SpeedLevel => levels.speedLevel;
 
     static int MapId => InteractiveController.Instance?.MapId ?? PlayerLocalData.CurMapid;
 
@@ -183,15 +171,13 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
 
     protected virtual void StackLevelUp()
     {
-        stackLevel++;
-        PlayerLocalData.SetStackLevel(MapId, BotName, stackLevel);
+        levels.Raise(UpgradeType.Stack, MapId, BotName);
         ApplyCapacity();
     }
 
     protected virtual void SpeedLevelUp()
     {
-        speedLevel++;
-        PlayerLocalData.SetSpeedLevel(MapId, BotName, speedLevel);
+        levels.Raise(UpgradeType.Speed, MapId, BotName);
         ApplySpeed();
     }
 
@@ -199,33 +185,17 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
     {
         if (type == UpgradeType.Stack) StackLevelUp();
         else SpeedLevelUp();
-        var session = GameManager.Instance;
-        if (session is null) return;
-        var label = FloatingLabel.Take(session.prefabSetting.upgradeUI ?? UpgradeUI.Template);
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
-        {
-            if (levelUpEffect is not null)
-            {
-                levelUpEffect.SetActive(false);
-                levelUpEffect.SetActive(true);
-            }
-            label.GetComponent<UpgradeUI>()?.Init((int)type, transform);
-        }, LevelUpEffectDelay));
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => PoolManager.Instance.Release(label), LevelUpLabelSeconds));
+        // A bot alone in a scene, without the session's interface, levels up without the show.
+        if (GameManager.Instance is null) return;
+        UpgradeLevels.ShowLevelUp(this, levelUpEffect, type);
     }
 
-    public void SetNextLevelData(LevelData data, UpgradeType type)
-    {
-        if (type == UpgradeType.Stack) nextStack = data;
-        else nextSpeed = data;
-    }
+    public void SetNextLevelData(LevelData data, UpgradeType type) => levels.SetNext(data, type);
 
     /// <summary>Loads the stored levels, which apply at once.</summary>
     public void InitLevel(LevelImgName imgName)
     {
-        ImgName = imgName;
-        stackLevel = PlayerLocalData.GetStackLevel(MapId, BotName);
-        speedLevel = PlayerLocalData.GetSpeedLevel(MapId, BotName);
+        levels.Load(MapId, BotName, imgName);
         // The bot was created before the level load read its levels; it must not walk the level at level 1.
         ApplySpeed();
         ApplyCapacity();
@@ -244,11 +214,11 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
 
     void ApplySpeed()
     {
-        MoveSpeed = SpeedOfLevel(speedLevel);
+        MoveSpeed = SpeedOfLevel(levels.speedLevel);
         if (agent is not null) agent.speed = MoveSpeed;
     }
 
-    void ApplyCapacity() => MaxProd = stackLevel + 1;
+    void ApplyCapacity() => MaxProd = levels.stackLevel + 1;
 
     void StartWalking(Vector3 point)
     {

@@ -208,7 +208,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         SwitchUnit(product.unitType, product.colorType);
         if (NeedProducts.Contains(kind)) return;
 
-        Replay(gasEffect);
+        EffectBurst.Replay(gasEffect);
         if (!PlayerLocalData.GetFirstCustomCompelted()) PlayerLocalData.SetFirstCustomCompelted();
         if (GuideRate == CompleteGuideStep) EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
         PlayerLocalData.SetFinishCustomPlus();
@@ -272,11 +272,4 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         reader.GetType().GetInterfaces()
             .FirstOrDefault(contract => contract.IsGenericType && contract.GetGenericTypeDefinition() == typeof(IProductContainer<>))
             ?.GetGenericArguments()[0];
-
-    static void Replay(GameObject? effect)
-    {
-        if (effect is null) return;
-        effect.SetActive(false);
-        effect.SetActive(true);
-    }
 }

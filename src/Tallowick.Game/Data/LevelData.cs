@@ -18,6 +18,9 @@ public sealed record LevelData(
     string SrcShadow,
     string Src)
 {
+    /// <summary>No level: the next row of an object at its highest level, and of one whose rows are not read yet.</summary>
+    public static readonly LevelData None = new(0, "", 0, 0, 0, 0, 0, "", "", "", "");
+
     /// <summary>The row's picture names, as machines and staff keep them for the upgrade screens.</summary>
     public LevelImgName ImgName => new(SrcSmall, SrcShadow, Src);
 }

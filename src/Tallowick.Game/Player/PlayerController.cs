@@ -27,7 +27,6 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     const float MaxHeight = 0.85f;
     const float SnapHeight = 0.8f;
     const float HideSeconds = 1f;
-    const float UpgradeLabelSeconds = 2f;
     const float CaptureEffectDelay = 0.15f;
     const float CaptureSeconds = 0.5f;
 
@@ -204,12 +203,9 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     /// <summary>Applies a bought level of the player's speed or stack and shows the level-up label.</summary>
     public void ShowLevelUpEffect(UpgradeType updateType)
     {
-        Replay(levelUpEffect);
         if (updateType == UpgradeType.Speed) MoveSpeed = PlayerUp ? BoostSpeed : LevelSpeed;
         else MaxProd = PlayerUp ? BoostMaxProd : LevelMaxProd;
-        var label = FloatingLabel.Take(Session.prefabSetting.upgradeUI ?? UpgradeUI.Template);
-        label.GetComponent<UpgradeUI>()!.Init((int)updateType, transform);
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => PoolManager.Instance.Release(label), UpgradeLabelSeconds));
+        UpgradeLevels.ShowLevelUp(this, levelUpEffect, updateType, delay: 0f);
     }
 
     /// <summary>The vanishing at a map change: the model disappears, and a second later the player object goes.</summary>
@@ -217,7 +213,7 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     {
         HideMaxUI();
         speedupEffect?.SetActive(false);
-        Replay(hideEffect);
+        EffectBurst.Replay(hideEffect);
         var model = Model;
         model?.SetActive(false);
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
@@ -227,7 +223,7 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
         }, HideSeconds));
     }
 
-    public void PlayAreaUnlockEffect() => Replay(areaUnlockEffect);
+    public void PlayAreaUnlockEffect() => EffectBurst.Replay(areaUnlockEffect);
 
     /// <summary>Chase mode while a thief flees: the net comes out and the stack is put away.</summary>
     public void EnterPiefight()
@@ -252,7 +248,7 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
             SetAnimatorTrigger(BotActionType.Idle);
             return;
         }
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => Replay(thiefEffect), CaptureEffectDelay));
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => EffectBurst.Replay(thiefEffect), CaptureEffectDelay));
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
         {
             LeaveChase();
@@ -324,13 +320,6 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
             product.gameObject.SetActive(true);
         // The volumes entered and left during the chase went unheeded.
         RefreshNearness();
-    }
-
-    static void Replay(GameObject? effect)
-    {
-        if (effect is null) return;
-        effect.SetActive(false);
-        effect.SetActive(true);
     }
 
     static Transform? FindDescendant(Transform parent, string name)

@@ -15,8 +15,6 @@ namespace Tallowick.Game.Production;
 /// </summary>
 public sealed class InteractiveController : Component, IProductUnlocks
 {
-    static readonly LevelData EmptyLevel = new(0, "", 0, 0, 0, 0, 0, "", "", "", "");
-
     /// <summary>The registry of the level loaded last.</summary>
     public static InteractiveController? Instance { get; private set; }
 
@@ -165,7 +163,7 @@ public sealed class InteractiveController : Component, IProductUnlocks
     {
         foreach (var x in levelObjs)
         {
-            var first = Levels.FirstOrDefault(level => level.Name == x.Name + "Stack") ?? EmptyLevel;
+            var first = Levels.FirstOrDefault(level => level.Name == x.Name + "Stack") ?? LevelData.None;
             x.InitLevel(first.ImgName);
             x.SetNextLevelData(NextRow(x, "Stack", x.StackLevel), UpgradeType.Stack);
             x.SetNextLevelData(NextRow(x, "Speed", x.SpeedLevel), UpgradeType.Speed);
@@ -176,7 +174,7 @@ public sealed class InteractiveController : Component, IProductUnlocks
 
     // Rows of one name come in ascending level order, so the first one above the current level is the next.
     static LevelData NextRow(ILevel x, string suffix, int current) =>
-        Levels.FirstOrDefault(level => level.Level > current && level.Name == x.Name + suffix) ?? EmptyLevel;
+        Levels.FirstOrDefault(level => level.Level > current && level.Name == x.Name + suffix) ?? LevelData.None;
 
     IEnumerable<IPlayerReader> Readers(bool isCheckUnlock) =>
         productCreators.Where(creator => !isCheckUnlock || creator.IsUnlock).OfType<IPlayerReader>();

@@ -4,11 +4,14 @@ using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Settings;
+using Tallowick.Engine.UI;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
+using Tallowick.Game.Tests.Production;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Bots;
 
@@ -140,6 +143,32 @@ public sealed class BotBaseTests : IDisposable
         Assert.Equal(5, PlayerLocalData.GetSpeedLevel(1, "Porter1"));
         Assert.Equal(3, bot.StackLevel);
         Assert.Equal(4, bot.MaxProd);
+    }
+
+    [Theory]
+    [InlineData(UpgradeType.Stack, "Stack")]
+    [InlineData(UpgradeType.Speed, "Speed")]
+    public void A_bought_level_shows_its_label_over_the_bot_with_its_burst_after_0_8_s_and_takes_it_away_after_2_s(UpgradeType type, string title)
+    {
+        var session = Workshop.Session();
+        var gameUi = new GameObject("GameUI", new GameObject("Canvas").AddComponent<Canvas>().transform);
+        session.GameUI = gameUi.transform;
+        var bot = Bot();
+        var burst = new GameObject("LevelUpEffect", bot.transform);
+        burst.SetActive(false);
+        bot.levelUpEffect = burst;
+
+        bot.LevelUp(type);
+        var label = Assert.Single(gameUi.GetComponentsInChildren<UpgradeUI>());
+        host.StepSeconds(0.75);
+        Assert.Null(label.Target);
+        Assert.False(burst.activeSelf);
+        host.StepSeconds(0.1);
+        Assert.Same(bot.transform, label.Target);
+        Assert.Equal(title, label.title!.text);
+        Assert.True(burst.activeSelf);
+        host.StepSeconds(1.2);
+        Assert.False(label.gameObject.activeSelf);
     }
 
     [Theory]

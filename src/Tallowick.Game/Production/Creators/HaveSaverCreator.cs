@@ -23,10 +23,6 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
 
     public const float LabelScaleTime = 0.2f;
     public const float LabelNearScale = 1.2f;
-    public const float LevelUpEffectDelay = 0.8f;
-    public const float LevelUpLabelSeconds = 2f;
-
-    static readonly LevelData NoLevel = new(0, "", 0, 0, 0, 0, 0, "", "", "", "");
 
     /// <summary>The input store; its slots are authored.</summary>
     public ProductStorage<TE> saverStorage = new();
@@ -37,10 +33,8 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     /// <summary>Replayed at a level-up.</summary>
     public GameObject? levelUpEffect;
 
-    public int stackLevel = 1;
-    public int speedLevel = 1;
-    public LevelData nextStack = NoLevel;
-    public LevelData nextSpeed = NoLevel;
+    /// <summary>The machine's stack and speed levels.</summary>
+    public readonly UpgradeLevels levels = new();
 
     /// <summary>The machine boost is running.</summary>
     public bool speedUpFlag;
@@ -53,17 +47,17 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
 
     public NeedProductUI? firstUi;
 
-    public LevelImgName ImgName { get; private set; } = new("", "", "");
+    public LevelImgName ImgName => levels.ImgName;
 
     public string Name => mapData.name;
 
-    public int StackLevel => stackLevel;
+    public int StackLevel => levels.stackLevel;
 
-    public int SpeedLevel => speedLevel;
+    public int SpeedLevel => levels.speedLevel;
 
-    public LevelData NextStackLevel => nextStack;
+    public LevelData NextStackLevel => levels.nextStack;
 
-    public LevelData NextSpeedLevel => nextSpeed;
+    public LevelData NextSpeedLevel => levels.nextSpeed;
 
     public override float CreateTime
     {
@@ -101,42 +95,21 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     /// <summary>Keeps the images and loads the stored levels, which apply at once.</summary>
     public virtual void InitLevel(LevelImgName imgName)
     {
-        ImgName = imgName;
-        stackLevel = PlayerLocalData.GetStackLevel(MapId, Name);
-        speedLevel = PlayerLocalData.GetSpeedLevel(MapId, Name);
+        levels.Load(MapId, Name, imgName);
         // Usually this runs before the first frame, which applies the levels anyway; a machine already running must
         // not carry on at the defaults until its next purchase.
         ApplyLevels();
     }
 
-    public virtual void SetNextLevelData(LevelData data, UpgradeType type)
-    {
-        if (type == UpgradeType.Speed) nextSpeed = data;
-        else nextStack = data;
-    }
+    public virtual void SetNextLevelData(LevelData data, UpgradeType type) => levels.SetNext(data, type);
 
     /// <summary>A bought level: applied and stored at once, then the level-up effect and label.</summary>
     public virtual void LevelUp(UpgradeType type)
     {
-        if (type == UpgradeType.Speed)
-        {
-            speedLevel++;
-            CreateTime = SpeedCreateTime(speedLevel);
-            PlayerLocalData.SetSpeedLevel(MapId, Name, speedLevel);
-        }
-        else
-        {
-            stackLevel++;
-            RefreshMaxNum();
-            PlayerLocalData.SetStackLevel(MapId, Name, stackLevel);
-        }
-        var label = FloatingLabel.Take(Session.prefabSetting.upgradeUI ?? UpgradeUI.Template);
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
-        {
-            Replay(levelUpEffect);
-            label.GetComponent<UpgradeUI>()!.Init((int)type, transform);
-        }, LevelUpEffectDelay));
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => PoolManager.Instance.Release(label), LevelUpLabelSeconds));
+        levels.Raise(type, MapId, Name);
+        if (type == UpgradeType.Speed) CreateTime = SpeedCreateTime(levels.speedLevel);
+        else RefreshMaxNum();
+        UpgradeLevels.ShowLevelUp(this, levelUpEffect, type);
     }
 
     public override void PlayerTriggerEnter()
@@ -179,7 +152,7 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     /// <summary>Capacity of every store from the stack level; the labels show it at once.</summary>
     protected virtual void RefreshMaxNum()
     {
-        var capacity = StackCapacity(stackLevel);
+        var capacity = StackCapacity(levels.stackLevel);
         productStorage.SetMaxCapacity(capacity);
         saverStorage.SetMaxCapacity(capacity);
         UpdateProductInfo();
@@ -261,14 +234,7 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
 
     void ApplyLevels()
     {
-        CreateTime = SpeedCreateTime(speedLevel);
+        CreateTime = SpeedCreateTime(levels.speedLevel);
         RefreshMaxNum();
-    }
-
-    static void Replay(GameObject? effect)
-    {
-        if (effect is null) return;
-        effect.SetActive(false);
-        effect.SetActive(true);
     }
 }

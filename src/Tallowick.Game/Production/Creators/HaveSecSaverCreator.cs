@@ -61,7 +61,7 @@ public abstract class HaveSecSaverCreator<T, TE, TL> : HaveSaverCreator<T, TE> w
 
     protected override void RefreshMaxNum()
     {
-        secSaverStorage.SetMaxCapacity(StackCapacity(stackLevel));
+        secSaverStorage.SetMaxCapacity(StackCapacity(levels.stackLevel));
         base.RefreshMaxNum();
     }
 
