@@ -103,22 +103,15 @@ public sealed class DataManager
     {
         var entries = new Dictionary<string, IReadOnlyList<Type>>(StringComparer.Ordinal);
         var rowOfEntry = new Dictionary<string, int>(StringComparer.Ordinal);
-        LoadConfigDataFromLocal(file, (data, loaded) =>
+        ReadRows(file, row =>
         {
-            if (!loaded) return;
-            var index = 0;
-            foreach (var element in Rows(file, data))
+            foreach (var member in row.Members())
             {
-                var row = new TableRow(file, index, element);
-                foreach (var member in element.EnumerateObject())
-                {
-                    if (member.Value.ValueKind != JsonValueKind.Array) continue;
-                    if (rowOfEntry.TryGetValue(member.Name, out var first))
-                        throw row.Error(member.Name, $"listed twice (first in row {first})");
-                    entries.Add(member.Name, ResolveClasses(row, member));
-                    rowOfEntry.Add(member.Name, index);
-                }
-                index++;
+                if (member.Value.ValueKind != JsonValueKind.Array) continue;
+                if (rowOfEntry.TryGetValue(member.Name, out var first))
+                    throw row.Error(member.Name, $"listed twice (first in row {first})");
+                entries.Add(member.Name, ResolveClasses(row, member));
+                rowOfEntry.Add(member.Name, row.Index);
             }
         });
         return entries;
@@ -150,22 +143,16 @@ public sealed class DataManager
     {
         var unlocks = new List<UnlockData>();
         var levels = new List<LevelData>();
-        LoadConfigDataFromLocal(file, (data, loaded) =>
+        ReadRows(file, row =>
         {
-            if (!loaded) return;
-            var index = 0;
-            foreach (var element in Rows(file, data))
+            switch (row.Int("event"))
             {
-                var row = new TableRow(file, index++, element);
-                switch (row.Int("event"))
-                {
-                    case 1 or 4:
-                        unlocks.Add(ReadUnlock(row));
-                        break;
-                    case 2 or 3:
-                        levels.Add(ReadLevel(row));
-                        break;
-                }
+                case 1 or 4:
+                    unlocks.Add(ReadUnlock(row));
+                    break;
+                case 2 or 3:
+                    levels.Add(ReadLevel(row));
+                    break;
             }
         });
         return (unlocks, levels);
@@ -199,29 +186,27 @@ public sealed class DataManager
     static List<EnemyData> ReadEnemyTable()
     {
         var enemies = new List<EnemyData>();
-        LoadConfigDataFromLocal(EnemyFile, (data, loaded) =>
-        {
-            if (!loaded) return;
-            var index = 0;
-            foreach (var element in Rows(EnemyFile, data))
-            {
-                var row = new TableRow(EnemyFile, index++, element);
-                enemies.Add(new EnemyData(
-                    Id: row.Int("id"),
-                    Type: row.Int("monster"),
-                    Wave: row.Int("wave"),
-                    Level: row.Int("level"),
-                    Position: row.Int("position"),
-                    Coin: row.Int("coin"),
-                    ExtraCoin: row.Int("extraCoin"),
-                    IsBoss: row.Flag("isBoss")));
-            }
-        });
+        ReadRows(EnemyFile, row => enemies.Add(new EnemyData(
+            Id: row.Int("id"),
+            Type: row.Int("monster"),
+            Wave: row.Int("wave"),
+            Level: row.Int("level"),
+            Position: row.Int("position"),
+            Coin: row.Int("coin"),
+            ExtraCoin: row.Int("extraCoin"),
+            IsBoss: row.Flag("isBoss"))));
         return enemies;
     }
 
-    static JsonElement.ArrayEnumerator Rows(string file, JsonElement data) =>
-        data.ValueKind == JsonValueKind.Array
-            ? data.EnumerateArray()
-            : throw new TableLoadException($"{file}: the table must be an array of rows, not {data.ValueKind}.");
+    /// <summary>Hands every row of the table <paramref name="file"/>, an array of objects, to <paramref name="read"/> in file order.</summary>
+    static void ReadRows(string file, Action<TableRow> read) =>
+        LoadConfigDataFromLocal(file, (data, loaded) =>
+        {
+            if (!loaded) return;
+            if (data.ValueKind != JsonValueKind.Array)
+                throw new TableLoadException($"{file}: the table must be an array of rows, not {data.ValueKind}.");
+            var index = 0;
+            foreach (var element in data.EnumerateArray())
+                read(new TableRow(file, index++, element));
+        });
 }

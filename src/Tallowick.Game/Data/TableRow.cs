@@ -18,6 +18,12 @@ internal readonly struct TableRow
         if (row.ValueKind != JsonValueKind.Object) throw RowError($"is {row.ValueKind}, not an object");
     }
 
+    /// <summary>The row's place in its table, from 0.</summary>
+    public int Index => index;
+
+    /// <summary>Every field of the row, in file order.</summary>
+    public JsonElement.ObjectEnumerator Members() => row.EnumerateObject();
+
     /// <summary>The table's number fields are integers, written either as JSON numbers or as strings of digits.</summary>
     public int Int(string key)
     {
