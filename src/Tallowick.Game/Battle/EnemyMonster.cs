@@ -102,7 +102,7 @@ public sealed class EnemyMonster : Component
         if (agent is not null) agent.enabled = false;
         if (BattleState == BattleState.Wait)
         {
-            animator?.SetTrigger($"Atk{Random.Range(1, 3)}");
+            SetAnimatorTrigger(BotActionType.Atk1 + Random.Range(0, 2));
         }
         else
         {

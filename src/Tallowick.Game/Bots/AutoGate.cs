@@ -1,15 +1,13 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Physics;
+using Tallowick.Game.Levels.Models;
 
 namespace Tallowick.Game.Bots;
 
 /// <summary>A door that opens while the player stands in its trigger.</summary>
 public sealed class AutoGate : Component, ITriggerHandler
 {
-    public const string OpenTrigger = "Open";
-    public const string CloseTrigger = "Close";
-
     /// <summary>Player movers inside the trigger.</summary>
     public int peopleNum;
 
@@ -19,7 +17,7 @@ public sealed class AutoGate : Component, ITriggerHandler
     {
         if (other.GetComponent<CharacterController>() is null) return;
         peopleNum++;
-        if (peopleNum == 1) animator?.SetTrigger(OpenTrigger);
+        if (peopleNum == 1) animator?.SetTrigger(CharacterAnimations.Open);
     }
 
     public void OnTriggerExit(Collider other)
@@ -27,6 +25,6 @@ public sealed class AutoGate : Component, ITriggerHandler
         // An exit never heard entering must not drive the count below zero.
         if (other.GetComponent<CharacterController>() is null || peopleNum == 0) return;
         peopleNum--;
-        if (peopleNum == 0) animator?.SetTrigger(CloseTrigger);
+        if (peopleNum == 0) animator?.SetTrigger(CharacterAnimations.Close);
     }
 }

@@ -3,6 +3,7 @@ using Tallowick.Engine.Animation;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 
 namespace Tallowick.Game.Bots;
@@ -30,9 +31,9 @@ public sealed class CustomGenerator : Component, ICustomGate
 
     public void CreateCustom(bool isSpeedUp)
     {
-        animator?.SetTrigger("Open");
+        animator?.SetTrigger(CharacterAnimations.Open);
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => Release(isSpeedUp), ReleaseDelay));
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => animator?.SetTrigger("Close"), CloseDelay));
+        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => animator?.SetTrigger(CharacterAnimations.Close), CloseDelay));
     }
 
     void Release(bool isSpeedUp)

@@ -6,6 +6,7 @@ using Tallowick.Engine.Settings;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 
@@ -153,8 +154,8 @@ public sealed class CheckoutCounter : InteractiveProductObj
         {
             checkAnimation.SetActive(true);
             if (workAudio is not null) workAudio.enabled = true;
-            if (isHaveCashier) cashier?.SetTrigger("Work5");
-            if (isActive) Player?.animator?.SetTrigger("Work5");
+            if (isHaveCashier) cashier?.SetTrigger(CharacterAnimations.Work5);
+            if (isActive) Player?.animator?.SetTrigger(CharacterAnimations.Work5);
         }
         if (checkTime < NeedCheckTime) return;
         checkTime -= NeedCheckTime;

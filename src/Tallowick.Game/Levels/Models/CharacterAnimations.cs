@@ -12,6 +12,9 @@ public static class CharacterAnimations
 {
     public const string Idle = "Idle", Work = "Work";
 
+    /// <summary>The figure's working trigger at a till, and the worker's at the blue raw-material machine.</summary>
+    public const string Work5 = Work + "5";
+
     /// <summary>The player's layer-1 states, played by name as the player's pose changes.</summary>
     public const string UpperIdle = "idle", UpperIdleStand = "idle_stand", UpperRun = "run", UpperRunArrest = "run_arrest";
 
@@ -65,7 +68,7 @@ public static class CharacterAnimations
             var oneOff = oneOffs.Contains(name);
             body.AddState(name, Length(action), loop: !oneOff, next: oneOff ? Idle : null).AddTrigger(name, name);
         }
-        body.AddState(Work, 0.8f, loop: true).AddTrigger("Work5", Work).AddTrigger(Work, Work);
+        body.AddState(Work, 0.8f, loop: true).AddTrigger(Work5, Work).AddTrigger(Work, Work);
         body.defaultState = Idle;
 
         controller.AddLayer("Upper")

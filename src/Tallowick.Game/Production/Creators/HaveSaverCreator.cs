@@ -2,6 +2,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Tweening;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Models;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Production.Creators;
@@ -186,15 +187,15 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     protected override void WorkingStart()
     {
         base.WorkingStart();
-        if (Motion == CreatorMotion.Worker) workerAnimator?.SetTrigger("Work" + Random.Range(1, 5));
-        else if (Motion == CreatorMotion.Machine) animator?.SetTrigger("Work");
+        if (Motion == CreatorMotion.Worker) workerAnimator?.SetTrigger(CharacterAnimations.Work + Random.Range(1, 5));
+        else if (Motion == CreatorMotion.Machine) animator?.SetTrigger(CharacterAnimations.Work);
     }
 
     protected override void WorkingStop()
     {
         base.WorkingStop();
-        if (Motion == CreatorMotion.Worker) workerAnimator?.SetTrigger("Idle");
-        else if (Motion == CreatorMotion.Machine) animator?.SetTrigger("Idle");
+        if (Motion == CreatorMotion.Worker) workerAnimator?.SetTrigger(CharacterAnimations.Idle);
+        else if (Motion == CreatorMotion.Machine) animator?.SetTrigger(CharacterAnimations.Idle);
     }
 
     /// <summary>

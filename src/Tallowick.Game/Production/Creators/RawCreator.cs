@@ -1,3 +1,5 @@
+using Tallowick.Game.Levels.Models;
+
 namespace Tallowick.Game.Production.Creators;
 
 /// <summary>
@@ -17,7 +19,7 @@ public abstract class RawCreator<T> : ProductCreator<T> where T : Product
     protected override void WorkingStart()
     {
         base.WorkingStart();
-        animator?.Play("Work");
+        animator?.Play(CharacterAnimations.Work);
         if (WorkerWorkTrigger is { } trigger) workerAnimator?.SetTrigger(trigger);
     }
 
@@ -25,8 +27,8 @@ public abstract class RawCreator<T> : ProductCreator<T> where T : Product
     {
         base.CreateProductCompleted();
         if (!productStorage.IsFull) return;
-        animator?.Play("Idle");
-        if (WorkerWorkTrigger is not null) workerAnimator?.SetTrigger("Idle");
+        animator?.Play(CharacterAnimations.Idle);
+        if (WorkerWorkTrigger is not null) workerAnimator?.SetTrigger(CharacterAnimations.Idle);
     }
 
     protected override void CreateAnimation()
