@@ -218,7 +218,8 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
         if (agent is not null) agent.speed = MoveSpeed;
     }
 
-    void ApplyCapacity() => MaxProd = levels.stackLevel + 1;
+    // The staff base stack at level 1, one more product per level.
+    void ApplyCapacity() => MaxProd = GameConfig.deBotStack + levels.stackLevel - 1;
 
     void StartWalking(Vector3 point)
     {

@@ -164,11 +164,11 @@ public static class PlayerLocalData
 
     public static void SetSelectSkin(int id) => Store.SetInt(SaveKeys.SelectSkin, id);
 
-    public static int GetStackLevel(int mapIndex, string name) => Store.GetInt(SaveKeys.StackLevel(mapIndex, name), 1);
+    public static int GetStackLevel(int mapIndex, string name) => Store.GetInt(SaveKeys.StackLevel(mapIndex, name), GameConfig.deSpeedLevel);
 
     public static void SetStackLevel(int mapIndex, string name, int level) => Store.SetInt(SaveKeys.StackLevel(mapIndex, name), level);
 
-    public static int GetSpeedLevel(int mapIndex, string name) => Store.GetInt(SaveKeys.SpeedLevel(mapIndex, name), 1);
+    public static int GetSpeedLevel(int mapIndex, string name) => Store.GetInt(SaveKeys.SpeedLevel(mapIndex, name), GameConfig.deSpeedLevel);
 
     public static void SetSpeedLevel(int mapIndex, string name, int level) => Store.SetInt(SaveKeys.SpeedLevel(mapIndex, name), level);
 

@@ -104,7 +104,7 @@ public sealed class UnlockManager : Component
     }
 
     /// <summary>
-    /// The base of the cash rewards: 0.4 of the average price on sale, at least 25; with nothing on sale, the
+    /// The base of the cash rewards: 0.4 of the average price on sale, at least the smallest video reward (25); with nothing on sale, the
     /// largest price of the level.
     /// </summary>
     public int GetAllUnlockCash()
@@ -112,7 +112,7 @@ public sealed class UnlockManager : Component
         var onSale = unlockUiList.Where(point => point.gameObject.activeSelf).ToList();
         if (onSale.Count == 0) return unlockUiList.Count == 0 ? 0 : unlockUiList.Max(point => point.Cash);
         var average = onSale.Sum(point => point.Cash) / onSale.Count;
-        return Math.Max(25, (int)(average * 0.4f));
+        return Math.Max(GameConfig.minVideoReward, (int)(average * 0.4f));
     }
 
     // A level run headless has no session or camera; its points simply go unshown.
