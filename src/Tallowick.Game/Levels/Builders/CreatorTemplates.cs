@@ -5,7 +5,6 @@ using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
 using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Models;
-using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
 

@@ -7,7 +7,6 @@ using Tallowick.Engine.Scenes;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Models;
-using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 
 namespace Tallowick.Game.Levels.Builders;
