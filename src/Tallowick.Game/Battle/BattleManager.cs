@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Audio;
@@ -163,8 +164,8 @@ public sealed class BattleManager : Component
         var c = custom.Hp;
         if (e <= 0 || c <= 0)
         {
-            Debug.LogError(string.Format("HP小于0{0}", -e));
-            Debug.LogError(string.Format("HP小于0{0}", -c));
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "HP小于0{0}", -e));
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "HP小于0{0}", -c));
         }
         if (!enemy.Attack(c)) enemy.IsAlive = false;
         var customDies = !custom.Attack(e);
@@ -288,7 +289,7 @@ public sealed class BattleManager : Component
 
     void RefreshLabel()
     {
-        if (num is not null) num.text = string.Format("({0}/{1})", botCustomers.Count, maxCustom);
+        if (num is not null) num.text = string.Format(CultureInfo.InvariantCulture, "({0}/{1})", botCustomers.Count, maxCustom);
     }
 
     /// <summary>The item nearest to <paramref name="from"/> by squared distance; the earlier one on a tie.</summary>

@@ -35,7 +35,7 @@ public static class GameConfig
     public const float deTipTime = 1.5f;
 
     // Not a const, so that code branching on it is not reported as unreachable.
-    public static readonly bool isGameTest = false;
+    public static readonly bool isGameTest;
 
     public const string producdName = "Tallowick";
     public const string packName = "com.zorbel.tallowick";
