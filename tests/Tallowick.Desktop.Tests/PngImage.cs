@@ -48,7 +48,11 @@ internal sealed class PngImage
                 if (data[8] != 8 || data[12] != 0) throw new InvalidDataException("Only 8-bit, non-interlaced images are read here.");
                 channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"Colour type {data[9]} is not read here.") };
             }
-            else if (type == "IDAT") compressed.Write(data);
+            else if (type == "IDAT")
+            {
+                compressed.Write(data);
+            }
+
             at += 12 + length;
         }
         compressed.Position = 0;

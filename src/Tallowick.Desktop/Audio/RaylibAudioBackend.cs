@@ -201,7 +201,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Raylib.StopMusicStream(music);
                 Raylib.PlayMusicStream(music);
             }
-            else Raylib.PlaySound(Sound);
+            else
+            {
+                Raylib.PlaySound(Sound);
+            }
         }
 
         public void Stop()
@@ -244,8 +247,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Raylib.UnloadMusicStream(music);
                 NativeMemory.Free(musicData);
             }
-            else if (isCopy) Raylib.UnloadSoundAlias(Sound);
-            else Raylib.UnloadSound(Sound);
+            else if (isCopy)
+            {
+                Raylib.UnloadSoundAlias(Sound);
+            }
+            else
+            {
+                Raylib.UnloadSound(Sound);
+            }
         }
     }
 }

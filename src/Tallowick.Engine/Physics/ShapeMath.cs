@@ -87,11 +87,14 @@ internal static class ShapeMath
         Span<float> r = stackalloc float[9];
         Span<float> absR = stackalloc float[9];
         for (var i = 0; i < 3; i++)
+        {
             for (var j = 0; j < 3; j++)
             {
                 r[i * 3 + j] = Vector3.Dot(a.Axis(i), b.Axis(j));
                 absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + pad;
             }
+        }
+
         var offset = b.Center - a.Center;
         var t = new Vector3(Vector3.Dot(offset, a.AxisX), Vector3.Dot(offset, a.AxisY), Vector3.Dot(offset, a.AxisZ));
         var ea = a.HalfExtents;

@@ -231,7 +231,9 @@ public sealed class BattleManager : Component
             cashDrop?.SpawnCoins(transform.position, extraCoin);
             if (currentLevel == 1 && cleared == 1
                 && SettingsStore.Current.GetInt(SaveKeys.GuideRate) == FirstWaveGuideStep)
+            {
                 EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
+            }
         }
         CreateEnemyForWave();
     }

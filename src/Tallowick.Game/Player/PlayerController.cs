@@ -281,11 +281,13 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     {
         IsRayCast = false;
         foreach (var hit in Physics.OverlapBox(transform.position, Vector3.One, Quaternion.Identity, UI3DMask))
+        {
             if (IsLoadingPoint(hit.gameObject))
             {
                 IsRayCast = true;
                 return;
             }
+        }
     }
 
     /// <summary>A volume the stack loads or unloads at: a saver or reader itself, or a machine's input or output zone.</summary>

@@ -76,8 +76,11 @@ public sealed class InteractiveController : Component, IProductUnlocks
     public bool GetProductCreatorIsUnlock(Type type)
     {
         foreach (var creator in productCreators)
+        {
             if (creator is IPlayerReader reader && reader.ReaderType == type)
                 return creator.IsUnlock;
+        }
+
         throw new InvalidOperationException($"No machine in the level makes {type.Name}.");
     }
 
@@ -113,9 +116,14 @@ public sealed class InteractiveController : Component, IProductUnlocks
     public ISaverProduct? GetNeedInteractiveObjByType(Type type)
     {
         foreach (var obj in productCreators.Concat(productContainers).Distinct())
+        {
             if (type.IsInstanceOfType(obj) && obj.IsUnlock && obj is ISaverProduct saver
                 && saver.VacancyInfo.Any(vacancy => vacancy.num != 0))
+            {
                 return saver;
+            }
+        }
+
         return null;
     }
 
@@ -156,8 +164,10 @@ public sealed class InteractiveController : Component, IProductUnlocks
     {
         IEnumerable<IUnlock> unlockables = productCreators.Concat<IUnlock>(checkoutCounters).Concat(productContainers).Concat(battleAreas).Concat(newAreas);
         foreach (var unlock in unlockables.Distinct())
+        {
             if (isAllUnlock || PlayerLocalData.GetInteractiveIsUnlock(MapId, unlock.UnlockId))
                 unlock.Unlock();
+        }
     }
 
     /// <summary>Gives every upgradable object its images, its stored levels and the rows of its next levels.</summary>

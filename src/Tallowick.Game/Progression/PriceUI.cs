@@ -4,8 +4,8 @@ using Tallowick.Engine.Assets;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Art;
-using Tallowick.Game.UI;
 using Tallowick.Game.Data;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Progression;
 

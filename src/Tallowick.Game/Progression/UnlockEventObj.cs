@@ -1,11 +1,11 @@
 using Tallowick.Engine;
+using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
-using Tallowick.Engine.Scenes;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Progression;

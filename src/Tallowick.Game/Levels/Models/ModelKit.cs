@@ -52,12 +52,17 @@ internal static class ModelKit
     {
         var slots = new List<Transform>(columns * rows * layers);
         for (var layer = 0; layer < layers; layer++)
+        {
             for (var row = 0; row < rows; row++)
+            {
                 for (var column = 0; column < columns; column++)
                 {
                     var at = floor + new Vector3((column - (columns - 1) * 0.5f) * pitch, layer * layerHeight, (row - (rows - 1) * 0.5f) * pitch);
                     slots.Add(Node(parent, name + slots.Count, at).transform);
                 }
+            }
+        }
+
         return slots;
     }
 }
