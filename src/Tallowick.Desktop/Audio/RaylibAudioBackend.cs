@@ -41,9 +41,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             wavs.Add(name, WavFile.Encode(ClipSynthesizer.Synthesize(name), ClipSynthesizer.SampleRate));
     }
 
-    /// <summary>False when no sound device opened and every play is silent.</summary>
-    public bool IsAudible => ready;
-
     public float MasterVolume
     {
         get => masterVolume;

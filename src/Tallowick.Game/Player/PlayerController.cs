@@ -91,6 +91,7 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     /// <summary>Parent of the tutorial's arrow trail.</summary>
     public Transform? guideArrows;
 
+    // TODO(guide): the tutorial guide sets this on the first map.
     /// <summary>The first map's tutorial, once the level has one.</summary>
     public IPlayerGuide? guide;
 

@@ -56,7 +56,8 @@ public sealed class InteractiveController : Component, IProductUnlocks
     {
         Instance = this;
         if (GameManager.Instance is { } session) session.productUnlocks = this;
-        // Raw-material machines have no levels; staff bots join here once they exist.
+        // Raw-material machines have no levels.
+        // TODO(staff): the staff bots join the levelled objects here.
         levelObjs.AddRange(productCreators.OfType<ILevel>());
     }
 

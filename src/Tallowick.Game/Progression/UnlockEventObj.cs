@@ -90,7 +90,7 @@ public class UnlockEventObj : Component, IUnlockPoint
         {
             obj.SetActive(true);
             obj.GetComponent<IUnlock>()?.UnlockOfEvent();
-            // A porter, once staff bots exist, is given this point as its home here and shown off (AI, 1.8 s).
+            // TODO(staff): a porter is given this point as its home here and shown off (AI, 1.8 s).
         }
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
         PlayStats.UnlockBought(UnlockManager.MapId);

@@ -11,7 +11,6 @@ internal static class ModelKit
     public static readonly Color White = new("#FAFAF5");
     public static readonly Color Steel = new("#B9C2C9");
     public static readonly Color SteelDark = new("#7D8790");
-    public static readonly Color Rubber = new("#3A3F47");
 
     public static ShapeRenderer Box(GameObject target, Color color, Vector3 size, Vector3 centre) =>
         ShapeRenderer.Add(target, ShapeKind.Box, color, size, centre);
