@@ -17,7 +17,7 @@ public class PoolBenchmarks
     public void Setup()
     {
         host = new GameHost();
-        cash = new Template("cash", root => new GameObject("note", root.transform));
+        cash = new Template("cash", root => _ = new GameObject("note", root.transform));
         PoolManager.Instance.Release(PoolManager.Instance.Get(cash));
     }
 

@@ -56,9 +56,18 @@ public static class CommandLine
                 if (equals >= 0) return (null, $"{flag.Name} takes no value.");
                 value = "";
             }
-            else if (equals >= 0) value = arg[(equals + 1)..];
-            else if (i + 1 < args.Count) value = args[++i];
-            else return (null, $"{flag.Name} needs a value ({flag.Value}).");
+            else if (equals >= 0)
+            {
+                value = arg[(equals + 1)..];
+            }
+            else if (i + 1 < args.Count)
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return (null, $"{flag.Name} needs a value ({flag.Value}).");
+            }
 
             try { options = flag.Apply(options, value); }
             catch (FormatException e) { return (null, $"{flag.Name}: {e.Message}"); }

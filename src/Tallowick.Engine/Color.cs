@@ -13,7 +13,10 @@ public record struct Color(float r, float g, float b, float a)
         var digits = hex.StartsWith('#') ? hex.AsSpan(1) : hex.AsSpan();
         if ((digits.Length != 6 && digits.Length != 8)
             || !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+        {
             throw new FormatException($"'{hex}' is not a colour of the form #RRGGBB or #RRGGBBAA.");
+        }
+
         if (digits.Length == 6) value = (value << 8) | 0xFF;
         r = ((value >> 24) & 0xFF) / 255f;
         g = ((value >> 16) & 0xFF) / 255f;

@@ -48,7 +48,11 @@ internal sealed class PngImage
                 if (data[8] != 8 || data[12] != 0) throw new InvalidDataException("Only 8-bit, non-interlaced images are read here.");
                 channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"Colour type {data[9]} is not read here.") };
             }
-            else if (type == "IDAT") compressed.Write(data);
+            else if (type == "IDAT")
+            {
+                compressed.Write(data);
+            }
+
             at += 12 + length;
         }
         compressed.Position = 0;
@@ -68,9 +72,9 @@ internal sealed class PngImage
             for (var x = 0; x < stride; x++)
             {
                 int value = raw[y * (stride + 1) + 1 + x];
-                int left = x >= channels ? pixels[y * stride + x - channels] : 0;
-                int up = y > 0 ? pixels[(y - 1) * stride + x] : 0;
-                int upLeft = x >= channels && y > 0 ? pixels[(y - 1) * stride + x - channels] : 0;
+                var left = x >= channels ? pixels[y * stride + x - channels] : 0;
+                var up = y > 0 ? pixels[(y - 1) * stride + x] : 0;
+                var upLeft = x >= channels && y > 0 ? pixels[(y - 1) * stride + x - channels] : 0;
                 value += filter switch
                 {
                     0 => 0,

@@ -20,6 +20,7 @@ internal sealed class IconCanvas
     public void Paint(Shape shape, Color color, float grow = 0f)
     {
         for (var y = 0; y < Size; y++)
+        {
             for (var x = 0; x < Size; x++)
             {
                 // The icons are drawn on a 128-pixel grid whatever the output size.
@@ -31,6 +32,7 @@ internal sealed class IconCanvas
                 ref var target = ref pixels[y * Size + x];
                 target = source + target * (1f - coverage);
             }
+        }
     }
 
     public byte[] ToRgba()

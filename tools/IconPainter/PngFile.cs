@@ -20,11 +20,14 @@ internal static class PngFile
         Chunk(file, "IHDR", header);
         using var packed = new MemoryStream();
         using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
             for (var y = 0; y < height; y++)
             {
                 zlib.WriteByte(0);
                 zlib.Write(rgba, y * width * 4, width * 4);
             }
+        }
+
         Chunk(file, "IDAT", packed.ToArray());
         Chunk(file, "IEND", []);
     }

@@ -13,6 +13,7 @@ internal static class ProductIcons
         var c = KindColors.For(kind);
         var gloss = IconColors.White with { a = 0.55f };
         if (kind.EndsWith("Raw", StringComparison.Ordinal))
+        {
             return
             [
                 (Union(Union(Circle(50, 70, 30), Circle(78, 62, 32), 10f), Box(64, 92, 48, 18, 16), 10f), c.main),
@@ -20,7 +21,10 @@ internal static class ProductIcons
                 (Circle(50, 54, 9), gloss),
                 (Circle(38, 66, 4), gloss),
             ];
+        }
+
         if (kind.EndsWith("Hand", StringComparison.Ordinal))
+        {
             return
             [
                 (Capsule(42, 60, 36, 24, 10), c.main),
@@ -30,7 +34,10 @@ internal static class ProductIcons
                 (Box(64, 84, 32, 28, 16), c.main),
                 (Box(70, 94, 18, 10, 8), c.dark with { a = 0.35f }),
             ];
+        }
+
         if (kind.EndsWith("Foot", StringComparison.Ordinal))
+        {
             return
             [
                 (Box(64, 78, 32, 40, 28), c.main),
@@ -42,7 +49,10 @@ internal static class ProductIcons
                 (Circle(87, 28, 5), IconColors.White),
                 (Box(64, 94, 18, 14, 12), c.dark with { a = 0.35f }),
             ];
+        }
+
         if (kind.EndsWith("Head", StringComparison.Ordinal))
+        {
             return
             [
                 (Triangle(new(26, 52), new(18, 10), new(50, 40)), c.light),
@@ -52,6 +62,7 @@ internal static class ProductIcons
                 (Circle(66, 70, 9), IconColors.Ink),
                 (Box(64, 100, 16, 4, 4), IconColors.Ink),
             ];
+        }
         // The tail: segments shrinking along a curve, orange and blue in turn, ending in a spike.
         var segments = new (float X, float Y, float R)[] { (30, 98, 20), (54, 82, 17), (72, 62, 14), (84, 42, 11) };
         var layers = new List<(Shape Shape, Color Color)> { (Triangle(new(78, 34), new(108, 10), new(94, 44)), c.accent) };

@@ -41,9 +41,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             wavs.Add(name, WavFile.Encode(ClipSynthesizer.Synthesize(name), ClipSynthesizer.SampleRate));
     }
 
-    /// <summary>False when no sound device opened and every play is silent.</summary>
-    public bool IsAudible => ready;
-
     public float MasterVolume
     {
         get => masterVolume;
@@ -201,7 +198,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Raylib.StopMusicStream(music);
                 Raylib.PlayMusicStream(music);
             }
-            else Raylib.PlaySound(Sound);
+            else
+            {
+                Raylib.PlaySound(Sound);
+            }
         }
 
         public void Stop()
@@ -244,8 +244,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Raylib.UnloadMusicStream(music);
                 NativeMemory.Free(musicData);
             }
-            else if (isCopy) Raylib.UnloadSoundAlias(Sound);
-            else Raylib.UnloadSound(Sound);
+            else if (isCopy)
+            {
+                Raylib.UnloadSoundAlias(Sound);
+            }
+            else
+            {
+                Raylib.UnloadSound(Sound);
+            }
         }
     }
 }

@@ -1,5 +1,5 @@
-using RColor = Raylib_cs.Color;
 using EColor = Tallowick.Engine.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Tallowick.Desktop.Rendering;
 

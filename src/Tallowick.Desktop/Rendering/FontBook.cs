@@ -79,11 +79,14 @@ public sealed class FontBook : IDisposable
     {
         var folders = FontFolders().Where(Directory.Exists).ToList();
         foreach (var name in names)
+        {
             foreach (var folder in folders)
             {
                 var found = Directory.EnumerateFiles(folder, name, new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }).FirstOrDefault();
                 if (found is not null) return found;
             }
+        }
+
         return null;
     }
 

@@ -50,7 +50,10 @@ public sealed class TextLayout
                     lines.Add(line);
                     line = words[i];
                 }
-                else line = longer;
+                else
+                {
+                    line = longer;
+                }
             }
             lines.Add(line);
         }

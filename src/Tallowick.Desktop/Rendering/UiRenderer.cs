@@ -2,8 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Tallowick.Engine.UI;
 using EngineImage = Tallowick.Engine.UI.Image;
-using EngineText = Tallowick.Engine.UI.Text;
 using EngineRect = Tallowick.Engine.UI.Rect;
+using EngineText = Tallowick.Engine.UI.Text;
 
 namespace Tallowick.Desktop.Rendering;
 

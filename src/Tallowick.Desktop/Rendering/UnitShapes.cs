@@ -38,6 +38,7 @@ public static class UnitShapes
     {
         var faces = new List<Face>();
         foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+        {
             foreach (var sign in new[] { -1f, 1f })
             {
                 var n = axis * sign;
@@ -47,6 +48,8 @@ public static class UnitShapes
                 var c = n * 0.5f;
                 faces.Add(Outward(new Face(c - (u + v) * 0.5f, c + (u - v) * 0.5f, c + (u + v) * 0.5f, c - (u - v) * 0.5f), n));
             }
+        }
+
         return faces.ToArray();
     }
 

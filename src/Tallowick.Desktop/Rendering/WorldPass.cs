@@ -24,7 +24,10 @@ public static class WorldPass
             // The world is left-handed, so outward faces reach the screen clockwise: what the library calls front.
             Rlgl.SetCullFace(CullFront);
         }
-        else Rlgl.DisableBackfaceCulling();
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
     }
 
     public static void End()

@@ -51,11 +51,16 @@ public sealed class AnimatorControllerLayer
         if (byName.Count == 0) throw Invalid(controllerName, "has no states");
         if (!byName.ContainsKey(defaultState!)) throw Invalid(controllerName, $"has no default state '{defaultState}'");
         foreach (var state in byName.Values)
+        {
             if (state.next is not null && !byName.ContainsKey(state.next))
                 throw Invalid(controllerName, $"has no state '{state.next}' to follow '{state.name}'");
+        }
+
         foreach (var (trigger, stateName) in triggers)
+        {
             if (!byName.ContainsKey(stateName))
                 throw Invalid(controllerName, $"has no state '{stateName}' for trigger '{trigger}'");
+        }
     }
 
     InvalidOperationException Invalid(string controllerName, string problem) =>

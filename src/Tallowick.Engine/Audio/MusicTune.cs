@@ -45,8 +45,10 @@ internal static class MusicTune
 
             int[] chord = [60 + root % 12, 60 + root % 12 + (minor ? 3 : 4), 60 + root % 12 + 7];
             for (var i = 0; i < ArpeggioPattern.Length; i++)
+            {
                 m.Tone(start + i * Beat / 2, 0.45 * Beat, SynthMixer.Hz(chord[ArpeggioPattern[i]]), 0.12, ArpeggioTimbre,
                     decay: 6, attack: 0.008, release: 0.04);
+            }
         }
         foreach (var (at, beats, note) in Melody)
             m.Tone(at * Beat, beats * Beat * 0.92, SynthMixer.Hz(note), 0.32, MelodyTimbre, decay: 1.6, attack: 0.02, release: 0.06);

@@ -47,7 +47,10 @@ public sealed class CameraBrain : IFrameSystem
                 blendElapsed = 0f;
                 blendDuration = DefaultBlend;
             }
-            else blendDuration = 0f;
+            else
+            {
+                blendDuration = 0f;
+            }
         }
         if (live is null || camera is null) return;
 
@@ -67,9 +70,14 @@ public sealed class CameraBrain : IFrameSystem
     {
         VirtualCamera? best = null;
         foreach (var candidate in virtualCameras)
+        {
             if (best is null || candidate.Priority > best.Priority
                 || (candidate.Priority == best.Priority && candidate.ActivationStamp > best.ActivationStamp))
+            {
                 best = candidate;
+            }
+        }
+
         return best;
     }
 }

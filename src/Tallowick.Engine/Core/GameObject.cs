@@ -265,6 +265,7 @@ public sealed class GameObject
         var slash = pathOrName.IndexOf('/', StringComparison.Ordinal);
         var rootName = slash < 0 ? pathOrName : pathOrName[..slash];
         foreach (var scene in World.Current.Scenes.LoadedScenes)
+        {
             foreach (var root in scene.Roots)
             {
                 if (!root.activeInHierarchy) continue;
@@ -279,6 +280,8 @@ public sealed class GameObject
                     if (found is not null && found.gameObject.activeInHierarchy) return found.gameObject;
                 }
             }
+        }
+
         return null;
     }
 

@@ -144,7 +144,10 @@ public sealed class Transform
         if (parent is null) gameObject.scene?.RemoveRoot(gameObject);
         else parent.children.Remove(this);
         parent = newParent;
-        if (newParent is null) gameObject.scene?.AddRoot(gameObject);
+        if (newParent is null)
+        {
+            gameObject.scene?.AddRoot(gameObject);
+        }
         else
         {
             newParent.children.Add(this);

@@ -106,23 +106,35 @@ public sealed class World
     public void Quit()
     {
         foreach (var scene in Scenes.LoadedScenes.ToArray())
+        {
             foreach (var root in scene.Roots.ToArray())
+            {
                 foreach (var component in root.GetComponentsInChildren<Component>())
                     Guard(component, static c => c.CallApplicationQuit());
+            }
+        }
+
         Application.RaiseQuitting();
         // Process-wide holders (pools, services) then see their objects destroyed and start afresh in a new world.
         foreach (var scene in Scenes.LoadedScenes.ToArray())
+        {
             foreach (var root in scene.Roots.ToArray())
                 GameObject.Destroy(root);
+        }
+
         FinishDestroys();
     }
 
     public void Pause(bool paused)
     {
         foreach (var scene in Scenes.LoadedScenes.ToArray())
+        {
             foreach (var root in scene.Roots.ToArray())
+            {
                 foreach (var component in root.GetComponentsInChildren<Component>())
                     Guard(component, c => c.CallApplicationPause(paused));
+            }
+        }
     }
 
     // ---- building: held lifecycle ----

@@ -12,7 +12,9 @@ public sealed class GameHost : IDisposable
     public const float DefaultStep = 1f / 60f;
 
     readonly List<Action> endOfFrame = new();
+#pragma warning disable RS0030 // the host's own clock: the store paces its writes to disk by real time, not game time
     readonly Stopwatch wall = Stopwatch.StartNew();
+#pragma warning restore RS0030
     bool disposed;
 
     /// <param name="seed">Seed of the world's random source.</param>
@@ -34,7 +36,9 @@ public sealed class GameHost : IDisposable
     public SettingsStore Store { get; }
 
     /// <summary>Real seconds since the host was created.</summary>
+#pragma warning disable RS0030 // the host's own clock, as above
     public double WallSeconds => wall.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
 
     public World World { get; }
 

@@ -63,6 +63,7 @@ internal sealed class PathFinder
             if (current == goal) break;
             int x = current % width, z = current / width;
             for (var dz = -1; dz <= 1; dz++)
+            {
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     if ((dx == 0 && dz == 0) || !grid.CanStep(x, z, dx, dz)) continue;
@@ -77,6 +78,7 @@ internal sealed class PathFinder
                     var estimate = Estimate(x + dx, z + dz, goalX, goalZ);
                     Push(new Node(neighbour, reached + estimate, estimate));
                 }
+            }
         }
         cells.Clear();
         for (var cell = goal; cell >= 0; cell = states[cell].Parent)

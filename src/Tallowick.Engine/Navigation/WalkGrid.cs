@@ -54,8 +54,11 @@ internal sealed class WalkGrid
         foreach (var rect in floors)
             grid.Fill(rect);
         foreach (var collider in colliders)
+        {
             if (!collider.isTrigger && (blockingLayers & (1 << collider.gameObject.layer)) != 0)
                 grid.Carve(collider.Shape, agentRadius);
+        }
+
         grid.LabelRegions();
         return grid;
     }
@@ -181,6 +184,7 @@ internal sealed class WalkGrid
         var z1 = Math.Min(Depth - 1, (int)MathF.Floor((bounds.max.Z + radius - OriginZ) / CellSize - 0.5f));
         var radiusSquared = radius * radius;
         for (var z = z0; z <= z1; z++)
+        {
             for (var x = x0; x <= x1; x++)
             {
                 var cell = z * Width + x;
@@ -192,6 +196,7 @@ internal sealed class WalkGrid
                 var dz = center.Z - closest.Z;
                 if (dx * dx + dz * dz < radiusSquared) walkable[cell] = false;
             }
+        }
     }
 
     /// <summary>

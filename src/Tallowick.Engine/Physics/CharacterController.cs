@@ -87,7 +87,9 @@ public sealed class CharacterController : Collider
             // Only what stands between the step height and the head blocks: not the floor, not a beam overhead.
             if (bounds.max.Y > feet && bounds.min.Y < head &&
                 bounds.min.X <= high.X && bounds.max.X >= low.X && bounds.min.Z <= high.Z && bounds.max.Z >= low.Z)
+            {
                 nearby.Add(collider);
+            }
         }
     }
 

@@ -156,8 +156,10 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void Overlap(in WorldShape query, int layerMask, bool queryTriggers, List<Collider> results)
     {
         foreach (var collider in colliders)
+        {
             if (Accepts(collider, layerMask, queryTriggers) && ShapeMath.Overlaps(query, collider.Shape))
                 results.Add(collider);
+        }
     }
 
     internal int Overlap(in WorldShape query, int layerMask, bool queryTriggers, Collider[] results)
@@ -174,8 +176,10 @@ public sealed class PhysicsWorld : IFrameSystem
         var unit = MathX.Normalized(direction);
         if (unit == Vector3.Zero) return;
         foreach (var collider in colliders)
+        {
             if (Accepts(collider, layerMask, queryTriggers) && ShapeMath.Raycast(collider.Shape, origin, unit, maxDistance, out var distance, out var normal))
                 hits.Add(new RaycastHit(collider, origin + unit * distance, normal, distance));
+        }
         // Equal distances keep creation order.
         hits.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.Id.CompareTo(b.collider.Id));
     }

@@ -83,15 +83,18 @@ internal static class ShapeMath
     static bool BoxesOverlap(in WorldShape a, in WorldShape b)
     {
         // Parallel edges make the cross axes vanish; the small pad keeps the test from reporting false separations.
-        const float Pad = 1e-6f;
+        const float pad = 1e-6f;
         Span<float> r = stackalloc float[9];
         Span<float> absR = stackalloc float[9];
         for (var i = 0; i < 3; i++)
+        {
             for (var j = 0; j < 3; j++)
             {
                 r[i * 3 + j] = Vector3.Dot(a.Axis(i), b.Axis(j));
-                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + Pad;
+                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + pad;
             }
+        }
+
         var offset = b.Center - a.Center;
         var t = new Vector3(Vector3.Dot(offset, a.AxisX), Vector3.Dot(offset, a.AxisY), Vector3.Dot(offset, a.AxisZ));
         var ea = a.HalfExtents;
@@ -127,11 +130,11 @@ internal static class ShapeMath
     /// </summary>
     static bool SegmentTouchesBox(in WorldShape capsule, in WorldShape box)
     {
-        const float Golden = 0.618034f;
+        const float golden = 0.618034f;
         var radiusSquared = capsule.Radius * capsule.Radius;
         float low = capsule.Center.Y - capsule.HalfSegment, high = capsule.Center.Y + capsule.HalfSegment;
-        var lowProbe = high - Golden * (high - low);
-        var highProbe = low + Golden * (high - low);
+        var lowProbe = high - golden * (high - low);
+        var highProbe = low + golden * (high - low);
         var lowValue = DistanceSquaredAt(capsule, box, lowProbe);
         var highValue = DistanceSquaredAt(capsule, box, highProbe);
         for (var i = 0; i < 40 && high - low > 1e-5f; i++)
@@ -142,7 +145,7 @@ internal static class ShapeMath
                 high = highProbe;
                 highProbe = lowProbe;
                 highValue = lowValue;
-                lowProbe = high - Golden * (high - low);
+                lowProbe = high - golden * (high - low);
                 lowValue = DistanceSquaredAt(capsule, box, lowProbe);
             }
             else
@@ -150,7 +153,7 @@ internal static class ShapeMath
                 low = lowProbe;
                 lowProbe = highProbe;
                 lowValue = highValue;
-                highProbe = low + Golden * (high - low);
+                highProbe = low + golden * (high - low);
                 highValue = DistanceSquaredAt(capsule, box, highProbe);
             }
         }

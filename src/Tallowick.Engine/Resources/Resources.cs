@@ -95,11 +95,14 @@ public static class Resources
     {
         Span<byte> header = stackalloc byte[24];
         using (var stream = File.OpenRead(file))
+        {
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
             {
                 width = height = 0;
                 return false;
             }
+        }
+
         width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
         return header[..8].SequenceEqual(PngSignature) && header[12..16].SequenceEqual("IHDR"u8) && width > 0 && height > 0;

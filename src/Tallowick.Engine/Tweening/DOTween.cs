@@ -45,7 +45,7 @@ public static class DOTween
         return Manager.IsTweening(target);
     }
 
-    static Tweener To<T, TMath>(Func<T> getter, Action<T> setter, T endValue, float duration) where T : struct where TMath : ITweenMath<T>
+    static ValueTweener<T, TMath> To<T, TMath>(Func<T> getter, Action<T> setter, T endValue, float duration) where T : struct where TMath : ITweenMath<T>
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);

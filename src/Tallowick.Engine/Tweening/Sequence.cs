@@ -184,7 +184,10 @@ public sealed class Sequence : Tween
         {
             var entry = entries[i];
             if (entry.start > time) break;
-            if (entry.tween is { } tween) tween.MoveForward(Math.Min(time - entry.start, tween.Span));
+            if (entry.tween is { } tween)
+            {
+                tween.MoveForward(Math.Min(time - entry.start, tween.Span));
+            }
             else if (!entry.fired)
             {
                 entry.fired = true;
@@ -208,7 +211,10 @@ public sealed class Sequence : Tween
                 var local = Math.Clamp(target - entry.start, 0, tween.Span);
                 if (local != tween.position) tween.Seek(local);
             }
-            else if (!keepCallbacks) entry.fired = entry.start < target;
+            else if (!keepCallbacks)
+            {
+                entry.fired = entry.start < target;
+            }
         }
     }
 

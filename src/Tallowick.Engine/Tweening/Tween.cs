@@ -189,7 +189,10 @@ public abstract class Tween
             onStart?.Invoke();
             if (Interrupted(jump)) return;
         }
-        else if (to <= position && to < Span) return;
+        else if (to <= position && to < Span)
+        {
+            return;
+        }
 
         var length = LoopDuration;
         var count = LoopCount;

@@ -100,7 +100,7 @@ public static class TweenExtensions
         return DOTween.Sequence().Append(hops).SetTarget(transform);
     }
 
-    static Tweener Path(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3[] path, float duration, PathType pathType, int resolution)
+    static PathTweener Path(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3[] path, float duration, PathType pathType, int resolution)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (path.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(path));
@@ -109,6 +109,6 @@ public static class TweenExtensions
         return DOTween.Play(new PathTweener(getter, setter, [.. path], pathType, resolution, duration).SetTarget(transform));
     }
 
-    static Tweener Offsets(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Func<Vector3[]> makeOffsets, bool snapping, float duration) =>
+    static OffsetTweener Offsets(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Func<Vector3[]> makeOffsets, bool snapping, float duration) =>
         DOTween.Play(new OffsetTweener(getter, setter, makeOffsets, snapping, duration).SetEase(Ease.Linear).SetTarget(transform));
 }

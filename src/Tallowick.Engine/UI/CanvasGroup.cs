@@ -26,8 +26,11 @@ public sealed class CanvasGroup : Component
     internal static bool AllowsInteraction(GameObject gameObject)
     {
         for (var t = gameObject.transform; t is not null; t = t.parent)
+        {
             foreach (var component in t.gameObject.Components)
                 if (component is CanvasGroup { interactable: false } group && group.isActiveAndEnabled) return false;
+        }
+
         return true;
     }
 }

@@ -149,8 +149,11 @@ public sealed class EventSystem : IFrameSystem
     static GameObject? FindHandler<T>(GameObject start) where T : class
     {
         for (var t = start.transform; t is not null; t = t.parent)
+        {
             foreach (var component in t.gameObject.Components)
                 if (component is T && component.isActiveAndEnabled) return t.gameObject;
+        }
+
         return null;
     }
 

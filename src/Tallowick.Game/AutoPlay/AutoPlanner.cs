@@ -36,8 +36,11 @@ public sealed class AutoPlanner
     {
         ArgumentNullException.ThrowIfNull(player);
         foreach (var goal in Candidates(player))
+        {
             if (goal is not null && !IsSetAside(goal.Key))
                 return goal;
+        }
+
         return null;
     }
 
@@ -68,8 +71,11 @@ public sealed class AutoPlanner
         var coin = PlayerLocalData.Coin;
         UnlockEventObj? cheapest = null;
         foreach (var point in unlocks.UnlockUiList)
+        {
             if (point.gameObject.activeInHierarchy && point.RemPrice <= coin && (cheapest is null || point.RemPrice < cheapest.RemPrice))
                 cheapest = point;
+        }
+
         if (cheapest is not { } bought) return null;
         return new AutoGoal($"buying {bought.name}", bought, bought.transform.position, null, () => !bought.gameObject.activeInHierarchy);
     }
@@ -152,8 +158,11 @@ public sealed class AutoPlanner
     static bool Takes(ISaverProduct saver, PlayerController player)
     {
         foreach (var (type, num) in saver.VacancyInfo)
+        {
             if (num > 0 && player.Products.Any(product => product.GetType() == type))
                 return true;
+        }
+
         return false;
     }
 
@@ -162,8 +171,11 @@ public sealed class AutoPlanner
     {
         var wanted = new Dictionary<Type, int>();
         foreach (var (saver, _) in Savers())
+        {
             foreach (var (type, num) in saver.VacancyInfo)
                 wanted[type] = wanted.GetValueOrDefault(type) + num;
+        }
+
         foreach (var product in player.Products)
             wanted[product.GetType()] = wanted.GetValueOrDefault(product.GetType()) - 1;
         return wanted;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Audio;
@@ -163,8 +164,8 @@ public sealed class BattleManager : Component
         var c = custom.Hp;
         if (e <= 0 || c <= 0)
         {
-            Debug.LogError(string.Format("HP小于0{0}", -e));
-            Debug.LogError(string.Format("HP小于0{0}", -c));
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "HP小于0{0}", -e));
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "HP小于0{0}", -c));
         }
         if (!enemy.Attack(c)) enemy.IsAlive = false;
         var customDies = !custom.Attack(e);
@@ -230,7 +231,9 @@ public sealed class BattleManager : Component
             cashDrop?.SpawnCoins(transform.position, extraCoin);
             if (currentLevel == 1 && cleared == 1
                 && SettingsStore.Current.GetInt(SaveKeys.GuideRate) == FirstWaveGuideStep)
+            {
                 EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
+            }
         }
         CreateEnemyForWave();
     }
@@ -288,7 +291,7 @@ public sealed class BattleManager : Component
 
     void RefreshLabel()
     {
-        if (num is not null) num.text = string.Format("({0}/{1})", botCustomers.Count, maxCustom);
+        if (num is not null) num.text = string.Format(CultureInfo.InvariantCulture, "({0}/{1})", botCustomers.Count, maxCustom);
     }
 
     /// <summary>The item nearest to <paramref name="from"/> by squared distance; the earlier one on a tie.</summary>

@@ -152,7 +152,10 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
         {
             if (hit.GetComponent<IUnlockPoint>() is not null
                 || hit.CompareTag(GameConfig.playerReaderTag) || hit.CompareTag(GameConfig.playerSaverTag))
+            {
                 continue;
+            }
+
             RayCastCallBack(hit);
             return;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tallowick.Engine;
 using Tallowick.Game.Production;
 
@@ -16,8 +17,8 @@ public sealed partial class BotCustomer
         if (unit == UnitType.Hand) handColorType = color;
 
         var n = unitIndexList[(int)unit] + 1;
-        Child(string.Format(null, "monster/basic/basic_{0}_{1}", part, n))?.SetActive(false);
-        var grown = Child("monster/" + colorName + "/" + string.Format(null, "{0}_{1}_{2}", colorName, part, n));
+        Child(string.Format(CultureInfo.InvariantCulture, "monster/basic/basic_{0}_{1}", part, n))?.SetActive(false);
+        var grown = Child("monster/" + colorName + "/" + string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", colorName, part, n));
         if (grown is not null)
         {
             grown.SetActive(true);

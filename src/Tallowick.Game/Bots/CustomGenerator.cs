@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Settings;
@@ -47,7 +48,7 @@ public sealed class CustomGenerator : Component, ICustomGate
         var spawn = createPos ?? transform;
         custom.transform.SetPositionAndRotation(spawn.position, spawn.rotation);
         customIndex++;
-        custom.name = string.Format(null, "BotCustom{0}", customIndex);
+        custom.name = string.Format(CultureInfo.InvariantCulture, "BotCustom{0}", customIndex);
         custom.GetComponent<BotCustomer>()!.Reset(isSpeedUp);
         if (SettingsStore.Current.GetInt(SaveKeys.GuideRate) != ShowCustomerGuideStep) return;
         session.cameraController?.SetTarget(CameraType.AI, custom.transform, GuideCameraSeconds);

@@ -47,9 +47,6 @@ public sealed class Cash : Component, ICashPile
     // Set from the first collect until the pile has paid, so a pile caught again mid-burst is not paid twice.
     bool isCollecting;
 
-    /// <summary>Bursting or homing: collected, not yet paid.</summary>
-    public bool IsCollecting => isCollecting;
-
     protected override void OnEnable()
     {
         IsFlying = false;

@@ -102,12 +102,15 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
 
         var at = cash.transform.localPosition;
         for (var i = 0; i < DropCoinsList.Count; i++)
+        {
             if (DropCoinsList[i] == at && DropCoinsList_price[i] == cash.Price)
             {
                 DropCoinsList.RemoveAt(i);
                 DropCoinsList_price.RemoveAt(i);
                 break;
             }
+        }
+
         Put(cash);
         Save();
     }

@@ -17,14 +17,21 @@ internal static class PileListJson
         ArgumentNullException.ThrowIfNull(list);
         JsonObject root;
         if (list is List<Vector3> positions)
+        {
             root = new JsonObject
             {
                 ["positions"] = new JsonArray(positions.Select(p => (JsonNode)new JsonObject { ["x"] = p.X, ["y"] = p.Y, ["z"] = p.Z }).ToArray()),
             };
+        }
         else if (list is List<float> values)
+        {
             root = new JsonObject { ["values"] = new JsonArray(values.Select(v => (JsonNode)JsonValue.Create(v)).ToArray()) };
+        }
         else
+        {
             throw new ArgumentException("Unsupported type for conversion to JSON.", nameof(list));
+        }
+
         return root.ToJsonString();
     }
 

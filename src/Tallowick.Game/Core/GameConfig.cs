@@ -66,7 +66,7 @@ public static class GameConfig
 
     // A test build switch, not a const so that code branching on it is not reported as unreachable. Nothing
     // branches on it, and nothing planned does.
-    public static readonly bool isGameTest = false;
+    public static readonly bool isGameTest;
 
     public const string producdName = "Tallowick";
 

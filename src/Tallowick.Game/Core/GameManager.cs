@@ -69,8 +69,10 @@ public sealed class GameManager : Component
 
     public bool GuestUp;
 
+    // TODO(staff): the staff bots read this boost; until then only its offer sets it.
     public bool StaffUp;
 
+    // TODO(income): the income boost sets and clears this; customers then pay double.
     public bool IsGuestIncomex2;
 
     /// <summary>True once the level start has run; it runs once per scene.</summary>
@@ -86,7 +88,7 @@ public sealed class GameManager : Component
         if (PlayerLocalData.IsAcceptProctol())
         {
             LevelStart();
-            // The banner is requested here once the ad adapter exists.
+            // TODO(ads): the banner is requested here.
         }
         else
         {
@@ -111,7 +113,7 @@ public sealed class GameManager : Component
         EventManager<UnlockEvent, EventKey>.AddListener(UnlockEvent.EventUnlock, this, (_, key) => OnUnlock(key));
         ShowMainPanel();
         BattleManager.Instance?.Init();
-        // The delivery car's activation follows here once the car exists.
+        // TODO(car): the delivery car is activated here.
     }
 
     void OnUnlock(EventKey key)
@@ -119,7 +121,7 @@ public sealed class GameManager : Component
         // The customer loop starts when the first machine opens.
         if (key == EventKey.GuestVideo && UnlockedProductKinds == 1)
             Invoke(nameof(CreateCustom), FirstCustomerDelay);
-        // ProductNumPoint allows interstitials once the ad service exists.
+        // TODO(ads): ProductNumPoint allows interstitials here.
     }
 
     void ShowMainPanel()

@@ -13,7 +13,9 @@ public enum GameSceneEvent
     NoteGood = 7,
     NoteOrdinary = 8,
     RefreshPaperTarget = 9,
+#pragma warning disable CA1707 // the event's name is the design's own
     ShowUI_PointUp = 10,
+#pragma warning restore CA1707
     RewardAdShowed = 11,
     [Payload(typeof(int))]
     SelectSkin = 12,

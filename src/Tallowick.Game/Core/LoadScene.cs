@@ -21,7 +21,7 @@ public sealed class LoadScene : Component
     {
         Vibration.Init();
         PlayerLocalData.InitData();
-        // Analytics start here once the analytics service exists.
+        // TODO(house-ads): the analytics start here.
         Loom.Initialize();
         LoadMainScene();
     }

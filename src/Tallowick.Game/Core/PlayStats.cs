@@ -57,7 +57,9 @@ public static class PlayStats
         current.firstUnlockAt ??= Now;
         if (current.allUnlockedAt is null && DataManager.Instance.UnlockDataList.All(row =>
                 row.IsPreset || PlayerLocalData.GetInteractiveIsUnlock(mapId, row.Id)))
+        {
             current.allUnlockedAt = Now;
+        }
     }
 
     public static void CustomerServed()

@@ -10,7 +10,9 @@ public sealed class SDKManager : Component
 {
     static readonly List<Action> _singletonReleaseList = new();
 
+#pragma warning disable CA1707 // the design's own name
     public static GameObject? _rootObj { get; private set; }
+#pragma warning restore CA1707
 
     protected override void Awake()
     {

@@ -63,8 +63,11 @@ public sealed class DataManager
 
         // Presets count as bought before the unlock system looks at the store.
         foreach (var unlock in unlocks)
+        {
             if (unlock.IsPreset)
                 PlayerLocalData.SetInteractiveIsUnlock(map, unlock.Id, 1);
+        }
+
         SetUpLevelObjects();
     }
 

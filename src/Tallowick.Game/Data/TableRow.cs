@@ -50,8 +50,11 @@ internal readonly struct TableRow
         var pieces = text.Split(',');
         var values = new int[pieces.Length];
         for (var i = 0; i < pieces.Length; i++)
+        {
             if (!TryParse(pieces[i], out values[i]))
                 throw Error(key, $"\"{pieces[i]}\" in \"{text}\" is not an integer");
+        }
+
         return values;
     }
 

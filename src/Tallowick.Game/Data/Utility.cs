@@ -7,7 +7,9 @@ namespace Tallowick.Game.Data;
 public static class Utility
 {
     /// <summary>Suffixes of large amounts: the value at index i stands for 1000 to the power i.</summary>
+#pragma warning disable IDE1006 // the design's own name
     public enum moneyGrade
+#pragma warning restore IDE1006
     {
         DEFAULT, k, m, b, t, q, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     }
@@ -34,7 +36,9 @@ public static class Utility
     }
 
     /// <summary>A countdown text such as "01h 02m 05s", "02m 05s" or "00m 07s"; whole days are dropped.</summary>
+#pragma warning disable CA1707 // the design's own name
     public static string sec_to_hms(int duration)
+#pragma warning restore CA1707
     {
         var time = TimeSpan.FromSeconds(duration);
         var invariant = CultureInfo.InvariantCulture;

@@ -89,6 +89,7 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     /// <summary>Parent of the tutorial's arrow trail.</summary>
     public Transform? guideArrows;
 
+    // TODO(guide): the tutorial guide sets this on the first map.
     /// <summary>The first map's tutorial, once the level has one.</summary>
     public IPlayerGuide? guide;
 
@@ -276,11 +277,13 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     {
         IsRayCast = false;
         foreach (var hit in Physics.OverlapBox(transform.position, Vector3.One, Quaternion.Identity, UI3DMask))
+        {
             if (IsLoadingPoint(hit.gameObject))
             {
                 IsRayCast = true;
                 return;
             }
+        }
     }
 
     /// <summary>A volume the stack loads or unloads at: a saver or reader itself, or a machine's input or output zone.</summary>

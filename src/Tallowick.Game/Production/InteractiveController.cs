@@ -54,7 +54,8 @@ public sealed class InteractiveController : Component, IProductUnlocks
     {
         Instance = this;
         if (GameManager.Instance is { } session) session.productUnlocks = this;
-        // Raw-material machines have no levels; staff bots join here once they exist.
+        // Raw-material machines have no levels.
+        // TODO(staff): the staff bots join the levelled objects here.
         levelObjs.AddRange(productCreators.OfType<ILevel>());
     }
 
@@ -74,8 +75,11 @@ public sealed class InteractiveController : Component, IProductUnlocks
     public bool GetProductCreatorIsUnlock(Type type)
     {
         foreach (var creator in productCreators)
+        {
             if (creator is IPlayerReader reader && reader.ReaderType == type)
                 return creator.IsUnlock;
+        }
+
         throw new InvalidOperationException($"No machine in the level makes {type.Name}.");
     }
 
@@ -111,9 +115,14 @@ public sealed class InteractiveController : Component, IProductUnlocks
     public ISaverProduct? GetNeedInteractiveObjByType(Type type)
     {
         foreach (var obj in productCreators.Concat(productContainers).Distinct())
+        {
             if (type.IsInstanceOfType(obj) && obj.IsUnlock && obj is ISaverProduct saver
                 && saver.VacancyInfo.Any(vacancy => vacancy.num != 0))
+            {
                 return saver;
+            }
+        }
+
         return null;
     }
 
@@ -154,8 +163,10 @@ public sealed class InteractiveController : Component, IProductUnlocks
     {
         IEnumerable<IUnlock> unlockables = productCreators.Concat<IUnlock>(checkoutCounters).Concat(productContainers).Concat(battleAreas).Concat(newAreas);
         foreach (var unlock in unlockables.Distinct())
+        {
             if (isAllUnlock || PlayerLocalData.GetInteractiveIsUnlock(MapId, unlock.UnlockId))
                 unlock.Unlock();
+        }
     }
 
     /// <summary>Gives every upgradable object its images, its stored levels and the rows of its next levels.</summary>

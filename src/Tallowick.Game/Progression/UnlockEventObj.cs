@@ -1,11 +1,11 @@
 using Tallowick.Engine;
+using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
-using Tallowick.Engine.Scenes;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Progression;
@@ -90,7 +90,7 @@ public class UnlockEventObj : Component, IUnlockPoint
         {
             obj.SetActive(true);
             obj.GetComponent<IUnlock>()?.UnlockOfEvent();
-            // A porter, once staff bots exist, is given this point as its home here and shown off (AI, 1.8 s).
+            // TODO(staff): a porter is given this point as its home here and shown off (AI, 1.8 s).
         }
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
         PlayStats.UnlockBought(UnlockManager.MapId);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tallowick.Engine;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -12,8 +13,6 @@ namespace Tallowick.Game.Progression;
 /// </summary>
 public sealed class UnlockManager : Component
 {
-    const string MissingPoint = "找不到解锁Ui,id为{0},Name为{1}";
-
     /// <summary>A point put on sale is shown off this long after it appears, for this long.</summary>
     const float VisitDelay = 0.5f, VisitSeconds = 1.8f;
 
@@ -126,5 +125,5 @@ public sealed class UnlockManager : Component
         return front is not null && !front.IsPreset && !PlayerLocalData.GetInteractiveIsUnlock(map, front.Id);
     }
 
-    static void LogMissing(UnlockData data) => Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, MissingPoint, data.Id, data.Name));
+    static void LogMissing(UnlockData data) => Debug.Log(string.Format(CultureInfo.InvariantCulture, "找不到解锁Ui,id为{0},Name为{1}", data.Id, data.Name));
 }

@@ -11,12 +11,14 @@ public static class MusicName
     public const string fullCombo = "fullCombo";
     public const string getgold = "getCash";
     public const string getEnergy = "getEnergy";
+#pragma warning disable CA1707 // these names are the design's own, underscores included
     public const string star_01 = "star_01";
     public const string star_02 = "star_02";
     public const string star_03 = "star_03";
     public const string hitStar = "star";
     public const string bomb = "bomb";
     public const string typeFour_2 = "passGold4_2";
+#pragma warning restore CA1707
     public const string miss = "miss";
     public const string pay = "pay";
     public const string tap1 = "tap1";

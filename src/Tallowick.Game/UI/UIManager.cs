@@ -25,10 +25,8 @@ public sealed class UIManager : Component
 
     public static UIManager? Instance { get; private set; }
 
-    /// <summary>
-    /// True while a house advert covers the screen, when the back key belongs to the advert. The house-advert service
-    /// hooks in here once it exists; until then no advert ever shows.
-    /// </summary>
+    // TODO(house-ads): the house-advert service hooks in here; until then no advert ever shows.
+    /// <summary>True while a house advert covers the screen, when the back key belongs to the advert.</summary>
     public static Func<bool> IsAdShowing { get; set; } = static () => false;
 
     public IReadOnlyDictionary<UIType, UIBase> PanelDict => panelDict;
@@ -140,7 +138,8 @@ public sealed class UIManager : Component
     static bool BackPressed() =>
         Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.B) || Input.GetGamepadButtonDown(GamepadButton.B);
 
-    /// <summary>The quit question is the rating panel in exit mode; until that panel exists the back key has nothing to open.</summary>
+    // TODO(rating): the rating panel in exit mode asks this question; until it exists the back key has nothing to open.
+    /// <summary>The quit question is the rating panel in exit mode.</summary>
     void AskToQuit()
     {
         if (!CanBuild(UIType.RATE))

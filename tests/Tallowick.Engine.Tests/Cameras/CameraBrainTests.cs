@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tallowick.Engine.Physics;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Physics;
 
 namespace Tallowick.Engine.Tests.Cameras;
 

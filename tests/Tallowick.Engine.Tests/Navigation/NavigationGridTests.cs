@@ -71,11 +71,13 @@ public class NavigationGridTests
 
         Assert.InRange(corners.Count, 3, 4);
         for (var i = 1; i < corners.Count; i++)
+        {
             for (var t = 0f; t <= 1f; t += 0.02f)
             {
                 var point = Vector3.Lerp(corners[i - 1], corners[i], t);
                 Assert.True(FlatDistance(block, point) > 0.3f, $"segment {i} passes {point}");
             }
+        }
     }
 
     [Fact]

@@ -1,6 +1,6 @@
+using Tallowick.Engine.Assets;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
-using Tallowick.Engine.Assets;
 using Tallowick.Engine.Scenes;
 
 namespace Tallowick.Engine.Tests.Resources;

@@ -3,11 +3,13 @@ using Tallowick.Engine.Settings;
 
 namespace Tallowick.Engine.Tests.Settings;
 
-public sealed class SettingsStoreTests
+public sealed class SettingsStoreTests : IDisposable
 {
     readonly MemorySettingsBackend backend = new();
 
     public SettingsStoreTests() => Debug.ClearHistory();
+
+    public void Dispose() => backend.Dispose();
 
     [Fact]
     public void ReadsOfMissingKeysAndOfKeysStoredUnderAnotherTypeReturnTheDefault()

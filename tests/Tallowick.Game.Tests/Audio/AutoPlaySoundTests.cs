@@ -97,11 +97,13 @@ public sealed class TenMinuteRun : IDisposable
         if (heard.Plays.Count > 0) lastVoice = heard.Plays[^1].Voice;
 
         if (UIManager.Instance is { } panels)
+        {
             foreach (var (type, panel) in panels.PanelDict)
             {
                 if (panel.gameObject.activeSelf && shownPanels.Add(type)) PanelsShown++;
                 else if (!panel.gameObject.activeSelf && shownPanels.Remove(type)) PanelsHidden++;
             }
+        }
 
         if (GameManager.Instance is not { LevelStarted: true } session || session.Player is not { } player) return;
         var nowCarried = player.Products.Count;

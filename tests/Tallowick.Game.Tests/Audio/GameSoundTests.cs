@@ -25,8 +25,10 @@ public sealed class GameSoundTests
     static void AssertNoneCutShort(List<RecordedPlay> plays)
     {
         foreach (var (before, after) in plays.Zip(plays.Skip(1)))
+        {
             Assert.True(after.Time >= before.Time + before.Length - 1e-6,
                 $"'{after.Clip}' started again at {after.Time:0.###} s while the play of {before.Time:0.###} s still sounded.");
+        }
     }
 
     [Fact]

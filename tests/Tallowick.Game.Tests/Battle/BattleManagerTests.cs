@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Game.Battle;
@@ -54,6 +55,28 @@ public sealed class BattleManagerTests
         Assert.Equal(enemyDies, scene.cash.drops.Contains((enemyAt, enemyHp)));
         Assert.Equal(enemyDies, scene.cash.drops.Contains((scene.battle.transform.position, 25)));
         Assert.Equal(enemyDies ? 2 : 1, PlayerLocalData.GetMonsterWave());
+    }
+
+    [Fact]
+    public void AFighterAlreadyDownIsLoggedWithTheSameMinusSignInEveryCulture()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        // Swedish writes negative numbers with U+2212, not the ASCII minus.
+        CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
+        try
+        {
+            using var scene = new BattleScene(places: 1);
+            scene.battle.Init(BattleScene.Table([5], [9]));
+            var fighter = scene.Arrive(0)[0];
+            scene.battle.BattleStart();
+
+            fighter.ReachTarget();
+            Assert.Equal(["Error: HP小于0-5", "Error: HP小于00"], Debug.History.Where(line => line.Contains("HP", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 
     [Fact]

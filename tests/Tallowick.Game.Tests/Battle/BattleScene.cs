@@ -3,8 +3,8 @@ using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Rendering;
-using Tallowick.Engine.Settings;
 using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Settings;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -85,8 +85,11 @@ internal sealed class BattleScene : IDisposable
     {
         var rows = new List<EnemyData>();
         for (var w = 0; w < waves.Length; w++)
+        {
             for (var e = 0; e < waves[w].Length; e++)
                 rows.Add(new EnemyData(rows.Count + 1, e + 1, w + 1, 1, e + 1, waves[w][e], 25, (w + 1) % 10 == 0));
+        }
+
         return rows;
     }
 

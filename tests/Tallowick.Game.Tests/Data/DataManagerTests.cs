@@ -199,8 +199,11 @@ public sealed class DataManagerTests : IDisposable
     static JsonObject Digits(JsonObject row)
     {
         foreach (var (key, value) in row.ToList())
+        {
             if (value is JsonValue number && number.TryGetValue(out int integer))
                 row[key] = integer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         return row;
     }
 

@@ -144,9 +144,14 @@ public sealed class ShippedTablesTests : IDisposable
         var found = new HashSet<int>();
         var pending = new Stack<int>(unlock.Front);
         while (pending.TryPop(out var id))
+        {
             if (id != 0 && found.Add(id))
+            {
                 foreach (var front in unlocks.Single(other => other.Id == id).Front)
                     pending.Push(front);
+            }
+        }
+
         return found;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
-using Tallowick.Game.Data;
 using Tallowick.Game.Core;
+using Tallowick.Game.Data;
 using Tallowick.Game.Production;
 
 namespace Tallowick.Game.Tests.Levels;
@@ -42,11 +42,13 @@ public sealed class CustomerFlowTests
     static void Restock()
     {
         foreach (var shelf in MapScene.Registry.productContainers.OfType<ISaverProduct>())
+        {
             foreach (var (kind, vacancy) in shelf.VacancyInfo)
             {
                 if (vacancy == 0) continue;
                 var product = PoolManager.Instance.Get(MapScene.Session.prefabSetting.GetProductByType(kind)).GetComponent<Product>()!;
                 shelf.SaveProduct([product], out _);
             }
+        }
     }
 }

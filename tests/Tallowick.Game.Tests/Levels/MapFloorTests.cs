@@ -48,8 +48,10 @@ public sealed class MapFloorTests
             .Concat(Registry.productContainers.SelectMany(shelf => shelf.transform.Children.Where(node => node.name.StartsWith("GuestPos", StringComparison.Ordinal))));
         var corners = new List<Vector3>();
         foreach (var stand in stands)
+        {
             Assert.True(grid.CalculatePath(start, stand.position, corners, out var partial) && !partial,
                 $"{stand.parent?.name}/{stand.name} of map {mapId} cannot be walked to.");
+        }
     }
 
     [Theory]
@@ -144,12 +146,15 @@ public sealed class MapFloorTests
         var step = NavigationGrid.DefaultCellSize;
         var reach = PlayerReach - 0.05f;
         for (var x = zone.min.X - reach; x <= zone.max.X + reach; x += step)
+        {
             for (var z = zone.min.Z - reach; z <= zone.max.Z + reach; z += step)
             {
                 var at = new Vector3(x, 0f, z);
                 if (!grid.IsWalkable(at)) continue;
                 if (grid.CalculatePath(start, at, corners, out var partial) && !partial) return true;
             }
+        }
+
         return false;
     }
 

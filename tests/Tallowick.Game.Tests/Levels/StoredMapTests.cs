@@ -10,11 +10,13 @@ using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Levels;
 
-public sealed class StoredMapTests
+public sealed class StoredMapTests : IDisposable
 {
     const string NoLevelLine = "has no level";
 
     readonly MemorySettingsBackend disk = new();
+
+    public void Dispose() => disk.Dispose();
 
     /// <summary>Launches the game on the disk, from its start scene to the running level, then quits.</summary>
     (List<Exception> exceptions, List<string> log, int levelMap, float cash) Launch()

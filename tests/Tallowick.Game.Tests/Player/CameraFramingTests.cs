@@ -97,6 +97,7 @@ public sealed class CameraFramingTests
         var shapes = piece.GetComponentsInChildren<ShapeRenderer>();
         Assert.NotEmpty(shapes);
         foreach (var shape in shapes)
+        {
             for (var corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
@@ -104,6 +105,8 @@ public sealed class CameraFramingTests
                 min = Vector2.Min(min, new Vector2(seen.X, seen.Y));
                 max = Vector2.Max(max, new Vector2(seen.X, seen.Y));
             }
+        }
+
         return (min, max);
     }
 }

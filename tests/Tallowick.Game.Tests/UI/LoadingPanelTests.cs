@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
@@ -13,7 +14,7 @@ public sealed class LoadingPanelTests : IDisposable
     public LoadingPanelTests()
     {
         GameScenes.RegisterLoginScene();
-        host.World.Scenes.Register(GameScenes.GameScene, _ => new GameObject("Level"));
+        host.World.Scenes.Register(GameScenes.GameScene, scene => _ = new GameObject("Level"));
     }
 
     public void Dispose() => host.Dispose();
@@ -48,7 +49,7 @@ public sealed class LoadingPanelTests : IDisposable
         Assert.Equal("Loading...0%", seen[0]);
         Assert.Equal("Loading...100%", seen[^1]);
         Assert.All(seen, text => Assert.Matches(new Regex(@"^Loading\.\.\.\d{1,3}%$"), text));
-        var percents = seen.Select(text => int.Parse(text[10..^1])).ToList();
+        var percents = seen.Select(text => int.Parse(text[10..^1], CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(percents.Order(), percents);
         Assert.True(percents.Count > 10, "the bar should move through many steps");
     }

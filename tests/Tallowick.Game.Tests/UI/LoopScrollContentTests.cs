@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
@@ -19,7 +20,7 @@ public sealed class LoopScrollContentTests : IDisposable
     /// <summary>Names each row after the entry it shows.</summary>
     sealed class NumberedList : LoopScrollContent
     {
-        public override void SetItemData(GameObject row, int index) => row.name = index.ToString();
+        public override void SetItemData(GameObject row, int index) => row.name = index.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A 500-high view, five rows of 100, in the middle of the screen.</summary>
@@ -49,8 +50,8 @@ public sealed class LoopScrollContentTests : IDisposable
     {
         var rows = list.GetComponentsInChildren<Image>();
         foreach (var row in rows)
-            Assert.Equal(-0.5f * Pitch - Pitch * int.Parse(row.name), row.rectTransform.localPosition.Y, 0.01f);
-        return rows.Select(row => int.Parse(row.name)).Order().ToArray();
+            Assert.Equal(-0.5f * Pitch - Pitch * int.Parse(row.name, CultureInfo.InvariantCulture), row.rectTransform.localPosition.Y, 0.01f);
+        return rows.Select(row => int.Parse(row.name, CultureInfo.InvariantCulture)).Order().ToArray();
     }
 
     void Drag(float by)

@@ -75,8 +75,11 @@ sealed class PanelScene : IDisposable
     public void Dispose()
     {
         foreach (var (path, before) in replaced)
+        {
             if (before is not null) Templates.Register(before);
             else Templates.Remove(path);
+        }
+
         UIManager.IsAdShowing = static () => false;
         Host.Dispose();
     }

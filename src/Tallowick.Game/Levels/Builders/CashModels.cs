@@ -56,8 +56,11 @@ public static class CashModels
     {
         ArgumentNullException.ThrowIfNull(root);
         for (var i = 0; i < Notes; i++)
+        {
             Box(root, i % 2 == 0 ? note : noteDark, new Vector3(NoteWidth, NoteHeight, NoteDepth),
                 new Vector3(0f, (i + 0.5f) * NoteHeight, 0f), new Vector3(0f, i * 7f - 7f, 0f));
+        }
+
         Box(root, band, new Vector3(0.06f, NoteHeight * Notes + 0.01f, NoteDepth + 0.01f), new Vector3(0f, NoteHeight * Notes * 0.5f, 0f));
     }
 }

@@ -146,6 +146,7 @@ internal static class WorkshopPieces
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var shape in shapes)
+        {
             for (var corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
@@ -153,6 +154,8 @@ internal static class WorkshopPieces
                 min = Vector2.Min(min, new Vector2(world.X, world.Z));
                 max = Vector2.Max(max, new Vector2(world.X, world.Z));
             }
+        }
+
         return (min, max);
     }
 }

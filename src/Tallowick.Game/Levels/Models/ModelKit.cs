@@ -11,7 +11,6 @@ internal static class ModelKit
     public static readonly Color White = new("#FAFAF5");
     public static readonly Color Steel = new("#B9C2C9");
     public static readonly Color SteelDark = new("#7D8790");
-    public static readonly Color Rubber = new("#3A3F47");
 
     public static ShapeRenderer Box(GameObject target, Color color, Vector3 size, Vector3 centre) =>
         ShapeRenderer.Add(target, ShapeKind.Box, color, size, centre);
@@ -52,12 +51,17 @@ internal static class ModelKit
     {
         var slots = new List<Transform>(columns * rows * layers);
         for (var layer = 0; layer < layers; layer++)
+        {
             for (var row = 0; row < rows; row++)
+            {
                 for (var column = 0; column < columns; column++)
                 {
                     var at = floor + new Vector3((column - (columns - 1) * 0.5f) * pitch, layer * layerHeight, (row - (rows - 1) * 0.5f) * pitch);
                     slots.Add(Node(parent, name + slots.Count, at).transform);
                 }
+            }
+        }
+
         return slots;
     }
 }

@@ -10,9 +10,6 @@ namespace Tallowick.Game.Levels.Models;
 /// </summary>
 public static class ShelfModels
 {
-    /// <summary>Products a shelf holds: three across, two deep, two high.</summary>
-    public const int SlotCount = 12;
-
     const float Width = 2.3f, Depth = 1.5f, Top = 0.62f, Pitch = 0.68f;
 
     static readonly Color wood = new("#B8875A"), woodDark = new("#7E5A3C");

@@ -122,13 +122,13 @@ public sealed class MainPanel : UIBase
         });
 
         ShowPanelButtons();
-        // The delivery car shows the button here once the car exists; until then only OrderActive can.
+        // TODO(car): the delivery car shows the button here; until then only OrderActive can.
         ShowOrderBtn(false);
         mainUpBtnsShow = GetShowKey();
         foreach (var offer in mainUpBtns) offer.Init(mainUpBtnsShow);
         if (mainUpBtnsShow && mainUpBtns.Count > 0) mainUpBtns[0].gameObject.SetActive(true);
         OfferPlayerBoost();
-        // The tutorial guide starts here on the first map once it exists.
+        // TODO(guide): the tutorial guide starts here on the first map.
         if (pinterBattle is not null && GameManager.Instance?.Player is { } player) pinterBattle.player = player.transform;
         RefreshUI();
     }

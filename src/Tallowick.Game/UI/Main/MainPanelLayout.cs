@@ -47,6 +47,7 @@ internal static class MainPanelLayout
         BuildWaveStrip(panel, root.transform);
         BuildBanner(panel, root.transform);
         BuildButtons(panel, root.transform);
+        // TODO(ads): the boost offers (MainUpBtn) are built here once a rewarded video can pay for them.
     }
 
     static void BuildPointer(MainPanel panel, Transform root)

@@ -45,6 +45,7 @@ public sealed class MachineModelTests : IDisposable
         {
             var positions = slots.Select(slot => slot.position).ToList();
             for (var i = 0; i < positions.Count; i++)
+            {
                 for (var j = i + 1; j < positions.Count; j++)
                 {
                     var apart = positions[i] - positions[j];
@@ -55,6 +56,7 @@ public sealed class MachineModelTests : IDisposable
                             || MathF.Abs(MathF.Abs(apart.Y) % ProductModels.Height(held) - ProductModels.Height(held)) < 0.001f,
                         $"Slots {i} and {j} of {kind} are {apart} apart.");
                 }
+            }
             // The bottom layer fills first.
             Assert.All(positions.Take(4), p => Assert.Equal(positions[0].Y, p.Y, 0.001f));
         }

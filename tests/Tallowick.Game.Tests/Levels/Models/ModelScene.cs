@@ -17,6 +17,7 @@ internal static class ModelScene
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var shape in shapes)
+        {
             for (var corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
@@ -24,6 +25,8 @@ internal static class ModelScene
                 min = Vector3.Min(min, world);
                 max = Vector3.Max(max, world);
             }
+        }
+
         return (min, max);
     }
 

@@ -32,7 +32,9 @@ public sealed class MonsterModelTests : IDisposable
             Assert.Contains(plain.gameObject, parts.basicList);
         }
         foreach (var (colour, list) in new[] { ("orange", parts.orangeList), ("blue", parts.blueList) })
+        {
             foreach (var (part, count) in grown)
+            {
                 for (var n = 1; n <= count; n++)
                 {
                     var slot = root.transform.Find($"monster/{colour}/{colour}_{part}_{n}");
@@ -40,6 +42,8 @@ public sealed class MonsterModelTests : IDisposable
                     Assert.False(slot.gameObject.activeSelf, $"{slot.name} shows before it is grown.");
                     Assert.Contains(slot.gameObject, list);
                 }
+            }
+        }
     }
 
     [Theory]

@@ -302,8 +302,10 @@ public sealed class ConvertingCreatorTests : IDisposable
         worker.runtimeAnimatorController = Telltale;
         Host.Step();
         if (machine is ISaverProduct saver)
+        {
             foreach (var (kind, _) in saver.VacancyInfo)
                 saver.SaveProduct(Workshop.Carried(kind), out _);
+        }
 
         Host.Step(2);
         Assert.Contains(State(worker), workerWorking.Split('|'));
