@@ -64,18 +64,26 @@ public sealed class World
     /// <summary>Number of components that get an Update call, for diagnostics.</summary>
     public int UpdatingComponents => updaters.Count;
 
-    /// <summary>The engine system of type <typeparamref name="T"/>, created and placed in its frame phase on first use.</summary>
+    /// <summary>The engine system of type <typeparamref name="T"/>, created and placed by its slot in <see cref="FrameOrder"/> on first use.</summary>
+    /// <exception cref="InvalidOperationException">Its slot has no place in the frame order, or another system holds it.</exception>
     public T System<T>() where T : class, IFrameSystem, new()
     {
         if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T();
+        var (phase, position) = FrameOrder.PlaceOf(system.Slot);
+        // Read after construction: a system may create the ones it needs as it is made.
+        var steps = new List<IFrameSystem>(systemsByPhase[(int)phase]);
+        if (steps.Find(s => s.Slot == system.Slot) is { } holder)
+            throw new InvalidOperationException($"{typeof(T).Name} wants frame slot {system.Slot}, which {holder.GetType().Name} holds.");
         systemsByType.Add(typeof(T), system);
-        var phase = new List<IFrameSystem>(systemsByPhase[(int)system.Phase]);
-        var index = phase.FindIndex(s => s.Order > system.Order);
-        phase.Insert(index < 0 ? phase.Count : index, system);
-        systemsByPhase[(int)system.Phase] = phase.ToArray();
+        var index = steps.FindIndex(s => FrameOrder.PlaceOf(s.Slot).Position > position);
+        steps.Insert(index < 0 ? steps.Count : index, system);
+        systemsByPhase[(int)phase] = steps.ToArray();
         return system;
     }
+
+    /// <summary>The systems of <paramref name="phase"/> in the order they step.</summary>
+    public IReadOnlyList<IFrameSystem> SystemsIn(FramePhase phase) => systemsByPhase[(int)phase];
 
     public bool TryGetSystem<T>(out T system) where T : class, IFrameSystem
     {
