@@ -1,4 +1,5 @@
 using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Settings;
 using Tallowick.Engine.Timing;
 
 namespace Tallowick.Engine;
@@ -19,12 +20,16 @@ public sealed class World
     readonly List<object> destroying = new();
     readonly List<GameObject> heldUntilBuilt = new();
     readonly Dictionary<Type, IFrameSystem> systemsByType = new();
+    readonly Dictionary<Type, object> locals = new();
     // Copy-on-write: a system created while its phase runs (say, on first use inside a trigger callback) joins from the next pass.
     readonly IFrameSystem[][] systemsByPhase = [[], [], [], []];
     int buildDepth;
 
-    public World(int seed = 0)
+    /// <param name="seed">Seed of the random source.</param>
+    /// <param name="settings">The store the game saves into; null gives a fresh one in memory.</param>
+    public World(int seed = 0, SettingsStore? settings = null)
     {
+        Settings = settings ?? new SettingsStore(new MemorySettingsBackend());
         Clock = new GameClock();
         Random = new RandomSource(seed);
         Scenes = new SceneManagerCore(this);
@@ -42,6 +47,9 @@ public sealed class World
     public void MakeCurrent() => current = this;
 
     public GameClock Clock { get; }
+
+    /// <summary>The store this world's game saves into, for its whole life.</summary>
+    public SettingsStore Settings { get; }
 
     public RandomSource Random { get; }
 
@@ -82,6 +90,21 @@ public sealed class World
         return system;
     }
 
+    /// <summary>
+    /// This world's own <typeparamref name="T"/>, made on first use: state that lives and dies with the world (play
+    /// statistics, the store's cached values, launch options) behind a static facade, so no world sees another's.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        if (locals.TryGetValue(typeof(T), out var value)) return (T)value;
+        var made = new T();
+        locals.Add(typeof(T), made);
+        return made;
+    }
+
+    /// <summary>Hands the world its <typeparamref name="T"/> (say, the options it was launched with) before anything reads it.</summary>
+    public void SetLocal<T>(T value) where T : class => locals[typeof(T)] = value ?? throw new ArgumentNullException(nameof(value));
+
     /// <summary>The systems of <paramref name="phase"/> in the order they step.</summary>
     public IReadOnlyList<IFrameSystem> SystemsIn(FramePhase phase) => systemsByPhase[(int)phase];
 
@@ -118,7 +141,6 @@ public sealed class World
                 foreach (var component in root.GetComponentsInChildren<Component>())
                     Guard(component, static c => c.CallApplicationQuit());
         Application.RaiseQuitting();
-        // Process-wide holders (pools, services) then see their objects destroyed and start afresh in a new world.
         foreach (var scene in Scenes.LoadedScenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 GameObject.Destroy(root);

@@ -25,13 +25,11 @@ public sealed class GameHost : IDisposable
         FixedStep = fixedStep;
         Application.Reset();
         Loom.Reset();
-        Store = store ?? new SettingsStore(new MemorySettingsBackend());
-        SettingsStore.Current = Store;
-        World = new World(seed);
+        World = new World(seed, store);
         World.MakeCurrent();
     }
 
-    public SettingsStore Store { get; }
+    public SettingsStore Store => World.Settings;
 
     /// <summary>Real seconds since the host was created.</summary>
     public double WallSeconds => wall.Elapsed.TotalSeconds;

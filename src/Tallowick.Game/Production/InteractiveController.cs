@@ -18,7 +18,11 @@ public sealed class InteractiveController : Component, IProductUnlocks
     static readonly LevelData EmptyLevel = new(0, "", 0, 0, 0, 0, 0, "", "", "", "");
 
     /// <summary>The registry of the level loaded last.</summary>
-    public static InteractiveController? Instance { get; private set; }
+    public static InteractiveController? Instance
+    {
+        get => PerWorld<InteractiveController>.Value;
+        private set => PerWorld<InteractiveController>.Value = value;
+    }
 
     public int MapId = 1;
 

@@ -23,7 +23,11 @@ public sealed class UIManager : Component
     readonly Stack<UIBase> panelStack = new();
     bool toldNoQuitDialog;
 
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance
+    {
+        get => PerWorld<UIManager>.Value;
+        private set => PerWorld<UIManager>.Value = value;
+    }
 
     /// <summary>
     /// True while a house advert covers the screen, when the back key belongs to the advert. The house-advert service
