@@ -65,10 +65,13 @@ public static class Program
         try
         {
             if (audio is not null) host.World.System<AudioSystem>().Backend = audio;
-            ProtocolPanel.AutoAccept = options.AcceptTerms;
-            LevelSettings.AllUnlocked = options.AllUnlocked;
-            ProtocolPanel.Browser = new ProcessUrlOpener();
-            ProtocolPanel.Links = TermsLinks.Load(dataFolder);
+            host.World.SetLocal(new GameOptions
+            {
+                AcceptTerms = options.AcceptTerms,
+                AllUnlocked = options.AllUnlocked,
+                Browser = new ProcessUrlOpener(),
+                Links = TermsLinks.Load(dataFolder),
+            });
             TallowickScenes.RegisterAll();
             host.World.Scenes.LoadScene(TallowickScenes.First);
             times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options);

@@ -33,7 +33,7 @@ public sealed class UIManager : Component
     /// True while a house advert covers the screen, when the back key belongs to the advert. The house-advert service
     /// hooks in here once it exists; until then no advert ever shows.
     /// </summary>
-    public static Func<bool> IsAdShowing { get; set; } = static () => false;
+    public Func<bool> IsAdShowing { get; set; } = static () => false;
 
     public IReadOnlyDictionary<UIType, UIBase> PanelDict => panelDict;
 

@@ -74,7 +74,6 @@ sealed class PanelScene : IDisposable
         foreach (var (path, before) in replaced)
             if (before is not null) Templates.Register(before);
             else Templates.Remove(path);
-        UIManager.IsAdShowing = static () => false;
         Host.Dispose();
     }
 }
