@@ -46,6 +46,12 @@ public sealed class World
     /// <summary>Makes this the world behind the static facades.</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>This world stops being the one behind the static facades; <paramref name="next"/>, or none, takes over.</summary>
+    internal void HandCurrentTo(World? next)
+    {
+        if (current == this) current = next;
+    }
+
     public GameClock Clock { get; }
 
     /// <summary>The store this world's game saves into, for its whole life.</summary>
@@ -115,23 +121,38 @@ public sealed class World
         return found;
     }
 
+    /// <summary>Called as each step of a frame ends, with that step; the host times the steps with it.</summary>
+    internal Action<FrameStep>? StepEnded { get; set; }
+
     /// <summary>Advances the game by one frame of <paramref name="unscaledDeltaSeconds"/> real seconds.</summary>
     public void Frame(float unscaledDeltaSeconds)
     {
         Clock.BeginFrame(unscaledDeltaSeconds);
         Loom.RunQueued(this);
         Scenes.StepLoading();
+        Ended(FrameStep.Scenes);
         StepSystems(FramePhase.EarlyUpdate);
+        Ended(FrameStep.EarlyUpdate);
         RunStarts();
+        Ended(FrameStep.Start);
         RunUpdates(updaters, static c => c.CallUpdate());
+        Ended(FrameStep.Update);
         Timers.Step();
         Routines.Step();
+        Ended(FrameStep.Routines);
         StepSystems(FramePhase.AfterUpdate);
+        Ended(FrameStep.AfterUpdate);
         RunUpdates(lateUpdaters, static c => c.CallLateUpdate());
+        Ended(FrameStep.LateUpdate);
         StepSystems(FramePhase.AfterLateUpdate);
+        Ended(FrameStep.AfterLateUpdate);
         FinishDestroys();
+        Ended(FrameStep.Destroy);
         StepSystems(FramePhase.EndOfFrame);
+        Ended(FrameStep.EndOfFrame);
     }
+
+    void Ended(FrameStep step) => StepEnded?.Invoke(step);
 
     /// <summary>Tells every active component that the application quits, then destroys every object, persistent ones too.</summary>
     public void Quit()

@@ -26,8 +26,12 @@ public sealed class GameHost : IDisposable
         Application.Reset();
         Loom.Reset();
         World = new World(seed, store);
+        World.StepEnded = step => Profile.Lap(step, wall.ElapsedTicks);
         World.MakeCurrent();
     }
+
+    /// <summary>Where the real time of this host's frames went, step by step.</summary>
+    public FrameProfile Profile { get; } = new(Stopwatch.Frequency);
 
     public SettingsStore Store => World.Settings;
 
@@ -80,21 +84,30 @@ public sealed class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         World.MakeCurrent();
         if (WallClock.IsFixed) WallClock.Advance(TimeSpan.FromSeconds(unscaledSeconds));
+        Profile.Begin(wall.ElapsedTicks);
         World.Frame(unscaledSeconds);
         foreach (var action in endOfFrame)
             action();
         Store.CommitFrame(WallSeconds);
+        Profile.Lap(FrameStep.Commit, wall.ElapsedTicks);
     }
 
-    /// <summary>Quits: every component hears OnApplicationQuit, quit listeners run, end-of-frame work runs a last time and the store is saved and closed.</summary>
+    /// <summary>
+    /// Quits: every component hears OnApplicationQuit, quit listeners run, end-of-frame work runs a last time, the store
+    /// is saved and closed, and the world is no longer current.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        var before = World.HasCurrent ? World.Current : null;
         World.MakeCurrent();
         World.Quit();
         foreach (var action in endOfFrame)
             action();
         Store.Dispose();
+        // Nothing reads a finished game by mistake: a test without a host of its own fails at once. A world that was
+        // current before this one stays current.
+        World.HandCurrentTo(before == World ? null : before);
     }
 }
