@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tallowick.Desktop.Audio;
 using Tallowick.Desktop.Platform;
 using Tallowick.Desktop.Running;
+using Tallowick.Engine;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
@@ -57,6 +58,7 @@ public static class Program
 
         var wall = Stopwatch.StartNew();
         FrameTimes times;
+        RunReport played;
         // The host commits the store after every frame and saves and closes it when it quits.
         var host = new GameHost(seed, store: SettingsStore.Open(dataFolder));
         // Headless runs keep the engine's recording backend: no sound device, no drawing library.
@@ -65,13 +67,17 @@ public static class Program
         try
         {
             if (audio is not null) host.World.System<AudioSystem>().Backend = audio;
-            ProtocolPanel.AutoAccept = options.AcceptTerms;
-            LevelSettings.AllUnlocked = options.AllUnlocked;
-            ProtocolPanel.Browser = new ProcessUrlOpener();
-            ProtocolPanel.Links = TermsLinks.Load(dataFolder);
+            host.World.SetLocal(new GameOptions
+            {
+                AcceptTerms = options.AcceptTerms,
+                AllUnlocked = options.AllUnlocked,
+                Browser = new ProcessUrlOpener(),
+                Links = TermsLinks.Load(dataFolder),
+            });
             TallowickScenes.RegisterAll();
             host.World.Scenes.LoadScene(TallowickScenes.First);
             times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options);
+            played = GameFigures(host);
         }
         finally
         {
@@ -80,7 +86,7 @@ public static class Program
         }
         wall.Stop();
 
-        var report = new RunReport
+        var report = played with
         {
             Frames = host.Frames,
             GameSeconds = host.GameSeconds,
@@ -91,8 +97,24 @@ public static class Program
             Exceptions = host.World.Exceptions.Count,
             Seed = seed,
             Headless = options.Headless,
-            Extra = new Dictionary<string, double>(RunMetrics.Values),
-            // A closed store still answers reads, so these are the figures the run ended with.
+        };
+        Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
+            $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");
+        if (options.Report is { } reportPath) report.Write(reportPath);
+        return ExitOk;
+    }
+
+    /// <summary>What the player got done and what the level holds as the run ends, read while its world still runs.</summary>
+    static RunReport GameFigures(GameHost host)
+    {
+        var extra = new SortedDictionary<string, double>(StringComparer.Ordinal);
+        foreach (var (name, count) in LevelCensus.Take())
+            extra["live." + name] = count;
+        foreach (var step in Enum.GetValues<FrameStep>())
+            extra["frameMs." + step] = host.Profile.MeanMilliseconds(step);
+        return new RunReport
+        {
+            Extra = extra,
             Cash = PlayerLocalData.Coin,
             CashEarned = PlayStats.CashEarned,
             UnlocksBought = PlayStats.UnlocksBought,
@@ -108,9 +130,5 @@ public static class Program
             FirstWaveClearedAt = PlayStats.FirstWaveClearedAt,
             AllUnlockedAt = PlayStats.AllUnlockedAt,
         };
-        Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
-            $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");
-        if (options.Report is { } reportPath) report.Write(reportPath);
-        return ExitOk;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tallowick.Engine;
 using Tallowick.Engine.Settings;
 using Xunit.Abstractions;
 
@@ -64,7 +65,12 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Equal(7, root.GetProperty("seed").GetInt32());
         foreach (var figure in new[] { "wallSeconds", "meanFrameMs", "p99FrameMs" })
             Assert.True(root.GetProperty(figure).GetDouble() > 0, figure);
-        Assert.Equal(JsonValueKind.Object, root.GetProperty("extra").ValueKind);
+        var extra = root.GetProperty("extra");
+        Assert.Equal(JsonValueKind.Object, extra.ValueKind);
+        // Where the frames' time went, step by step: all of it inside the frame times.
+        var steps = Enum.GetNames<FrameStep>().Select(step => extra.GetProperty("frameMs." + step).GetDouble()).ToList();
+        Assert.All(steps, ms => Assert.True(ms >= 0));
+        Assert.InRange(steps.Sum(), double.Epsilon, root.GetProperty("meanFrameMs").GetDouble());
         Assert.True(File.Exists(Path.Join(temp.Path, "tallowick.log")));
     }
 
@@ -102,6 +108,10 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.True(root.GetProperty("unlocksBought").GetInt32() >= 2);
         Assert.InRange(root.GetProperty("firstUnlockAt").GetDouble(), 0, 60);
         Assert.InRange(root.GetProperty("firstServeAt").GetDouble(), 0, 120);
+        // What the level held as the run ended.
+        var extra = root.GetProperty("extra");
+        Assert.All(new[] { "live.customers", "live.fighters", "live.enemies", "live.piles" }, count => Assert.True(extra.GetProperty(count).GetDouble() >= 0, count));
+        Assert.True(extra.GetProperty("live.bots").GetDouble() >= 1, "no customer walks the workshop");
     }
 
     [Fact]

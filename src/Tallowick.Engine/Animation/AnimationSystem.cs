@@ -10,9 +10,7 @@ public sealed class AnimationSystem : IFrameSystem
 
     public static AnimationSystem Current => World.Current.System<AnimationSystem>();
 
-    public FramePhase Phase => FramePhase.AfterUpdate;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.Animation;
 
     public void Step()
     {

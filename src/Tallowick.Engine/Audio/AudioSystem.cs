@@ -17,9 +17,7 @@ public sealed class AudioSystem : IFrameSystem
         set => backend = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public FramePhase Phase => FramePhase.EndOfFrame;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.Audio;
 
     public void Step() => backend.Update();
 }

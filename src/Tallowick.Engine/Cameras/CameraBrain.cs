@@ -14,9 +14,7 @@ public sealed class CameraBrain : IFrameSystem
     float blendElapsed;
     float blendDuration;
 
-    public FramePhase Phase => FramePhase.AfterLateUpdate;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.CameraBrain;
 
     /// <summary>Seconds a change of live camera takes; 0 cuts.</summary>
     public float DefaultBlend { get; set; } = 2f;

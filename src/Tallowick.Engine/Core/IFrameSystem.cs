@@ -3,10 +3,8 @@ namespace Tallowick.Engine;
 /// <summary>An engine system that the world steps once per frame in its phase (physics, tweens, input, cameras...).</summary>
 public interface IFrameSystem
 {
-    FramePhase Phase { get; }
-
-    /// <summary>Lower runs first within a phase.</summary>
-    int Order { get; }
+    /// <summary>Its place in <see cref="FrameOrder"/>, which gives the phase and the order within it; one system per slot.</summary>
+    FrameSlot Slot { get; }
 
     void Step();
 }

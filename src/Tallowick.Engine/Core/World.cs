@@ -1,4 +1,5 @@
 using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Settings;
 using Tallowick.Engine.Timing;
 
 namespace Tallowick.Engine;
@@ -19,12 +20,16 @@ public sealed class World
     readonly List<object> destroying = new();
     readonly List<GameObject> heldUntilBuilt = new();
     readonly Dictionary<Type, IFrameSystem> systemsByType = new();
+    readonly Dictionary<Type, object> locals = new();
     // Copy-on-write: a system created while its phase runs (say, on first use inside a trigger callback) joins from the next pass.
     readonly IFrameSystem[][] systemsByPhase = [[], [], [], []];
     int buildDepth;
 
-    public World(int seed = 0)
+    /// <param name="seed">Seed of the random source.</param>
+    /// <param name="settings">The store the game saves into; null gives a fresh one in memory.</param>
+    public World(int seed = 0, SettingsStore? settings = null)
     {
+        Settings = settings ?? new SettingsStore(new MemorySettingsBackend());
         Clock = new GameClock();
         Random = new RandomSource(seed);
         Scenes = new SceneManagerCore(this);
@@ -41,7 +46,16 @@ public sealed class World
     /// <summary>Makes this the world behind the static facades.</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>This world stops being the one behind the static facades; <paramref name="next"/>, or none, takes over.</summary>
+    internal void HandCurrentTo(World? next)
+    {
+        if (current == this) current = next;
+    }
+
     public GameClock Clock { get; }
+
+    /// <summary>The store this world's game saves into, for its whole life.</summary>
+    public SettingsStore Settings { get; }
 
     public RandomSource Random { get; }
 
@@ -64,18 +78,41 @@ public sealed class World
     /// <summary>Number of components that get an Update call, for diagnostics.</summary>
     public int UpdatingComponents => updaters.Count;
 
-    /// <summary>The engine system of type <typeparamref name="T"/>, created and placed in its frame phase on first use.</summary>
+    /// <summary>The engine system of type <typeparamref name="T"/>, created and placed by its slot in <see cref="FrameOrder"/> on first use.</summary>
+    /// <exception cref="InvalidOperationException">Its slot has no place in the frame order, or another system holds it.</exception>
     public T System<T>() where T : class, IFrameSystem, new()
     {
         if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T();
+        var (phase, position) = FrameOrder.PlaceOf(system.Slot);
+        // Read after construction: a system may create the ones it needs as it is made.
+        var steps = new List<IFrameSystem>(systemsByPhase[(int)phase]);
+        if (steps.Find(s => s.Slot == system.Slot) is { } holder)
+            throw new InvalidOperationException($"{typeof(T).Name} wants frame slot {system.Slot}, which {holder.GetType().Name} holds.");
         systemsByType.Add(typeof(T), system);
-        var phase = new List<IFrameSystem>(systemsByPhase[(int)system.Phase]);
-        var index = phase.FindIndex(s => s.Order > system.Order);
-        phase.Insert(index < 0 ? phase.Count : index, system);
-        systemsByPhase[(int)system.Phase] = phase.ToArray();
+        var index = steps.FindIndex(s => FrameOrder.PlaceOf(s.Slot).Position > position);
+        steps.Insert(index < 0 ? steps.Count : index, system);
+        systemsByPhase[(int)phase] = steps.ToArray();
         return system;
     }
+
+    /// <summary>
+    /// This world's own <typeparamref name="T"/>, made on first use: state that lives and dies with the world (play
+    /// statistics, the store's cached values, launch options) behind a static facade, so no world sees another's.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        if (locals.TryGetValue(typeof(T), out var value)) return (T)value;
+        var made = new T();
+        locals.Add(typeof(T), made);
+        return made;
+    }
+
+    /// <summary>Hands the world its <typeparamref name="T"/> (say, the options it was launched with) before anything reads it.</summary>
+    public void SetLocal<T>(T value) where T : class => locals[typeof(T)] = value ?? throw new ArgumentNullException(nameof(value));
+
+    /// <summary>The systems of <paramref name="phase"/> in the order they step.</summary>
+    public IReadOnlyList<IFrameSystem> SystemsIn(FramePhase phase) => systemsByPhase[(int)phase];
 
     public bool TryGetSystem<T>(out T system) where T : class, IFrameSystem
     {
@@ -84,23 +121,38 @@ public sealed class World
         return found;
     }
 
+    /// <summary>Called as each step of a frame ends, with that step; the host times the steps with it.</summary>
+    internal Action<FrameStep>? StepEnded { get; set; }
+
     /// <summary>Advances the game by one frame of <paramref name="unscaledDeltaSeconds"/> real seconds.</summary>
     public void Frame(float unscaledDeltaSeconds)
     {
         Clock.BeginFrame(unscaledDeltaSeconds);
         Loom.RunQueued(this);
         Scenes.StepLoading();
+        Ended(FrameStep.Scenes);
         StepSystems(FramePhase.EarlyUpdate);
+        Ended(FrameStep.EarlyUpdate);
         RunStarts();
+        Ended(FrameStep.Start);
         RunUpdates(updaters, static c => c.CallUpdate());
+        Ended(FrameStep.Update);
         Timers.Step();
         Routines.Step();
+        Ended(FrameStep.Routines);
         StepSystems(FramePhase.AfterUpdate);
+        Ended(FrameStep.AfterUpdate);
         RunUpdates(lateUpdaters, static c => c.CallLateUpdate());
+        Ended(FrameStep.LateUpdate);
         StepSystems(FramePhase.AfterLateUpdate);
+        Ended(FrameStep.AfterLateUpdate);
         FinishDestroys();
+        Ended(FrameStep.Destroy);
         StepSystems(FramePhase.EndOfFrame);
+        Ended(FrameStep.EndOfFrame);
     }
+
+    void Ended(FrameStep step) => StepEnded?.Invoke(step);
 
     /// <summary>Tells every active component that the application quits, then destroys every object, persistent ones too.</summary>
     public void Quit()
@@ -115,7 +167,6 @@ public sealed class World
         }
 
         Application.RaiseQuitting();
-        // Process-wide holders (pools, services) then see their objects destroyed and start afresh in a new world.
         foreach (var scene in Scenes.LoadedScenes.ToArray())
         {
             foreach (var root in scene.Roots.ToArray())

@@ -3,6 +3,10 @@ using Tallowick.Engine.Settings;
 
 namespace Tallowick.Engine.Hosting;
 
+// The host is the one place that reads real time: the store paces its writes to disk by it and the profile measures
+// frames with it; game time is the world's clock.
+#pragma warning disable RS0030
+
 /// <summary>
 /// Runs a world: headless at a fixed step as fast as the machine allows (tests, --headless), or fed real frame times
 /// by the window. Creating a host makes its world the current one.
@@ -12,9 +16,7 @@ public sealed class GameHost : IDisposable
     public const float DefaultStep = 1f / 60f;
 
     readonly List<Action> endOfFrame = new();
-#pragma warning disable RS0030 // the host's own clock: the store paces its writes to disk by real time, not game time
     readonly Stopwatch wall = Stopwatch.StartNew();
-#pragma warning restore RS0030
     bool disposed;
 
     /// <param name="seed">Seed of the world's random source.</param>
@@ -27,18 +29,18 @@ public sealed class GameHost : IDisposable
         FixedStep = fixedStep;
         Application.Reset();
         Loom.Reset();
-        Store = store ?? new SettingsStore(new MemorySettingsBackend());
-        SettingsStore.Current = Store;
-        World = new World(seed);
+        World = new World(seed, store);
+        World.StepEnded = step => Profile.Lap(step, wall.ElapsedTicks);
         World.MakeCurrent();
     }
 
-    public SettingsStore Store { get; }
+    /// <summary>Where the real time of this host's frames went, step by step.</summary>
+    public FrameProfile Profile { get; } = new(Stopwatch.Frequency);
+
+    public SettingsStore Store => World.Settings;
 
     /// <summary>Real seconds since the host was created.</summary>
-#pragma warning disable RS0030 // the host's own clock, as above
     public double WallSeconds => wall.Elapsed.TotalSeconds;
-#pragma warning restore RS0030
 
     public World World { get; }
 
@@ -86,21 +88,30 @@ public sealed class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         World.MakeCurrent();
         if (WallClock.IsFixed) WallClock.Advance(TimeSpan.FromSeconds(unscaledSeconds));
+        Profile.Begin(wall.ElapsedTicks);
         World.Frame(unscaledSeconds);
         foreach (var action in endOfFrame)
             action();
         Store.CommitFrame(WallSeconds);
+        Profile.Lap(FrameStep.Commit, wall.ElapsedTicks);
     }
 
-    /// <summary>Quits: every component hears OnApplicationQuit, quit listeners run, end-of-frame work runs a last time and the store is saved and closed.</summary>
+    /// <summary>
+    /// Quits: every component hears OnApplicationQuit, quit listeners run, end-of-frame work runs a last time, the store
+    /// is saved and closed, and the world is no longer current.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        var before = World.HasCurrent ? World.Current : null;
         World.MakeCurrent();
         World.Quit();
         foreach (var action in endOfFrame)
             action();
         Store.Dispose();
+        // Nothing reads a finished game by mistake: a test without a host of its own fails at once. A world that was
+        // current before this one stays current.
+        World.HandCurrentTo(before == World ? null : before);
     }
 }

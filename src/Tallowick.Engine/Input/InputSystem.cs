@@ -14,9 +14,7 @@ public sealed class InputSystem : IFrameSystem
     internal readonly InputState current = new();
     internal readonly InputState previous = new();
 
-    public FramePhase Phase => FramePhase.EarlyUpdate;
-
-    public int Order => -1000;
+    public FrameSlot Slot => FrameSlot.Input;
 
     /// <summary>Hands the devices' state to the running world for its next frame.</summary>
     public static void Inject(InputState state) => Of(World.Current).pending.CopyFrom(state);

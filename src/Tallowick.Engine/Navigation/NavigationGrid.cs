@@ -30,10 +30,7 @@ public sealed class NavigationGrid : IFrameSystem
     /// <summary>The grid of the running world.</summary>
     public static NavigationGrid Current => World.Current.System<NavigationGrid>();
 
-    /// <summary>After Update, so a destination set this frame is walked towards in the same frame.</summary>
-    public FramePhase Phase => FramePhase.AfterUpdate;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.Navigation;
 
     public float CellSize
     {

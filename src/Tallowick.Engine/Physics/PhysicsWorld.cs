@@ -19,10 +19,7 @@ public sealed class PhysicsWorld : IFrameSystem
     List<Contact> spare = new();
     int nextColliderId;
 
-    public FramePhase Phase => FramePhase.EarlyUpdate;
-
-    /// <summary>After input, so a trigger handler sees this frame's keys.</summary>
-    public int Order => 100;
+    public FrameSlot Slot => FrameSlot.Triggers;
 
     /// <summary>Trigger pairs overlapping as of the last step.</summary>
     public int ContactCount => contacts.Count;

@@ -6,9 +6,7 @@ namespace Tallowick.Engine.Rendering;
 /// </summary>
 public sealed class RenderLists : IFrameSystem
 {
-    public FramePhase Phase => FramePhase.EndOfFrame;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.RenderLists;
 
     public List<ShapeRenderer> Shapes { get; } = new();
 

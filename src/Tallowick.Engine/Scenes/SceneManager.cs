@@ -11,13 +11,17 @@ public static class SceneManager
 
     public static AsyncOperation LoadSceneAsync(string sceneName) => Core.LoadSceneAsync(sceneName);
 
-    /// <summary>Raised after a scene's objects have been destroyed. Process-wide, like the listeners that sweep on it.</summary>
-    public static event Action<Scene>? sceneUnloaded;
+    /// <summary>Raised after a scene of the running world has had its objects destroyed.</summary>
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => Core.SceneUnloaded += value;
+        remove => Core.SceneUnloaded -= value;
+    }
 
-    /// <summary>Raised after a new scene has been built and made active.</summary>
-    public static event Action<Scene>? sceneLoaded;
-
-    internal static void RaiseUnloaded(Scene scene) => sceneUnloaded?.Invoke(scene);
-
-    internal static void RaiseLoaded(Scene scene) => sceneLoaded?.Invoke(scene);
+    /// <summary>Raised after a new scene of the running world has been built and made active.</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => Core.SceneLoaded += value;
+        remove => Core.SceneLoaded -= value;
+    }
 }

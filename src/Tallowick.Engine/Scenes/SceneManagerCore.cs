@@ -37,6 +37,12 @@ public sealed class SceneManagerCore
 
     internal Scene SceneForNewObjects => building ?? ActiveScene;
 
+    /// <summary>Raised after a scene's objects have been destroyed.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised after a new scene has been built and made active.</summary>
+    public event Action<Scene>? SceneLoaded;
+
     public void Register(string sceneName, Action<Scene> builder) => builders[sceneName] = builder;
 
     public bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
@@ -83,7 +89,7 @@ public sealed class SceneManagerCore
 
         var scene = new Scene(sceneName);
         ActiveScene = scene;
-        SceneManager.RaiseUnloaded(old);
+        SceneUnloaded?.Invoke(old);
 
         building = scene;
         try
@@ -95,6 +101,6 @@ public sealed class SceneManagerCore
         {
             building = null;
         }
-        SceneManager.RaiseLoaded(scene);
+        SceneLoaded?.Invoke(scene);
     }
 }

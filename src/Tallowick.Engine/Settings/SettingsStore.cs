@@ -26,8 +26,8 @@ public sealed class SettingsStore : IDisposable
         values = new Dictionary<string, SettingValue>(backend.LoadAll(), StringComparer.Ordinal);
     }
 
-    /// <summary>The store the game uses; the host replaces it with one opened on disk.</summary>
-    public static SettingsStore Current { get; set; } = new(new MemorySettingsBackend());
+    /// <summary>The store of the running world.</summary>
+    public static SettingsStore Current => World.Current.Settings;
 
     /// <summary>
     /// Opens the store kept in <paramref name="dataFolder"/>. Never throws: an unreadable file is set aside and the game

@@ -9,9 +9,7 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Top-level tweens in the order they were made; killed and nested ones leave after each pass.</summary>
     readonly List<Tween> tweens = new();
 
-    public FramePhase Phase => FramePhase.AfterUpdate;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.Tweens;
 
     internal void Add(Tween tween) => tweens.Add(tween);
 

@@ -21,10 +21,7 @@ public sealed class EventSystem : IFrameSystem
 
     public EventSystem() => input = InputSystem.Of(World.Current);
 
-    public FramePhase Phase => FramePhase.EarlyUpdate;
-
-    /// <summary>Just after <see cref="InputSystem"/>.</summary>
-    public int Order => -900;
+    public FrameSlot Slot => FrameSlot.UiPointer;
 
     /// <summary>Screen pixels a press must move before it becomes a drag.</summary>
     public float pixelDragThreshold { get; set; } = 10f;

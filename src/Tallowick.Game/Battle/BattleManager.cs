@@ -29,7 +29,11 @@ public sealed class BattleManager : Component
     public const int FirstWaveGuideStep = 11;
 
     /// <summary>The battle manager of the level loaded last.</summary>
-    public static BattleManager? Instance { get; private set; }
+    public static BattleManager? Instance
+    {
+        get => PerWorld<BattleManager>.Value;
+        private set => PerWorld<BattleManager>.Value = value;
+    }
 
     /// <summary>Enemy templates, indexed by enemy type − 1.</summary>
     public List<Template> enemyTemplates = new();

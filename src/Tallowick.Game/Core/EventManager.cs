@@ -4,23 +4,14 @@ namespace Tallowick.Game.Core;
 
 /// <summary>
 /// The event bus of one event enumeration, without payload, for the values declared without one. Listeners are called
-/// in subscription order; those whose owner was destroyed are skipped, and swept out when a scene unloads.
+/// in subscription order; those whose owner was destroyed are skipped, and swept out when a scene unloads. Each world
+/// has its own listeners.
 /// </summary>
-public sealed class EventManager<TEvent> where TEvent : struct, Enum
+public static class EventManager<TEvent> where TEvent : struct, Enum
 {
-    static EventManager<TEvent>? m_instance;
+    static ListenerTable<TEvent, Action<Component?>> Table => World.Current.Local<ListenerTable<TEvent, Action<Component?>>>();
 
-    readonly ListenerTable<TEvent, Action<Component?>> table = new();
-
-    EventManager() { }
-
-    static ListenerTable<TEvent, Action<Component?>> Table => (m_instance ??= new EventManager<TEvent>()).table;
-
-    public static Dictionary<TEvent, List<ListenerInfo<Action<Component?>>>> Listeners
-    {
-        get => Table.listeners;
-        set => Table.listeners = value;
-    }
+    public static Dictionary<TEvent, List<ListenerInfo<Action<Component?>>>> Listeners => Table.listeners;
 
     /// <exception cref="InvalidOperationException"><paramref name="eventName"/> is declared with a payload.</exception>
     public static void AddListener(TEvent eventName, Component owner, Action<Component?> callback)

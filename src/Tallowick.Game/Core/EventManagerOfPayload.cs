@@ -6,21 +6,11 @@ namespace Tallowick.Game.Core;
 /// The event bus of one event enumeration with one payload type; otherwise as <see cref="EventManager{TEvent}"/>. Only
 /// the values declared with that payload type (<see cref="PayloadAttribute"/>) may be used on it.
 /// </summary>
-public sealed class EventManager<TEvent, TParam> where TEvent : struct, Enum
+public static class EventManager<TEvent, TParam> where TEvent : struct, Enum
 {
-    static EventManager<TEvent, TParam>? m_instance;
+    static ListenerTable<TEvent, Action<Component?, TParam>> Table => World.Current.Local<ListenerTable<TEvent, Action<Component?, TParam>>>();
 
-    readonly ListenerTable<TEvent, Action<Component?, TParam>> table = new();
-
-    EventManager() { }
-
-    static ListenerTable<TEvent, Action<Component?, TParam>> Table => (m_instance ??= new EventManager<TEvent, TParam>()).table;
-
-    public static Dictionary<TEvent, List<ListenerInfo<Action<Component?, TParam>>>> Listeners
-    {
-        get => Table.listeners;
-        set => Table.listeners = value;
-    }
+    public static Dictionary<TEvent, List<ListenerInfo<Action<Component?, TParam>>>> Listeners => Table.listeners;
 
     /// <exception cref="InvalidOperationException"><paramref name="eventName"/> is not declared with <typeparamref name="TParam"/>.</exception>
     public static void AddListener(TEvent eventName, Component owner, Action<Component?, TParam> callback)

@@ -27,7 +27,11 @@ public sealed class GameManager : Component
     /// <summary>Seconds to the next customer after one came out.</summary>
     public const float NextCustomerDelay = 7f;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => PerWorld<GameManager>.Value;
+        private set => PerWorld<GameManager>.Value = value;
+    }
 
     public CameraController? cameraController;
 

@@ -4,13 +4,14 @@ using Tallowick.Engine.Scenes;
 namespace Tallowick.Game.Core;
 
 /// <summary>
-/// The listener map behind one event bus: per event value, the subscriptions in order. Shared by the buses with and
-/// without a payload, which differ only in the shape of their callbacks.
+/// The listener map behind one event bus in one world: per event value, the subscriptions in order. Shared by the buses
+/// with and without a payload, which differ only in the shape of their callbacks.
 /// </summary>
 public sealed class ListenerTable<TEvent, TCallback>
     where TEvent : struct, Enum
     where TCallback : Delegate
 {
+    /// <summary>A table for the running world, swept as that world's scenes unload.</summary>
     public ListenerTable() =>
         // Each level starts with only its own listeners: drop those whose owners died with the old scene.
         SceneManager.sceneUnloaded += _ => RemoveRedundancies();

@@ -5,7 +5,7 @@ using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Core;
 
-/// <summary>The start scene's loader: prepares the process-wide services, then hands over to the next scene after at least 2.5 s.</summary>
+/// <summary>The start scene's loader: prepares the services that live as long as the game, then hands over to the next scene after at least 2.5 s.</summary>
 public sealed class LoadScene : Component
 {
     /// <summary>The start scene shows at least this long.</summary>

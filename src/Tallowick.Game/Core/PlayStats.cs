@@ -5,54 +5,50 @@ namespace Tallowick.Game.Core;
 
 /// <summary>
 /// What the player achieved in the running world, for the run report: counts, and the game second of each first.
-/// Every world counts from nothing; recording only reads the game, it never steers it.
+/// The tally belongs to the world, so every world counts from nothing; recording only reads the game, it never steers it.
 /// </summary>
 public static class PlayStats
 {
-    static Tally? tally;
-
     /// <summary>Everything added to the balance since the save was loaded; spending does not lower it.</summary>
-    public static double CashEarned => Current?.cashEarned ?? 0;
+    public static double CashEarned => Current.cashEarned;
 
     /// <summary>Unlock points whose purchase was completed.</summary>
-    public static int UnlocksBought => Current?.unlocksBought ?? 0;
+    public static int UnlocksBought => Current.unlocksBought;
 
     /// <summary>Customers handed over at a checkout counter.</summary>
-    public static int CustomersServed => Current?.customersServed ?? 0;
+    public static int CustomersServed => Current.customersServed;
 
     /// <summary>Served customers sent to their battle place.</summary>
-    public static int FightersCreated => Current?.fightersCreated ?? 0;
+    public static int FightersCreated => Current.fightersCreated;
 
-    public static int WavesCleared => Current?.wavesCleared ?? 0;
+    public static int WavesCleared => Current.wavesCleared;
 
-    public static int EnemiesBeaten => Current?.enemiesBeaten ?? 0;
+    public static int EnemiesBeaten => Current.enemiesBeaten;
 
     /// <summary>Game second of the first completed purchase; null until then.</summary>
-    public static double? FirstUnlockAt => Current?.firstUnlockAt;
+    public static double? FirstUnlockAt => Current.firstUnlockAt;
 
-    public static double? FirstServeAt => Current?.firstServeAt;
+    public static double? FirstServeAt => Current.firstServeAt;
 
-    public static double? FirstWaveClearedAt => Current?.firstWaveClearedAt;
+    public static double? FirstWaveClearedAt => Current.firstWaveClearedAt;
 
     /// <summary>Game second at which the last unlock row of the map that is not preset was bought; null until then.</summary>
-    public static double? AllUnlockedAt => Current?.allUnlockedAt;
+    public static double? AllUnlockedAt => Current.allUnlockedAt;
 
     /// <summary>The save is loaded: from now on the cached balance is this world's, so its rises count.</summary>
-    public static void BalanceLoaded()
-    {
-        if (Current is { } current) current.balanceLoaded = true;
-    }
+    public static void BalanceLoaded() => Current.balanceLoaded = true;
 
     /// <summary>The balance goes from <paramref name="from"/> to <paramref name="to"/>; only a rise counts.</summary>
     public static void BalanceChanged(float from, float to)
     {
-        if (Current is { balanceLoaded: true } current && to > from) current.cashEarned += (double)to - from;
+        var current = Current;
+        if (current.balanceLoaded && to > from) current.cashEarned += (double)to - from;
     }
 
     /// <summary>A purchase on map <paramref name="mapId"/> is complete and stored as bought.</summary>
     public static void UnlockBought(int mapId)
     {
-        if (Current is not { } current) return;
+        var current = Current;
         current.unlocksBought++;
         current.firstUnlockAt ??= Now;
         if (current.allUnlockedAt is null && DataManager.Instance.UnlockDataList.All(row =>
@@ -64,45 +60,28 @@ public static class PlayStats
 
     public static void CustomerServed()
     {
-        if (Current is not { } current) return;
+        var current = Current;
         current.customersServed++;
         current.firstServeAt ??= Now;
     }
 
-    public static void FighterCreated()
-    {
-        if (Current is { } current) current.fightersCreated++;
-    }
+    public static void FighterCreated() => Current.fightersCreated++;
 
     public static void WaveCleared()
     {
-        if (Current is not { } current) return;
+        var current = Current;
         current.wavesCleared++;
         current.firstWaveClearedAt ??= Now;
     }
 
-    public static void EnemyBeaten()
-    {
-        if (Current is { } current) current.enemiesBeaten++;
-    }
+    public static void EnemyBeaten() => Current.enemiesBeaten++;
 
     static double Now => World.Current.Clock.Time;
 
-    // Hosts come and go within one process (tests run hundreds): a world the tally does not belong to starts a new one.
-    static Tally? Current
-    {
-        get
-        {
-            if (!World.HasCurrent) return null;
-            var world = World.Current;
-            if (tally?.world != world) tally = new Tally(world);
-            return tally;
-        }
-    }
+    static Tally Current => World.Current.Local<Tally>();
 
-    sealed class Tally(World world)
+    sealed class Tally
     {
-        public readonly World world = world;
         public bool balanceLoaded;
         public double cashEarned;
         public int unlocksBought, customersServed, fightersCreated, wavesCleared, enemiesBeaten;

@@ -11,10 +11,11 @@ namespace Tallowick.Game.Core;
 public sealed class PoolManager : Component
 {
     static readonly Vector3 ParkedPosition = new(10000f, 10000f, 10000f);
-    static readonly object padlock = new();
-    static PoolManager? instance;
 
-    public static Transform? root { get; private set; }
+    /// <summary>The running world's pool root, made with the pool.</summary>
+    public static Transform? root => PerWorld<PoolManager>.Value?.poolRoot;
+
+    Transform? poolRoot;
 
     readonly Dictionary<string, List<GameObject>> objectIdDict = new();
 
@@ -22,21 +23,13 @@ public sealed class PoolManager : Component
     {
         get
         {
-            // A pool from a world that has ended reports destroyed, so a new world gets its own.
-            if (instance is null || instance.IsDestroyed)
-            {
-                lock (padlock)
-                {
-                    if (instance is null || instance.IsDestroyed)
-                    {
-                        var gameObject = new GameObject(nameof(PoolManager));
-                        instance = gameObject.AddComponent<PoolManager>();
-                        root = new GameObject("PoolRoot").transform;
-                        GameObject.DontDestroyOnLoad(gameObject);
-                    }
-                }
-            }
-            return instance;
+            // One destroyed as the world quits is made again for whatever still releases.
+            if (PerWorld<PoolManager>.Value is { IsDestroyed: false } pool) return pool;
+            var gameObject = new GameObject(nameof(PoolManager));
+            pool = gameObject.AddComponent<PoolManager>();
+            pool.poolRoot = new GameObject("PoolRoot").transform;
+            GameObject.DontDestroyOnLoad(gameObject);
+            return PerWorld<PoolManager>.Value = pool;
         }
     }
 

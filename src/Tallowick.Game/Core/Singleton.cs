@@ -2,17 +2,15 @@ using Tallowick.Engine;
 
 namespace Tallowick.Game.Core;
 
-/// <summary>Base of a process-wide service component: the first live instance registered is the one everyone reaches.</summary>
+/// <summary>Base of a service component that lives as long as its world: the first live instance registered is the one everyone reaches.</summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    static T? _instance;
-
-    public static T? GetInstance() => _instance is { IsDestroyed: false } ? _instance : null;
+    public static T? GetInstance() => PerWorld<T>.Value is { IsDestroyed: false } instance ? instance : null;
 
     /// <summary>Registers <paramref name="t"/> unless a live instance is registered already.</summary>
     public static void SetInstance(T t)
     {
-        if (GetInstance() is null) _instance = t;
+        if (GetInstance() is null) PerWorld<T>.Value = t;
     }
 
     public virtual void Init() { }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tallowick.Engine;
 using Tallowick.Engine.Assets;
 using Tallowick.Game.Core;
 
@@ -19,14 +20,11 @@ public sealed class DataManager
     static readonly IReadOnlyDictionary<string, IReadOnlyList<Type>> NoEntries =
         new Dictionary<string, IReadOnlyList<Type>>(StringComparer.Ordinal);
 
-    internal DataManager()
-    {
-    }
-
-    public static DataManager Instance { get; } = new();
+    /// <summary>The tables of the running world.</summary>
+    public static DataManager Instance => World.Current.Local<DataManager>();
 
     /// <summary>Turns a class name of the staff and recipe tables into the game's class; null when there is none.</summary>
-    public static Func<string, Type?> ClassResolver { get; set; } = GameTypes.Resolve;
+    public Func<string, Type?> ClassResolver { get; set; } = GameTypes.Resolve;
 
     /// <summary>Unlock points of the current map (level-table rows with "event" 1 or 4), in file order.</summary>
     public IReadOnlyList<UnlockData> UnlockDataList { get; private set; } = [];
@@ -37,7 +35,7 @@ public sealed class DataManager
     /// <summary>A staff bot's name to the holder classes it keeps stocked.</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<Type>> StaffWork { get; private set; } = NoEntries;
 
-    /// <summary>A product class name to the holder classes that take the product as input; read once per process.</summary>
+    /// <summary>A product class name to the holder classes that take the product as input; read once per world.</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<Type>> CookBookList { get; private set; } = NoEntries;
 
     /// <summary>Enemy rows of every map, in file order.</summary>
@@ -102,7 +100,7 @@ public sealed class DataManager
     }
 
     /// <summary>A table of objects whose array members each map a name to classes, such as "Porter1": ["TailContainer"].</summary>
-    static Dictionary<string, IReadOnlyList<Type>> ReadMemberTable(string file)
+    Dictionary<string, IReadOnlyList<Type>> ReadMemberTable(string file)
     {
         var entries = new Dictionary<string, IReadOnlyList<Type>>(StringComparer.Ordinal);
         var rowOfEntry = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -120,7 +118,7 @@ public sealed class DataManager
         return entries;
     }
 
-    static Type[] ResolveClasses(TableRow row, JsonProperty member)
+    Type[] ResolveClasses(TableRow row, JsonProperty member)
     {
         var classes = new List<Type>();
         foreach (var element in member.Value.EnumerateArray())

@@ -6,49 +6,43 @@ using Tallowick.Game.Core;
 namespace Tallowick.Game.Data;
 
 /// <summary>
-/// The player's progress in the settings store. The values read most often are cached here and written through;
-/// everything else goes to the store on each call. <see cref="InitData"/> must run once before anything else.
+/// The player's progress in the running world's settings store. The values read most often are cached per world and
+/// written through; everything else goes to the store on each call. <see cref="InitData"/> must run once before
+/// anything else.
 /// </summary>
 public static class PlayerLocalData
 {
-    static int curMapid = 1;
-    static int customLimit = GameConfig.deCustomLimit;
-    static float coin;
-    static int playerSpeed = GameConfig.deSpeedLevel;
-    static int playerStack = GameConfig.deSpeedLevel;
-    static int vibration;
-    static float bgmVolume;
-    static float soundsVolume;
-    static bool isFirstPlay;
-
     // What a missing "ShowRateTime" counts as: long enough ago to ask.
     static readonly DateTime neverDismissed = new(1970, 1, 1);
 
     static SettingsStore Store => SettingsStore.Current;
+
+    static Cache Cached => World.Current.Local<Cache>();
 
     // The map, limit, level and cash setters keep the running game at 0 or above but store the value as given,
     // so the next start reads exactly what was written.
 
     public static int CurMapid
     {
-        get => curMapid;
-        set { curMapid = Math.Max(value, 0); Store.SetInt(SaveKeys.CurMapid, value); }
+        get => Cached.curMapid;
+        set { Cached.curMapid = Math.Max(value, 0); Store.SetInt(SaveKeys.CurMapid, value); }
     }
 
     public static int CustomLimit
     {
-        get => customLimit;
-        set { customLimit = Math.Max(value, 0); Store.SetInt(SaveKeys.CustomLimit, value); }
+        get => Cached.customLimit;
+        set { Cached.customLimit = Math.Max(value, 0); Store.SetInt(SaveKeys.CustomLimit, value); }
     }
 
     /// <summary>The cash balance; every change tells the cash displays.</summary>
     public static float Coin
     {
-        get => coin;
+        get => Cached.coin;
         set
         {
-            PlayStats.BalanceChanged(coin, value);
-            coin = MathF.Max(value, 0f);
+            var cache = Cached;
+            PlayStats.BalanceChanged(cache.coin, value);
+            cache.coin = MathF.Max(value, 0f);
             Store.SetFloat(SaveKeys.Coin, value);
             EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.RefreshCoinLife, GameManager.Instance);
         }
@@ -56,38 +50,38 @@ public static class PlayerLocalData
 
     public static int PlayerSpeed
     {
-        get => playerSpeed;
-        set { playerSpeed = Math.Max(value, 0); Store.SetInt(SaveKeys.PlayerSpeed, value); }
+        get => Cached.playerSpeed;
+        set { Cached.playerSpeed = Math.Max(value, 0); Store.SetInt(SaveKeys.PlayerSpeed, value); }
     }
 
     public static int PlayerStack
     {
-        get => playerStack;
-        set { playerStack = Math.Max(value, 0); Store.SetInt(SaveKeys.PlayerStack, value); }
+        get => Cached.playerStack;
+        set { Cached.playerStack = Math.Max(value, 0); Store.SetInt(SaveKeys.PlayerStack, value); }
     }
 
     public static int Vibration
     {
-        get => vibration;
-        set { vibration = value; Store.SetInt(SaveKeys.Vibration, value); }
+        get => Cached.vibration;
+        set { Cached.vibration = value; Store.SetInt(SaveKeys.Vibration, value); }
     }
 
     public static float BgmVolume
     {
-        get => bgmVolume;
-        set { bgmVolume = value; Store.SetFloat(SaveKeys.BgmVolume, value); }
+        get => Cached.bgmVolume;
+        set { Cached.bgmVolume = value; Store.SetFloat(SaveKeys.BgmVolume, value); }
     }
 
     public static float SoundsVolume
     {
-        get => soundsVolume;
-        set { soundsVolume = value; Store.SetFloat(SaveKeys.SoundsVolume, value); }
+        get => Cached.soundsVolume;
+        set { Cached.soundsVolume = value; Store.SetFloat(SaveKeys.SoundsVolume, value); }
     }
 
     public static bool IsFirstPlay
     {
-        get => isFirstPlay;
-        set { isFirstPlay = value; Store.SetInt(SaveKeys.IsFirstPlay, value ? 1 : 0); }
+        get => Cached.isFirstPlay;
+        set { Cached.isFirstPlay = value; Store.SetInt(SaveKeys.IsFirstPlay, value ? 1 : 0); }
     }
 
     /// <summary>Fills the cache: the first-start values on a new save, the stored ones afterwards.</summary>
@@ -113,15 +107,16 @@ public static class PlayerLocalData
         }
         else
         {
-            curMapid = Store.GetInt(SaveKeys.CurMapid, 1);
-            customLimit = Store.GetInt(SaveKeys.CustomLimit, GameConfig.deCustomLimit);
-            coin = Store.GetFloat(SaveKeys.Coin);
-            playerSpeed = Store.GetInt(SaveKeys.PlayerSpeed, GameConfig.deSpeedLevel);
-            playerStack = Store.GetInt(SaveKeys.PlayerStack, GameConfig.deSpeedLevel);
-            vibration = Store.GetInt(SaveKeys.Vibration);
-            bgmVolume = Store.GetFloat(SaveKeys.BgmVolume);
-            soundsVolume = Store.GetFloat(SaveKeys.SoundsVolume);
-            isFirstPlay = Store.GetInt(SaveKeys.IsFirstPlay) != 0;
+            var cache = Cached;
+            cache.curMapid = Store.GetInt(SaveKeys.CurMapid, 1);
+            cache.customLimit = Store.GetInt(SaveKeys.CustomLimit, GameConfig.deCustomLimit);
+            cache.coin = Store.GetFloat(SaveKeys.Coin);
+            cache.playerSpeed = Store.GetInt(SaveKeys.PlayerSpeed, GameConfig.deSpeedLevel);
+            cache.playerStack = Store.GetInt(SaveKeys.PlayerStack, GameConfig.deSpeedLevel);
+            cache.vibration = Store.GetInt(SaveKeys.Vibration);
+            cache.bgmVolume = Store.GetFloat(SaveKeys.BgmVolume);
+            cache.soundsVolume = Store.GetFloat(SaveKeys.SoundsVolume);
+            cache.isFirstPlay = Store.GetInt(SaveKeys.IsFirstPlay) != 0;
         }
         // Every start begins a new income period on both maps.
         SetOnlineIncomeTime(1);
@@ -247,9 +242,9 @@ public static class PlayerLocalData
 
     public static void SetMonsterWave(int wave) => Store.SetInt(SaveKeys.MonsterWave, wave);
 
-    public static float GetOrderRefreshTime() => Store.GetFloat(SaveKeys.PhoneOrderRefreshTime(curMapid));
+    public static float GetOrderRefreshTime() => Store.GetFloat(SaveKeys.PhoneOrderRefreshTime(CurMapid));
 
-    public static void SetOrderRefreshTime(float time) => Store.SetFloat(SaveKeys.PhoneOrderRefreshTime(curMapid), time);
+    public static void SetOrderRefreshTime(float time) => Store.SetFloat(SaveKeys.PhoneOrderRefreshTime(CurMapid), time);
 
     /// <summary>
     /// Stores the current map's phone order. With <paramref name="isAll"/> false only the time left is written, as the
@@ -257,16 +252,16 @@ public static class PlayerLocalData
     /// </summary>
     public static void SetPhoneOrderData(PhoneOrderData data, bool isAll)
     {
-        Store.SetFloat(SaveKeys.PhoneOrderOutTime(curMapid), data.OutTime);
+        Store.SetFloat(SaveKeys.PhoneOrderOutTime(CurMapid), data.OutTime);
         if (!isAll)
             return;
-        Store.SetInt(SaveKeys.PhoneOrderSuccess(curMapid), data.IsSuccess ? 1 : 0);
-        Store.SetInt(SaveKeys.PhoneOrderRewards(curMapid), data.Rewards);
+        Store.SetInt(SaveKeys.PhoneOrderSuccess(CurMapid), data.IsSuccess ? 1 : 0);
+        Store.SetInt(SaveKeys.PhoneOrderRewards(CurMapid), data.Rewards);
         if (data.Products.Count == 0)
             return;
-        Store.SetString(SaveKeys.PhoneOrderProduct(curMapid), string.Join(",", data.Products.Select(product => product.Name)));
-        Store.SetString(SaveKeys.PhoneOrderRate(curMapid), JoinCounts(data.Rate));
-        Store.SetString(SaveKeys.PhoneOrderCount(curMapid), JoinCounts(data.Count));
+        Store.SetString(SaveKeys.PhoneOrderProduct(CurMapid), string.Join(",", data.Products.Select(product => product.Name)));
+        Store.SetString(SaveKeys.PhoneOrderRate(CurMapid), JoinCounts(data.Rate));
+        Store.SetString(SaveKeys.PhoneOrderCount(CurMapid), JoinCounts(data.Count));
     }
 
     /// <summary>
@@ -282,27 +277,27 @@ public static class PlayerLocalData
     /// than the product text or holds something other than whole numbers. The message names the key and its text.</exception>
     public static PhoneOrderData GetPhoneOrderData(Func<string, Type?> resolveProduct)
     {
-        var productKey = SaveKeys.PhoneOrderProduct(curMapid);
+        var productKey = SaveKeys.PhoneOrderProduct(CurMapid);
         var productText = Store.GetString(productKey);
         var names = productText.Length == 0 ? [] : productText.Split(',');
         var products = names.Select(name => resolveProduct(name) ?? throw new InvalidDataException(
             $"The phone order under \"{productKey}\" (\"{productText}\") names \"{name}\", which is no product class.")).ToList();
-        var rate = ReadCounts(SaveKeys.PhoneOrderRate(curMapid), names.Length);
-        var count = ReadCounts(SaveKeys.PhoneOrderCount(curMapid), names.Length);
+        var rate = ReadCounts(SaveKeys.PhoneOrderRate(CurMapid), names.Length);
+        var count = ReadCounts(SaveKeys.PhoneOrderCount(CurMapid), names.Length);
         return new PhoneOrderData(products, rate, count,
-            reward: Store.GetInt(SaveKeys.PhoneOrderRewards(curMapid)),
-            isSuccess: Store.GetInt(SaveKeys.PhoneOrderSuccess(curMapid)) != 0,
-            outTime: Store.GetFloat(SaveKeys.PhoneOrderOutTime(curMapid)));
+            reward: Store.GetInt(SaveKeys.PhoneOrderRewards(CurMapid)),
+            isSuccess: Store.GetInt(SaveKeys.PhoneOrderSuccess(CurMapid)) != 0,
+            outTime: Store.GetFloat(SaveKeys.PhoneOrderOutTime(CurMapid)));
     }
 
     /// <summary>Forgets the current map's order; the success flag is left as it was.</summary>
     public static void ClearPhoneOrderData()
     {
-        Store.SetFloat(SaveKeys.PhoneOrderOutTime(curMapid), 0f);
-        Store.SetInt(SaveKeys.PhoneOrderRewards(curMapid), 0);
-        Store.SetString(SaveKeys.PhoneOrderProduct(curMapid), "");
-        Store.SetString(SaveKeys.PhoneOrderRate(curMapid), "");
-        Store.SetString(SaveKeys.PhoneOrderCount(curMapid), "");
+        Store.SetFloat(SaveKeys.PhoneOrderOutTime(CurMapid), 0f);
+        Store.SetInt(SaveKeys.PhoneOrderRewards(CurMapid), 0);
+        Store.SetString(SaveKeys.PhoneOrderProduct(CurMapid), "");
+        Store.SetString(SaveKeys.PhoneOrderRate(CurMapid), "");
+        Store.SetString(SaveKeys.PhoneOrderCount(CurMapid), "");
     }
 
     static string JoinCounts(List<int> counts) =>
@@ -320,5 +315,19 @@ public static class PlayerLocalData
             counts.Add(value);
         }
         return counts;
+    }
+
+    // The world's store is its own for life, so its cache is too: a new world starts it as a new process would.
+    sealed class Cache
+    {
+        public int curMapid = 1;
+        public int customLimit = GameConfig.deCustomLimit;
+        public float coin;
+        public int playerSpeed = GameConfig.deSpeedLevel;
+        public int playerStack = GameConfig.deSpeedLevel;
+        public int vibration;
+        public float bgmVolume;
+        public float soundsVolume;
+        public bool isFirstPlay;
     }
 }

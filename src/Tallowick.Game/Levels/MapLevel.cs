@@ -4,6 +4,7 @@ using Tallowick.Engine.Physics;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Checkout;
+using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
@@ -38,7 +39,7 @@ public static class MapLevel
 
             var registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
             registry.MapId = layout.MapId;
-            registry.isAllUnlock = LevelSettings.AllUnlocked;
+            registry.isAllUnlock = GameOptions.Current.AllUnlocked;
             registry.productCreators.AddRange(layout.Machines.Select(WorkshopPieces.Machine));
             registry.productContainers.AddRange(layout.Shelves.Select(WorkshopPieces.Shelf));
             registry.productTrashs.AddRange(layout.Bins.Select((at, i) => WorkshopPieces.Bin(at, i + 1)));

@@ -6,7 +6,7 @@ using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Levels;
 
-/// <summary>The first scene: the title card while the process-wide services start, then on to the loading scene.</summary>
+/// <summary>The first scene: the title card while the services that live as long as the game start, then on to the loading scene.</summary>
 public static class StartScene
 {
     public const string Name = "StartScene";

@@ -16,7 +16,11 @@ namespace Tallowick.Game.Production;
 public sealed class InteractiveController : Component, IProductUnlocks
 {
     /// <summary>The registry of the level loaded last.</summary>
-    public static InteractiveController? Instance { get; private set; }
+    public static InteractiveController? Instance
+    {
+        get => PerWorld<InteractiveController>.Value;
+        private set => PerWorld<InteractiveController>.Value = value;
+    }
 
     public int MapId = 1;
 

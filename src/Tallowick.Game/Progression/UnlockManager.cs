@@ -17,7 +17,11 @@ public sealed class UnlockManager : Component
     const float VisitDelay = 0.5f, VisitSeconds = 1.8f;
 
     /// <summary>The manager of the level loaded last.</summary>
-    public static UnlockManager? Instance { get; private set; }
+    public static UnlockManager? Instance
+    {
+        get => PerWorld<UnlockManager>.Value;
+        private set => PerWorld<UnlockManager>.Value = value;
+    }
 
     readonly List<UnlockEventObj> unlockUiList = new();
 

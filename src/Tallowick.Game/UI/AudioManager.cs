@@ -1,6 +1,7 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Assets;
 using Tallowick.Engine.Audio;
+using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 
 namespace Tallowick.Game.UI;
@@ -25,8 +26,6 @@ public sealed class AudioManager : Component
         [MusicName.levelUp] = "unlock",
     };
 
-    static AudioManager? instance;
-
     readonly Dictionary<string, AudioSource> sources = new(StringComparer.Ordinal);
 
     /// <summary>Master switch for the music.</summary>
@@ -46,10 +45,10 @@ public sealed class AudioManager : Component
     {
         get
         {
-            // A manager from a world that has ended reports destroyed, so a new world gets its own.
-            if (instance is null || instance.IsDestroyed)
+            // One destroyed as the world quits is made again for whatever still plays.
+            if (PerWorld<AudioManager>.Value is null or { IsDestroyed: true })
                 new GameObject(nameof(AudioManager)).AddComponent<AudioManager>();
-            return instance!;
+            return PerWorld<AudioManager>.Value!;
         }
     }
 
@@ -123,12 +122,12 @@ public sealed class AudioManager : Component
     protected override void Awake()
     {
         // A scene that brings its own manager while one lives already would play everything twice.
-        if (instance is not null && !instance.IsDestroyed && instance != this)
+        if (PerWorld<AudioManager>.Value is { IsDestroyed: false } living && living != this)
         {
             GameObject.Destroy(gameObject);
             return;
         }
-        instance = this;
+        PerWorld<AudioManager>.Value = this;
         GameObject.DontDestroyOnLoad(gameObject);
     }
 

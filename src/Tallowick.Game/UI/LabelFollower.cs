@@ -36,10 +36,7 @@ public sealed class LabelFollower : IFrameSystem
 
     public static LabelFollower Current => World.Current.System<LabelFollower>();
 
-    public FramePhase Phase => FramePhase.AfterLateUpdate;
-
-    /// <summary>After the camera brain (order 0), which moves the main camera in the same phase.</summary>
-    public int Order => 100;
+    public FrameSlot Slot => FrameSlot.ScreenLabels;
 
     /// <summary>Canvas units between a target's screen point and its label's pivot: each label clears what it names.</summary>
     public static float LiftOf(LabelKind kind) => kind switch

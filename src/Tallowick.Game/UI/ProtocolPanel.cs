@@ -18,20 +18,13 @@ public sealed class ProtocolPanel : UIBase
 
     public Button? acceptBtn;
 
-    /// <summary>Set by the desktop's --accept-terms: the screen presses its own accept button the first time it shows.</summary>
-    public static bool AutoAccept { get; set; }
-
-    /// <summary>The documents' addresses; loaded from the default data folder on first use unless set at start.</summary>
-    public static TermsLinks? Links { get; set; }
-
-    /// <summary>The system browser; the platform sets it. Without one, a link tap says it cannot open the page.</summary>
-    public static IUrlOpener? Browser { get; set; }
+    TermsLinks? links;
 
     /// <summary>The ad network adapter's preload of its adverts, run on accepting, once that adapter exists.</summary>
-    public static Action? PreloadAds { get; set; }
+    public Action? PreloadAds { get; set; }
 
     /// <summary>Starts the analytics with the product name on accepting, once the analytics exist.</summary>
-    public static Action<string>? StartAnalytics { get; set; }
+    public Action<string>? StartAnalytics { get; set; }
 
     public void AcceptTouch()
     {
@@ -43,9 +36,9 @@ public sealed class ProtocolPanel : UIBase
         UIManager.Instance?.HidePanel(UIType.PROTOCOL, true);
     }
 
-    public void TermsTouch() => OpenLink((Links ??= LoadLinks()).TermsOfService, "Terms of Service");
+    public void TermsTouch() => OpenLink(Links.TermsOfService, "Terms of Service");
 
-    public void PolicyTouch() => OpenLink((Links ??= LoadLinks()).PrivacyPolicy, "Privacy Policy");
+    public void PolicyTouch() => OpenLink(Links.PrivacyPolicy, "Privacy Policy");
 
     public void CloseClick()
     {
@@ -63,17 +56,18 @@ public sealed class ProtocolPanel : UIBase
     protected override void Start()
     {
         // Through the button, as a player would: a button that cannot be pressed is not pressed.
-        if (AutoAccept && acceptBtn is { } accept && accept.IsInteractable()) accept.onClick.Invoke();
+        if (GameOptions.Current.AcceptTerms && acceptBtn is { } accept && accept.IsInteractable()) accept.onClick.Invoke();
     }
 
-    static TermsLinks LoadLinks() => TermsLinks.Load(DataFolder.Resolve());
+    // The launch's links, else those of the default data folder, read on the first tap.
+    TermsLinks Links => links ??= GameOptions.Current.Links ?? TermsLinks.Load(DataFolder.Resolve());
 
     static void OpenLink(string? url, string title)
     {
         AudioManager.Instance.PlayTapAudio();
         if (url is null) CannotOpen(title, "its link is not set");
-        else if (Browser is null) CannotOpen(title, $"there is no browser to open {url}");
-        else Browser.Open(url, reason => CannotOpen(title, reason));
+        else if (GameOptions.Current.Browser is not { } browser) CannotOpen(title, $"there is no browser to open {url}");
+        else browser.Open(url, reason => CannotOpen(title, reason));
     }
 
     // A link that goes nowhere must not look like a dead button.

@@ -23,11 +23,15 @@ public sealed class UIManager : Component
     readonly Stack<UIBase> panelStack = new();
     bool toldNoQuitDialog;
 
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance
+    {
+        get => PerWorld<UIManager>.Value;
+        private set => PerWorld<UIManager>.Value = value;
+    }
 
     // TODO(house-ads): the house-advert service hooks in here; until then no advert ever shows.
     /// <summary>True while a house advert covers the screen, when the back key belongs to the advert.</summary>
-    public static Func<bool> IsAdShowing { get; set; } = static () => false;
+    public Func<bool> IsAdShowing { get; set; } = static () => false;
 
     public IReadOnlyDictionary<UIType, UIBase> PanelDict => panelDict;
 

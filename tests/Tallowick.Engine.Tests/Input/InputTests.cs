@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
+using Tallowick.Engine.Physics;
+using Tallowick.Engine.Tests.Physics;
 using Tallowick.Engine.UI;
 
 namespace Tallowick.Engine.Tests.Input;
@@ -76,27 +78,27 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void A_first_read_from_inside_an_early_system_leaves_the_frame_intact()
+    public void A_first_read_from_inside_a_trigger_callback_leaves_the_frame_intact()
     {
-        var reader = host.World.System<EarlyReader>();
+        var zone = Shapes.Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        Shapes.Ball("walker", Vector3.Zero, 0.5f);
+        var reader = zone.gameObject.AddComponent<TriggerReader>();
         host.Step(2);
 
-        Assert.Equal(2, reader.Reads);
+        Assert.Equal(1, reader.Reads);
         Assert.Empty(host.World.Exceptions);
     }
 
-    /// <summary>Reads input and UI state the way a trigger callback of the physics step might.</summary>
-    sealed class EarlyReader : IFrameSystem
+    /// <summary>Reads input and UI state on entering, in the physics step, before anything else has read them.</summary>
+    sealed class TriggerReader : Component, ITriggerHandler
     {
         public int Reads { get; private set; }
 
-        public FramePhase Phase => FramePhase.EarlyUpdate;
-
-        public int Order => 0;
-
-        public void Step()
+        public void OnTriggerEnter(Collider other)
         {
             if (!Input.GetKey(KeyCode.Space) && !EventSystem.PointerConsumedByUI && !EventSystem.IsPointerOverUI) Reads++;
         }
+
+        public void OnTriggerExit(Collider other) { }
     }
 }

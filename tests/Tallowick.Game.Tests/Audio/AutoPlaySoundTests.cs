@@ -32,7 +32,6 @@ public sealed class TenMinuteRun : IDisposable
     {
         Directory.CreateDirectory(folder);
         using var host = new GameHost(seed: 1, store: SettingsStore.Open(folder));
-        PlayerLocalData.InitData();
         TallowickScenes.RegisterAll();
         SceneManager.LoadScene(TallowickScenes.First);
         var heard = (RecordingAudioBackend)AudioSystem.Current.Backend;

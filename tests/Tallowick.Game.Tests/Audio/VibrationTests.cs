@@ -15,11 +15,7 @@ public sealed class VibrationTests : IDisposable
         Vibration.Init();
     }
 
-    public void Dispose()
-    {
-        Haptics.Backend = null;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     sealed class Gamepad : IHapticsBackend
     {

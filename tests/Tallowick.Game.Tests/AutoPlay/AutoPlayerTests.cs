@@ -24,7 +24,6 @@ public sealed class AutoPlayerTests : IDisposable
     GameHost Start(int seed)
     {
         var host = new GameHost(seed, store: SettingsStore.Open(folder));
-        PlayerLocalData.InitData();
         TallowickScenes.RegisterAll();
         SceneManager.LoadScene(TallowickScenes.First);
         return host;

@@ -19,9 +19,6 @@ public sealed class BotBaseTests : IDisposable
 {
     readonly GameHost host = new(store: new SettingsStore(new MemorySettingsBackend()));
 
-    // The save store's cache is process-wide: start from map 1's first-start values whatever ran before.
-    public BotBaseTests() => PlayerLocalData.InitData();
-
     public void Dispose() => host.Dispose();
 
     static WalkingBot Bot()

@@ -9,14 +9,7 @@ public sealed class EventBusTests : IDisposable
     readonly GameHost host = new();
     readonly List<string> heard = new();
 
-    public EventBusTests()
-    {
-        host.World.Scenes.Register("Level", _ => { });
-        // Buses live for the process; start each test from empty tables.
-        EventManager<GameSceneEvent>.Listeners = new();
-        EventManager<GameSceneEvent, bool>.Listeners = new();
-        EventManager<MainSceneEvent, int>.Listeners = new();
-    }
+    public EventBusTests() => host.World.Scenes.Register("Level", _ => { });
 
     public void Dispose() => host.Dispose();
 

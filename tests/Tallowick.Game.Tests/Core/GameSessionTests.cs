@@ -12,20 +12,15 @@ namespace Tallowick.Game.Tests.Core;
 public sealed class GameSessionTests : IDisposable
 {
     readonly GameHost host = new(seed: 3);
-    readonly Func<string, Type?> shippedResolver = DataManager.ClassResolver;
 
     public GameSessionTests()
     {
         // The shipped tables name the workshop's holder classes; the stand-ins carry the same names.
-        DataManager.ClassResolver = TableClasses.Resolve;
+        DataManager.Instance.ClassResolver = TableClasses.Resolve;
         TallowickScenes.RegisterAll();
     }
 
-    public void Dispose()
-    {
-        DataManager.ClassResolver = shippedResolver;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     static string ActiveScene => SceneManager.GetActiveScene().name;
 

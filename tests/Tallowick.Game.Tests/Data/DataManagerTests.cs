@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tallowick.Engine.Assets;
+using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -10,15 +11,13 @@ public sealed class DataManagerTests : IDisposable
 {
     readonly string root = Directory.CreateTempSubdirectory("tallowick-tables-").FullName;
     readonly string shippedRoot = Resources.ContentRoot;
-    readonly SettingsStore previousStore = SettingsStore.Current;
+    readonly GameHost host = new();
     readonly DataManager tables = new();
 
     public DataManagerTests()
     {
-        SettingsStore.Current = new SettingsStore(new MemorySettingsBackend());
         Resources.ContentRoot = root;
-        DataManager.ClassResolver = TableClasses.Resolve;
-        PlayerLocalData.CurMapid = 1;
+        tables.ClassResolver = TableClasses.Resolve;
         Directory.CreateDirectory(Path.Join(root, "GameData"));
         Write("CookBook", """[{"BlueRaw": ["BlueHandCreator", "TailCreator"]}]""");
         Write("Staff1", """[{"Porter1": ["BlueHeadContainer", "BlueHandCreator"], "memo": "not a list"}, {"Porter2": []}]""");
@@ -29,8 +28,7 @@ public sealed class DataManagerTests : IDisposable
     public void Dispose()
     {
         Resources.ContentRoot = shippedRoot;
-        DataManager.ClassResolver = GameTypes.Resolve;
-        SettingsStore.Current = previousStore;
+        host.Dispose();
         Directory.Delete(root, recursive: true);
     }
 
@@ -156,7 +154,7 @@ public sealed class DataManagerTests : IDisposable
     {
         tables.Init();
         var before = Snapshot();
-        SettingsStore.Current = new SettingsStore(new MemorySettingsBackend());
+        SettingsStore.Current.DeleteKey(SaveKeys.InteractiveIsUnlock(1, 1));
         if (text is null) File.Delete(TablePath(table));
         else Write(table, text);
 

@@ -8,17 +8,18 @@ namespace Tallowick.Game.Tests.Data;
 
 public sealed class PlayerLocalDataTests : IDisposable
 {
-    readonly GameHost host = new();
+    readonly List<GameHost> hosts = [new()];
     readonly List<Component?> coinPosts = new();
 
-    public PlayerLocalDataTests()
+    public PlayerLocalDataTests() => ListenForCash();
+
+    public void Dispose() => hosts.ForEach(host => host.Dispose());
+
+    void ListenForCash()
     {
-        EventManager<MainSceneEvent>.Listeners = new();
         var listener = new GameObject("cash label").AddComponent<Listener>();
         EventManager<MainSceneEvent>.AddListener(MainSceneEvent.RefreshCoinLife, listener, coinPosts.Add);
     }
-
-    public void Dispose() => host.Dispose();
 
     sealed class Listener : Component;
 
@@ -56,7 +57,7 @@ public sealed class PlayerLocalDataTests : IDisposable
         var disk = new MemorySettingsBackend();
         StartOn(new SettingsStore(disk));
         Store.Flush();
-        // A second save in between leaves other values in the cache.
+        // A second save in between must not leak into the next start.
         StartOn(OnlyFirstEnterGameDone());
         coinPosts.Clear();
 
@@ -173,7 +174,6 @@ public sealed class PlayerLocalDataTests : IDisposable
     [MemberData(nameof(Writes))]
     public void Each_write_goes_to_its_saved_key_alone(string key, Action write)
     {
-        PlayerLocalData.CurMapid = 1;
         var before = Store.Count;
 
         write();
@@ -201,16 +201,9 @@ public sealed class PlayerLocalDataTests : IDisposable
     {
         var now = new DateTime(2025, 2, 3, 4, 5, 6);
         WallClock.Set(now);
-        try
-        {
-            PlayerLocalData.InitData();
-            WallClock.Advance(TimeSpan.FromHours(5));
-            PlayerLocalData.InitData();
-        }
-        finally
-        {
-            WallClock.UseSystemClock();
-        }
+        PlayerLocalData.InitData();
+        WallClock.Advance(TimeSpan.FromHours(5));
+        PlayerLocalData.InitData();
 
         Assert.Equal(now.AddHours(5), PlayerLocalData.GetOnlineIncomeTime(1));
         Assert.Equal(now.AddHours(5), PlayerLocalData.GetOnlineIncomeTime(2));
@@ -228,23 +221,18 @@ public sealed class PlayerLocalDataTests : IDisposable
     {
         var now = new DateTime(2025, 6, 1, 12, 0, 0);
         WallClock.Set(now);
-        try
-        {
-            if (hoursSinceDismissed is { } hours)
-                PlayerLocalData.SetShowRateTime(now.AddHours(-hours));
-            PlayerLocalData.SetRate(rated ? 1 : 0);
+        if (hoursSinceDismissed is { } hours)
+            PlayerLocalData.SetShowRateTime(now.AddHours(-hours));
+        PlayerLocalData.SetRate(rated ? 1 : 0);
 
-            Assert.Equal(expected, PlayerLocalData.CanShowRate());
-        }
-        finally
-        {
-            WallClock.UseSystemClock();
-        }
+        Assert.Equal(expected, PlayerLocalData.CanShowRate());
     }
 
-    static void StartOn(SettingsStore store)
+    /// <summary>A new launch on <paramref name="store"/>: a fresh world, its cash display listening, then the save loaded.</summary>
+    void StartOn(SettingsStore store)
     {
-        SettingsStore.Current = store;
+        hosts.Add(new GameHost(store: store));
+        ListenForCash();
         PlayerLocalData.InitData();
     }
 

@@ -1,5 +1,5 @@
 using Tallowick.Engine.Assets;
-using Tallowick.Engine.Settings;
+using Tallowick.Engine.Hosting;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 
@@ -9,21 +9,19 @@ namespace Tallowick.Game.Tests.Data;
 public sealed class ShippedTablesTests : IDisposable
 {
     readonly string previousRoot = Resources.ContentRoot;
-    readonly SettingsStore previousStore = SettingsStore.Current;
+    readonly GameHost host = new();
     readonly DataManager tables = new();
 
     public ShippedTablesTests()
     {
-        SettingsStore.Current = new SettingsStore(new MemorySettingsBackend());
         Resources.ContentRoot = Path.Join(AppContext.BaseDirectory, "Content");
-        DataManager.ClassResolver = TableClasses.Resolve;
+        tables.ClassResolver = TableClasses.Resolve;
     }
 
     public void Dispose()
     {
         Resources.ContentRoot = previousRoot;
-        DataManager.ClassResolver = GameTypes.Resolve;
-        SettingsStore.Current = previousStore;
+        host.Dispose();
     }
 
     [Theory]

@@ -10,11 +10,7 @@ public sealed class StoredDateTests : IDisposable
 {
     readonly GameHost host = new();
 
-    public void Dispose()
-    {
-        WallClock.UseSystemClock();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     // Thai and Persian calendars, Hijri dates, day-month orders and the invariant culture.
     public static TheoryData<string> Cultures => new() { "en-US", "de-DE", "fr-FR", "th-TH", "fa-IR", "ar-SA", "" };

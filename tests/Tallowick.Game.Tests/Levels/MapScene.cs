@@ -23,7 +23,7 @@ internal sealed class MapScene : IDisposable
     public MapScene(int mapId, bool allUnlocked, params int[] bought)
     {
         host.World.RethrowExceptions = true;
-        LevelSettings.AllUnlocked = allUnlocked;
+        host.World.SetLocal(new GameOptions { AllUnlocked = allUnlocked });
         PlayerLocalData.InitData();
         PlayerLocalData.CurMapid = mapId;
         foreach (var id in bought)
@@ -65,11 +65,7 @@ internal sealed class MapScene : IDisposable
 
     public static GameManager Session => GameManager.Instance!;
 
-    public void Dispose()
-    {
-        LevelSettings.AllUnlocked = false;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     /// <summary>The map's unlock rows, read by the game's own table loader.</summary>
     public static IReadOnlyList<UnlockData> UnlockRows()

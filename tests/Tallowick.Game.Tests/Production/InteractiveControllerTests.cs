@@ -15,11 +15,7 @@ public sealed class InteractiveControllerTests : IDisposable
     readonly GameHost host = new(seed: 7);
     readonly GameManager session = Workshop.Session();
 
-    public void Dispose()
-    {
-        DataManager.ClassResolver = GameTypes.Resolve;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Only_a_stocked_machine_is_handed_out_and_among_stocked_ones_each_may_be()
@@ -189,8 +185,7 @@ public sealed class InteractiveControllerTests : IDisposable
     [Fact]
     public void At_level_load_an_upgradable_machine_gets_its_images_and_next_rows_and_an_empty_row_at_its_last_level()
     {
-        DataManager.ClassResolver = TableClasses.Resolve;
-        PlayerLocalData.CurMapid = 1;
+        DataManager.Instance.ClassResolver = TableClasses.Resolve;
         PlayerLocalData.SetStackLevel(1, "BlueHandCreator", 5);
         PlayerLocalData.SetSpeedLevel(1, "BlueHandCreator", 2);
         var machine = Workshop.Machine<LevelCreator>();

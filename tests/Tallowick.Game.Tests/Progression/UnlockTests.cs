@@ -28,7 +28,6 @@ public sealed class UnlockTests : IDisposable
 
     readonly string root = Directory.CreateTempSubdirectory("tallowick-unlocks-").FullName;
     readonly string shippedRoot = Resources.ContentRoot;
-    readonly SettingsStore previousStore = SettingsStore.Current;
     readonly GameHost host = new(seed: 3);
     readonly Dictionary<int, UnlockEventObj> points = new();
     readonly Dictionary<int, StockCreator<BlueRaw>> machines = new();
@@ -36,10 +35,8 @@ public sealed class UnlockTests : IDisposable
 
     public UnlockTests()
     {
-        SettingsStore.Current = new SettingsStore(new MemorySettingsBackend());
         Resources.ContentRoot = root;
-        DataManager.ClassResolver = TableClasses.Resolve;
-        PlayerLocalData.CurMapid = 1;
+        DataManager.Instance.ClassResolver = TableClasses.Resolve;
         Directory.CreateDirectory(Path.Join(root, "GameData"));
         Write("CookBook", """[{"BlueRaw": ["BlueHandCreator"]}]""");
         Write("Staff1", """[{"Porter1": []}]""");
@@ -71,8 +68,6 @@ public sealed class UnlockTests : IDisposable
     {
         host.Dispose();
         Resources.ContentRoot = shippedRoot;
-        DataManager.ClassResolver = GameTypes.Resolve;
-        SettingsStore.Current = previousStore;
         Directory.Delete(root, recursive: true);
     }
 

@@ -5,7 +5,6 @@ using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
-using Tallowick.Game.Core;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.UI;
@@ -21,8 +20,6 @@ sealed class PanelScene : IDisposable
 
     public PanelScene()
     {
-        EventManager<GameSceneEvent>.Listeners = new();
-        EventManager<MainSceneEvent>.Listeners = new();
         PanelTemplates.RegisterAll();
         Manager = UIManager.CreateCanvas();
         Host.Step();
@@ -80,7 +77,6 @@ sealed class PanelScene : IDisposable
             else Templates.Remove(path);
         }
 
-        UIManager.IsAdShowing = static () => false;
         Host.Dispose();
     }
 }

@@ -17,17 +17,11 @@ public sealed class ProtocolPanelTests : IDisposable
     {
         var game = new GameObject("game").AddComponent<Listener>();
         EventManager<MainSceneEvent>.AddListener(MainSceneEvent.Protocol, game, _ => protocolPosts++);
-        ProtocolPanel.StartAnalytics = analytics.Add;
     }
 
-    public void Dispose()
-    {
-        ProtocolPanel.AutoAccept = false;
-        ProtocolPanel.Links = null;
-        ProtocolPanel.Browser = null;
-        ProtocolPanel.StartAnalytics = null;
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
+
+    void Launch(GameOptions options) => scene.Host.World.SetLocal(options);
 
     sealed class Listener : Component;
 
@@ -54,6 +48,7 @@ public sealed class ProtocolPanelTests : IDisposable
     ProtocolPanel Show()
     {
         var panel = (ProtocolPanel)scene.Manager.ShowPanel(UIType.PROTOCOL, true);
+        panel.StartAnalytics = analytics.Add;
         scene.Host.StepSeconds(0.5);
         return panel;
     }
@@ -82,7 +77,7 @@ public sealed class ProtocolPanelTests : IDisposable
     [Fact]
     public void With_auto_accept_the_screen_presses_its_own_button_the_first_time_only()
     {
-        ProtocolPanel.AutoAccept = true;
+        Launch(new GameOptions { AcceptTerms = true });
 
         Show();
         Assert.Equal(1, protocolPosts);
@@ -116,8 +111,11 @@ public sealed class ProtocolPanelTests : IDisposable
     public void The_links_open_their_documents_in_the_browser()
     {
         var browser = new BrowserLog();
-        ProtocolPanel.Browser = browser;
-        ProtocolPanel.Links = new TermsLinks("https://docs.example/protocol/tos.txt", "https://docs.example/protocol/privacy.txt");
+        Launch(new GameOptions
+        {
+            Browser = browser,
+            Links = new TermsLinks("https://docs.example/protocol/tos.txt", "https://docs.example/protocol/privacy.txt"),
+        });
         var panel = Show();
 
         scene.Tap(ButtonAt(panel, "Terms"));
@@ -135,8 +133,11 @@ public sealed class ProtocolPanelTests : IDisposable
     public void A_link_that_cannot_be_opened_says_so_in_a_toast_and_one_log_line(string fault, string reason)
     {
         var browser = new BrowserLog();
-        ProtocolPanel.Browser = fault == "no browser" ? null : browser;
-        ProtocolPanel.Links = new TermsLinks(fault == "no link" ? null : "https://docs.example/protocol/tos.txt", null);
+        Launch(new GameOptions
+        {
+            Browser = fault == "no browser" ? null : browser,
+            Links = new TermsLinks(fault == "no link" ? null : "https://docs.example/protocol/tos.txt", null),
+        });
         var panel = Show();
         Debug.ClearHistory();
 

@@ -68,7 +68,7 @@ public sealed class UIManagerTests : IDisposable
     {
         QuitDialogExists();
         Manager.ShowPanel(UIType.SETTING, true);
-        UIManager.IsAdShowing = static () => true;
+        Manager.IsAdShowing = static () => true;
         scene.PressBack();
         Assert.True(Manager.IsActive(UIType.SETTING));
         Assert.Null(Manager.GetPanel(UIType.RATE));

@@ -26,13 +26,6 @@ public sealed class MainPanelTests : IDisposable
     {
         // The money format follows the device culture; these tests read it with a decimal point.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        EventManager<GameSceneEvent, string>.Listeners = new();
-        EventManager<GameSceneEvent, bool>.Listeners = new();
-        EventManager<MainSceneEvent, (int, int, int)>.Listeners = new();
-        EventManager<MainSceneEvent, int>.Listeners = new();
-        EventManager<MainSceneEvent, bool>.Listeners = new();
-        EventManager<MainSceneEvent, float>.Listeners = new();
-        EventManager<UnlockEvent, EventKey>.Listeners = new();
         scene = new PanelScene();
         PlayerLocalData.InitData();
         Panel = Assert.IsType<MainPanel>(scene.Manager.ShowPanel(UIType.MAIN, true));
@@ -132,7 +125,6 @@ public sealed class MainPanelTests : IDisposable
     public void A_request_right_after_set_up_shows_at_once()
     {
         var panel = Assert.IsType<MainPanel>(scene.Manager.ShowPanel(UIType.MAIN, false));
-        EventManager<GameSceneEvent, string>.Listeners = new();
         panel.Init();
         Provide("BlueHand");
         scene.Host.StepSeconds(0.5);

@@ -18,10 +18,6 @@ public sealed class MainUpBtnTests : IDisposable
 
     public MainUpBtnTests()
     {
-        EventManager<GameSceneEvent, bool>.Listeners = new();
-        EventManager<MainSceneEvent, bool>.Listeners = new();
-        EventManager<MainSceneEvent, float>.Listeners = new();
-        EventManager<UnlockEvent, EventKey>.Listeners = new();
         scene = new PanelScene();
         PlayerLocalData.InitData();
         panel = Assert.IsType<MainPanel>(scene.Manager.ShowPanel(UIType.MAIN, false));
