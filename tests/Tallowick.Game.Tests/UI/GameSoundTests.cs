@@ -12,7 +12,7 @@ using Tallowick.Game.Tests.Checkout;
 using Tallowick.Game.Tests.Player;
 using Tallowick.Game.UI;
 
-namespace Tallowick.Game.Tests.Audio;
+namespace Tallowick.Game.Tests.UI;
 
 /// <summary>The sounds that the counters, the battle area and the cash make as they work.</summary>
 public sealed class GameSoundTests
