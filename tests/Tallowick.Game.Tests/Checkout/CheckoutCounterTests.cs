@@ -64,26 +64,17 @@ public sealed class CheckoutCounterTests
         Assert.Equal(0, scene.counter.lineUpIndex);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Leaving_loses_the_progress_unless_a_cashier_works_the_counter(bool cashier)
+    [Fact]
+    public void Leaving_loses_the_progress_and_serving_starts_from_nothing_on_coming_back()
     {
         using var scene = new CounterScene();
         var guest = scene.Queue(1)[0];
-        if (cashier) scene.counter.EnableCashier(new GameObject("Cashier").AddComponent<Engine.Animation.Animator>());
         scene.counter.PlayerTriggerEnter();
         scene.host.StepSeconds(1.5);
 
         scene.counter.PlayerTriggerExit();
         scene.host.Step();
 
-        if (cashier)
-        {
-            scene.host.StepSeconds(0.6);
-            Assert.Equal(1, guest.packed);
-            return;
-        }
         Assert.Equal(0f, guest.progress);
         Assert.Equal(0f, scene.counter.checkTime);
         Assert.False(scene.counter.checkAnimation!.activeSelf);
@@ -94,6 +85,22 @@ public sealed class CheckoutCounterTests
         scene.counter.PlayerTriggerEnter();
         scene.host.StepSeconds(1.5);
         Assert.Equal(0, guest.packed);
+        scene.host.StepSeconds(0.6);
+        Assert.Equal(1, guest.packed);
+    }
+
+    [Fact]
+    public void A_cashier_keeps_serving_when_the_player_leaves()
+    {
+        using var scene = new CounterScene();
+        var guest = scene.Queue(1)[0];
+        scene.counter.EnableCashier(new GameObject("Cashier").AddComponent<Engine.Animation.Animator>());
+        scene.counter.PlayerTriggerEnter();
+        scene.host.StepSeconds(1.5);
+
+        scene.counter.PlayerTriggerExit();
+        scene.host.Step();
+
         scene.host.StepSeconds(0.6);
         Assert.Equal(1, guest.packed);
     }
