@@ -28,7 +28,7 @@ public sealed class NewAreaTests
         AssertOpen(areas, mapId);
         // The player's effect plays for each purchase.
         Assert.Equal(ids.Length, effect.Count);
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public sealed class NewAreaTests
 
         AssertOpen(areas, mapId);
         Assert.Equal(0, effect.Count);
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     static int[] NewAreaIds(int mapId)
