@@ -53,23 +53,37 @@ internal class TestLevel : IDisposable
     /// <summary>A session that only holds the level's references: its level start never runs.</summary>
     public TestLevel AddSession()
     {
-        using (World.Current.BeginBuild())
-        {
-            session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-            session.enabled = false;
-        }
+        session = NewSession();
         return this;
     }
 
     /// <summary>A registry whose lists <paramref name="fill"/> sets before it wakes, as a level scene would.</summary>
     public TestLevel AddRegistry(Action<InteractiveController>? fill = null)
     {
+        registry = NewRegistry(fill);
+        return this;
+    }
+
+    /// <inheritdoc cref="AddSession"/>
+    public static GameManager NewSession()
+    {
         using (World.Current.BeginBuild())
         {
-            registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
-            fill?.Invoke(registry);
+            var made = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+            made.enabled = false;
+            return made;
         }
-        return this;
+    }
+
+    /// <inheritdoc cref="AddRegistry"/>
+    public static InteractiveController NewRegistry(Action<InteractiveController>? fill = null)
+    {
+        using (World.Current.BeginBuild())
+        {
+            var made = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
+            fill?.Invoke(made);
+            return made;
+        }
     }
 
     /// <summary>A canvas with the game UI stretched over it, where the session puts labels and pop-ups.</summary>

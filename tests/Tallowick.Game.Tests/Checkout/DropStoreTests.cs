@@ -18,12 +18,10 @@ public sealed class DropStoreTests
     /// <summary>A level holding only a session and the store; the store's first frame restores the floor.</summary>
     static DropStore Level(GameHost host, int ownPiles = 0)
     {
+        TestLevel.NewSession().prefabSetting.cashout = CashModels.CashOutTemplate;
         DropStore store;
         using (World.Current.BeginBuild())
         {
-            var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-            session.enabled = false;
-            session.prefabSetting.cashout = CashModels.CashOutTemplate;
             store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
             store.CashObjs = CashModels.StorePileSet(store.transform, ownPiles);
         }
