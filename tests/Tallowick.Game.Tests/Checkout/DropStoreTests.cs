@@ -80,15 +80,9 @@ public sealed class DropStoreTests
     public void Walking_over_one_of_several_piles_pays_it_and_every_other_pile_keeps_its_value()
     {
         using var scene = new PlayerScene();
-        scene.Session.prefabSetting.cashout = CashModels.CashOutTemplate;
-        scene.Session.prefabSetting.cash = CashModels.CashTemplate;
-        var store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
-        store.transform.position = new Vector3(0f, -3.19f, 0f);
-        PlayerLocalData.SetCoinsPosList(1,
+        var store = scene.FloorPiles(
             """{"positions":[{"x":0,"y":3.19,"z":4},{"x":0,"y":3.19,"z":-30},{"x":30,"y":3.19,"z":0}]}""",
-            """{"values":[5,10,7.5]}""");
-        PlayerLocalData.Coin = 100f;
-        scene.NextFrame();
+            """{"values":[5,10,7.5]}""", coin: 100f);
 
         scene.StandOn(new Vector3(0f, 0f, 4f));
         Assert.True(scene.Host.StepUntil(() => PlayerLocalData.Coin > 100f, maxSeconds: 5));

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Scenes;
+using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
@@ -32,6 +33,22 @@ internal sealed class PlayerScene : TestLevel
     public Vector3 Position => Player.transform.position;
 
     public List<Type> Carried => Player.Products.Select(product => product.GetType()).ToList();
+
+    /// <summary>
+    /// The game's cash piles and a drop store under the floor that lays out the stored piles of map 1 on the next frame:
+    /// <paramref name="positions"/> and <paramref name="values"/> as the store keeps them; the player holds <paramref name="coin"/>.
+    /// </summary>
+    public DropStore FloorPiles(string positions, string values, float coin)
+    {
+        Session.prefabSetting.cashout = CashModels.CashOutTemplate;
+        Session.prefabSetting.cash = CashModels.CashTemplate;
+        var store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
+        store.transform.position = new Vector3(0f, -3.19f, 0f);
+        PlayerLocalData.SetCoinsPosList(1, positions, values);
+        PlayerLocalData.Coin = coin;
+        NextFrame();
+        return store;
+    }
 
     /// <summary>A trigger volume on the "3DUI" layer, a unit high, standing on the floor.</summary>
     public static BoxCollider Zone(GameObject target, Vector3 size, string tag = GameObject.Untagged)

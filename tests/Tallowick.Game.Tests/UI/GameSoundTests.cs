@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Game.Battle;
-using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Builders;
@@ -115,15 +113,9 @@ public sealed class GameSoundTests
     public void Walking_onto_a_heap_of_floor_piles_rings_the_coin_sound_once()
     {
         using var scene = new PlayerScene();
-        scene.Session.prefabSetting.cashout = CashModels.CashOutTemplate;
-        scene.Session.prefabSetting.cash = CashModels.CashTemplate;
-        var store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
-        store.transform.position = new Vector3(0f, -3.19f, 0f);
-        PlayerLocalData.SetCoinsPosList(1,
+        var store = scene.FloorPiles(
             """{"positions":[{"x":0,"y":3.19,"z":4},{"x":0.1,"y":3.19,"z":4},{"x":0,"y":3.19,"z":4.1}]}""",
-            """{"values":[10,10,10]}""");
-        PlayerLocalData.Coin = 0f;
-        scene.NextFrame();
+            """{"values":[10,10,10]}""", coin: 0f);
 
         scene.StandOn(new Vector3(0f, 0f, 4f));
         Assert.True(scene.Host.StepUntil(() => PlayerLocalData.Coin >= 30f, maxSeconds: 5));
