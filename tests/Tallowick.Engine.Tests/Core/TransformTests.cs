@@ -28,22 +28,36 @@ public sealed class TransformTests : IDisposable
         Near(child.localPosition, parent.InverseTransformPoint(child.position));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Set_parent_keeps_the_world_placement_or_the_local_values(bool worldPositionStays)
+    [Fact]
+    public void Set_parent_keeping_the_world_placement_leaves_the_item_where_it_stood()
+    {
+        var (parent, item) = TurnedParentAndItemAt123();
+
+        item.SetParent(parent, worldPositionStays: true);
+
+        Near(new Vector3(1, 2, 3), item.position);
+        Assert.Same(parent, item.parent);
+    }
+
+    [Fact]
+    public void Set_parent_keeping_the_local_values_moves_the_item_with_the_parent()
+    {
+        var (parent, item) = TurnedParentAndItemAt123();
+
+        item.SetParent(parent, worldPositionStays: false);
+
+        Near(new Vector3(1, 2, 3), item.localPosition);
+        Assert.Same(parent, item.parent);
+    }
+
+    static (Transform Parent, Transform Item) TurnedParentAndItemAt123()
     {
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(5, 1, -3);
         parent.eulerAngles = new Vector3(0, 45, 0);
         var item = new GameObject("item").transform;
         item.position = new Vector3(1, 2, 3);
-
-        item.SetParent(parent, worldPositionStays);
-
-        if (worldPositionStays) Near(new Vector3(1, 2, 3), item.position);
-        else Near(new Vector3(1, 2, 3), item.localPosition);
-        Assert.Same(parent, item.parent);
+        return (parent, item);
     }
 
     [Theory]

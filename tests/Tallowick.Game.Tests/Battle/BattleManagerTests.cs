@@ -48,7 +48,7 @@ public sealed class BattleManagerTests
         Assert.Equal(hpLeft, fighterDies ? enemy.Hp : fighter.Hp);
         Assert.Equal(!enemyDies, enemy.IsAlive);
 
-        scene.host.StepSeconds(BattleManager.MaxSettleDelay + EnemyMonster.DieSeconds + 0.2);
+        scene.Step(BattleManager.MaxSettleDelay + EnemyMonster.DieSeconds + 0.2);
         Assert.Equal(fighterDies ? 1 : 0, fighter.died);
         Assert.Equal(enemyDies, !scene.battle.enemyMonsters.Contains(enemy));
         // A beaten enemy drops its cash; the cleared wave its bonus, and the next wave comes at once.
@@ -92,7 +92,7 @@ public sealed class BattleManagerTests
         for (var round = 0; round < 40 && scene.battle.isBattle; round++)
         {
             foreach (var fighter in fighters.Where(f => f.died == 0)) fighter.ReachTarget();
-            scene.host.StepSeconds(BattleManager.MaxSettleDelay + 0.1);
+            scene.Step(BattleManager.MaxSettleDelay + 0.1);
         }
 
         Assert.False(scene.battle.isBattle);
@@ -128,7 +128,7 @@ public sealed class BattleManagerTests
         Assert.Equal(5, fighters[0].Hp);
         Assert.Equal(BattleState.Battling, fighters[0].BattleState);
 
-        scene.host.StepSeconds(BattleManager.MaxSettleDelay + 0.1);
+        scene.Step(BattleManager.MaxSettleDelay + 0.1);
         Assert.All(fighters, fighter => Assert.Same(second, fighter.LockEnemy));
     }
 
@@ -156,7 +156,7 @@ public sealed class BattleManagerTests
         var fighter = scene.Arrive(10)[0];
         scene.battle.BattleStart();
         fighter.ReachTarget();
-        scene.host.StepSeconds(BattleManager.MaxSettleDelay + 0.1);
+        scene.Step(BattleManager.MaxSettleDelay + 0.1);
         Assert.Equal(2, PlayerLocalData.GetMonsterWave());
         Assert.Equal(3, scene.battle.currentWave);
 

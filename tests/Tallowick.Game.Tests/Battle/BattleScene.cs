@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
@@ -13,9 +12,8 @@ using Tallowick.Game.Player;
 namespace Tallowick.Game.Tests.Battle;
 
 /// <summary>A battle manager on its own: twelve places in a row at z = 0, five spawn places at z = 10, plain enemies.</summary>
-internal sealed class BattleScene : IDisposable
+internal sealed class BattleScene : TestLevel
 {
-    public readonly GameHost host = new();
     public readonly BattleManager battle;
     public readonly RecordingCashDrop cash = new();
     public readonly BattleUI pad;
@@ -43,10 +41,8 @@ internal sealed class BattleScene : IDisposable
             EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.BattleToast, listener, (_, on) => toasts.Add(on));
             EventManager<MainSceneEvent, (int, int, int)>.AddListener(MainSceneEvent.MonsterWaveText, listener, (_, text) => waveTexts.Add(text));
         }
-        host.Step();
+        Host.Step();
     }
-
-    public void Dispose() => host.Dispose();
 
     /// <summary>A fresh manager over the same area, as a restart makes one.</summary>
     public BattleManager Build()

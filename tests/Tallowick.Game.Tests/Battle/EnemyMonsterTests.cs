@@ -26,9 +26,9 @@ public sealed class EnemyMonsterTests
         Assert.True(enemy.Attack(29));
         Assert.False(enemy.Attack(1));
         enemy.Die();
-        scene.host.StepSeconds(EnemyMonster.DieSeconds - 0.2);
+        scene.Step(EnemyMonster.DieSeconds - 0.2);
         Assert.Empty(scene.cash.drops);
-        scene.host.StepSeconds(0.4);
+        scene.Step(0.4);
         Assert.Equal([(new Vector3(3f, 0f, 4f), 30)], scene.cash.drops);
         Assert.Equal(1, PoolManager.Instance.IdleCount(template.name));
     }
@@ -52,7 +52,7 @@ public sealed class EnemyMonsterTests
 
         enemy.SetDestination(meeting);
 
-        Assert.True(scene.host.StepUntil(() => enemy.IsReaching, 10), $"The enemy still walks at {enemy.transform.position}.");
+        Assert.True(scene.Host.StepUntil(() => enemy.IsReaching, 10), $"The enemy still walks at {enemy.transform.position}.");
         Assert.True(enemy.IsReadyAttack);
         Assert.False(enemy.GetComponent<NavMeshAgent>()!.enabled);
         var gap = meeting - enemy.transform.position;
@@ -72,9 +72,9 @@ public sealed class EnemyMonsterTests
         enemy.SetDestination(new Vector3(0f, 0f, 30f));
 
         // Up to speed first, then one second of walking.
-        scene.host.StepSeconds(1.5);
+        scene.Step(1.5);
         var from = enemy.transform.position.Z;
-        scene.host.StepSeconds(1);
+        scene.Step(1);
 
         Assert.Equal(GameConfig.deBotSpeed, enemy.transform.position.Z - from, 1);
     }

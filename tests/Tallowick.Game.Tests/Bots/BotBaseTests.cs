@@ -10,7 +10,6 @@ using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
-using Tallowick.Game.Tests.Production;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Bots;
@@ -147,7 +146,7 @@ public sealed class BotBaseTests : IDisposable
     [InlineData(UpgradeType.Speed, "Speed")]
     public void A_bought_level_shows_its_label_over_the_bot_with_its_burst_after_0_8_s_and_takes_it_away_after_2_s(UpgradeType type, string title)
     {
-        var session = Workshop.Session();
+        var session = TestLevel.NewSession();
         var gameUi = new GameObject("GameUI", new GameObject("Canvas").AddComponent<Canvas>().transform);
         session.GameUI = gameUi.transform;
         var bot = Bot();

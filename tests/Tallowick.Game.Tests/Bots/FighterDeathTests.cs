@@ -18,10 +18,10 @@ public sealed class FighterDeathTests
         var crowd = new GameObject("Crowd");
         var fighter = CustomerTemplates.All[0].Instantiate(crowd.transform).GetComponent<BotCustomer>()!;
         fighter.transform.position = new Vector3(3f, 0f, 4f);
-        scene.host.Step();
+        scene.NextFrame();
 
         fighter.Die();
-        scene.host.StepSeconds(BotCustomer.DieSeconds + 0.1);
+        scene.Step(BotCustomer.DieSeconds + 0.1);
 
         Assert.True(fighter.IsDestroyed);
         var puff = Assert.Single(crowd.GetComponentsInChildren<ParticleBurst>());
@@ -29,9 +29,9 @@ public sealed class FighterDeathTests
         Assert.All(puff.Particles.ToArray(), particle => Assert.InRange(Vector2.Distance(
             new Vector2(particle.position.X, particle.position.Z), new Vector2(3f, 4f)), 0f, 1.5f));
 
-        scene.host.StepSeconds(BotCustomer.SmokeSeconds);
+        scene.Step(BotCustomer.SmokeSeconds);
         Assert.Empty(crowd.GetComponentsInChildren<ParticleBurst>());
         Assert.Equal(1, PoolManager.Instance.IdleCount(SmokeModels.RoleSmoke.name));
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 }

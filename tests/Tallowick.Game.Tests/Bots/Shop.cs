@@ -27,7 +27,7 @@ internal sealed class Shop
 
     public Shop()
     {
-        session = Workshop.Session();
+        session = TestLevel.NewSession();
         session.GameUI = new GameObject("GameUI").transform;
         session.prefabSetting.Customers = CustomerTemplates.All.ToList();
         var floor = new GameObject("Floor").AddComponent<NavFloor>();
@@ -44,7 +44,7 @@ internal sealed class Shop
         for (var i = 0; i < 3; i++)
             battle.botPos.Add(Workshop.Node(battle.transform, "botPos" + i, new Vector3(-3f + 3f * i, 0f, 30f)));
 
-        registry = Workshop.Registry(r => r.checkoutCounters.Add(counter));
+        registry = TestLevel.NewRegistry(r => r.checkoutCounters.Add(counter));
 
         var gateObject = new GameObject("Gate");
         gateObject.transform.position = new Vector3(0f, 0f, -10f);

@@ -33,7 +33,7 @@ public sealed class CheckoutCounterTests
         scene.Queue(1);
         scene.counter.PlayerTriggerEnter();
 
-        scene.host.StepSeconds(2.1);
+        scene.Step(2.1);
 
         Assert.Equal(heard, log.heard);
     }
@@ -45,56 +45,63 @@ public sealed class CheckoutCounterTests
         var guests = scene.Queue(2);
         scene.counter.PlayerTriggerEnter();
 
-        scene.host.StepSeconds(1.9);
+        scene.Step(1.9);
         Assert.Equal(0, guests[0].packed);
         Assert.InRange(guests[0].progress, 0.9f, 1f);
         Assert.True(scene.counter.checkAnimation!.activeSelf);
 
-        scene.host.StepSeconds(0.15);
+        scene.Step(0.15);
         Assert.Equal(1, guests[0].packed);
         Assert.True(guests[0].bubbleHidden);
         Assert.False(scene.counter.checkAnimation.activeSelf);
         Assert.True(scene.counter.isWorking);
 
         // 1 s of rest, then 2 s of serving: the second guest goes at about 5 s.
-        scene.host.StepSeconds(2.8);
+        scene.Step(2.8);
         Assert.Equal(0, guests[1].packed);
-        scene.host.StepSeconds(0.3);
+        scene.Step(0.3);
         Assert.Equal(1, guests[1].packed);
         Assert.Equal(0, scene.counter.lineUpIndex);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Leaving_loses_the_progress_unless_a_cashier_works_the_counter(bool cashier)
+    [Fact]
+    public void Leaving_loses_the_progress_and_serving_starts_from_nothing_on_coming_back()
     {
         using var scene = new CounterScene();
         var guest = scene.Queue(1)[0];
-        if (cashier) scene.counter.EnableCashier(new GameObject("Cashier").AddComponent<Engine.Animation.Animator>());
         scene.counter.PlayerTriggerEnter();
-        scene.host.StepSeconds(1.5);
+        scene.Step(1.5);
 
         scene.counter.PlayerTriggerExit();
-        scene.host.Step();
+        scene.NextFrame();
 
-        if (cashier)
-        {
-            scene.host.StepSeconds(0.6);
-            Assert.Equal(1, guest.packed);
-            return;
-        }
         Assert.Equal(0f, guest.progress);
         Assert.Equal(0f, scene.counter.checkTime);
         Assert.False(scene.counter.checkAnimation!.activeSelf);
-        scene.host.StepSeconds(3);
+        scene.Step(3);
         Assert.Equal(0, guest.packed);
 
         // Back at the counter, serving starts from nothing.
         scene.counter.PlayerTriggerEnter();
-        scene.host.StepSeconds(1.5);
+        scene.Step(1.5);
         Assert.Equal(0, guest.packed);
-        scene.host.StepSeconds(0.6);
+        scene.Step(0.6);
+        Assert.Equal(1, guest.packed);
+    }
+
+    [Fact]
+    public void A_cashier_keeps_serving_when_the_player_leaves()
+    {
+        using var scene = new CounterScene();
+        var guest = scene.Queue(1)[0];
+        scene.counter.EnableCashier(new GameObject("Cashier").AddComponent<Engine.Animation.Animator>());
+        scene.counter.PlayerTriggerEnter();
+        scene.Step(1.5);
+
+        scene.counter.PlayerTriggerExit();
+        scene.NextFrame();
+
+        scene.Step(0.6);
         Assert.Equal(1, guest.packed);
     }
 
@@ -106,18 +113,18 @@ public sealed class CheckoutCounterTests
         using var scene = new CounterScene();
         var guest = scene.Queue(1)[0];
         scene.counter.PlayerTriggerEnter();
-        scene.host.StepSeconds(1);
+        scene.Step(1);
 
         scene.battle.dueCount = due;
         scene.battle.isBattle = fighting;
         var frozen = scene.counter.checkTime;
-        scene.host.StepSeconds(5);
+        scene.Step(5);
         Assert.Equal(0, guest.packed);
         Assert.Equal(frozen, scene.counter.checkTime);
 
         scene.battle.dueCount = 2;
         scene.battle.isBattle = false;
-        scene.host.StepSeconds(1.1);
+        scene.Step(1.1);
         Assert.Equal(1, guest.packed);
     }
 
@@ -132,14 +139,14 @@ public sealed class CheckoutCounterTests
         scene.counter.PackProduct(late);
         scene.counter.PlayerTriggerEnter();
 
-        scene.host.StepSeconds(2.1);
+        scene.Step(2.1);
 
         Assert.Equal(1, late.packed);
         Assert.Equal(0, early.packed);
         Assert.Equal([early], scene.counter.guestStack);
 
         scene.counter.PackProduct(early);
-        scene.host.StepSeconds(3.2);
+        scene.Step(3.2);
         Assert.Equal(1, early.packed);
         Assert.Empty(scene.counter.guestStack);
     }
@@ -153,7 +160,7 @@ public sealed class CheckoutCounterTests
         var walkingPlace = scene.counter.GetGuestPos(walking, false).index;
         scene.counter.PlayerTriggerEnter();
 
-        scene.host.StepSeconds(2.1);
+        scene.Step(2.1);
 
         Assert.Equal(1, standing[0].packed);
         Assert.Equal(scene.counter.guestLineUpTrans[0].position, standing[1].destination);
@@ -186,7 +193,7 @@ public sealed class CheckoutCounterTests
 
         Assert.Equal(Enumerable.Range(0, last + 1).Concat([last, last]), guests.Select(guest => guest.place));
         scene.counter.PlayerTriggerEnter();
-        scene.host.StepSeconds(2.1);
+        scene.Step(2.1);
 
         Assert.Equal(1, guests[0].packed);
         Assert.Equal(scene.counter.guestLineUpTrans[last].position, guests[^1].destination);

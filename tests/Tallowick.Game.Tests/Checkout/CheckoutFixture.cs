@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Checkout;
-using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Player;
@@ -11,10 +9,8 @@ using Tallowick.Game.Player;
 namespace Tallowick.Game.Tests.Checkout;
 
 /// <summary>A level with a session, a battle manager with three free places and one open counter with its model.</summary>
-internal sealed class CounterScene : IDisposable
+internal sealed class CounterScene : TestLevel
 {
-    public readonly GameHost host = new();
-    public readonly GameManager session;
     public readonly BattleManager battle;
     public readonly CheckoutCounter counter;
 
@@ -22,20 +18,17 @@ internal sealed class CounterScene : IDisposable
     {
         PlayerLocalData.InitData();
         PlayerLocalData.CustomLimit = customLimit;
+        AddSession();
         using (World.Current.BeginBuild())
         {
-            session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-            session.enabled = false;
             battle = new GameObject(nameof(BattleManager)).AddComponent<BattleManager>();
             battle.maxCustom = 3;
             counter = CheckoutModels.Create(null, Vector3.Zero, 1);
             counter.guestLineUpTrans.RemoveRange(places, counter.guestLineUpTrans.Count - places);
             counter.Unlock();
         }
-        host.Step();
+        Host.Step();
     }
-
-    public void Dispose() => host.Dispose();
 
     /// <summary>Guests that have been given places, reached them and stepped into the line.</summary>
     public List<FakeGuest> Queue(int count)

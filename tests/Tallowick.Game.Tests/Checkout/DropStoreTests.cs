@@ -18,12 +18,10 @@ public sealed class DropStoreTests
     /// <summary>A level holding only a session and the store; the store's first frame restores the floor.</summary>
     static DropStore Level(GameHost host, int ownPiles = 0)
     {
+        TestLevel.NewSession().prefabSetting.cashout = CashModels.CashOutTemplate;
         DropStore store;
         using (World.Current.BeginBuild())
         {
-            var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-            session.enabled = false;
-            session.prefabSetting.cashout = CashModels.CashOutTemplate;
             store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
             store.CashObjs = CashModels.StorePileSet(store.transform, ownPiles);
         }
@@ -82,18 +80,12 @@ public sealed class DropStoreTests
     public void Walking_over_one_of_several_piles_pays_it_and_every_other_pile_keeps_its_value()
     {
         using var scene = new PlayerScene();
-        scene.session.prefabSetting.cashout = CashModels.CashOutTemplate;
-        scene.session.prefabSetting.cash = CashModels.CashTemplate;
-        var store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
-        store.transform.position = new Vector3(0f, -3.19f, 0f);
-        PlayerLocalData.SetCoinsPosList(1,
+        var store = scene.FloorPiles(
             """{"positions":[{"x":0,"y":3.19,"z":4},{"x":0,"y":3.19,"z":-30},{"x":30,"y":3.19,"z":0}]}""",
-            """{"values":[5,10,7.5]}""");
-        PlayerLocalData.Coin = 100f;
-        scene.host.Step();
+            """{"values":[5,10,7.5]}""", coin: 100f);
 
-        scene.WalkTo(new Vector3(0f, 0f, 4f));
-        Assert.True(scene.host.StepUntil(() => PlayerLocalData.Coin > 100f, maxSeconds: 5));
+        scene.StandOn(new Vector3(0f, 0f, 4f));
+        Assert.True(scene.Host.StepUntil(() => PlayerLocalData.Coin > 100f, maxSeconds: 5));
 
         Assert.Equal(105f, PlayerLocalData.Coin);
         Assert.Equal([new Vector3(0f, 3.19f, -30f), new Vector3(30f, 3.19f, 0f)], store.DropCoinsList);
@@ -113,7 +105,7 @@ public sealed class DropStoreTests
     public void Restored_piles_log_only_when_they_outnumber_the_store_set_and_once_collected_every_one_is_ready_to_use_again(int piles, int logLines)
     {
         using var scene = new PlayerScene();
-        scene.session.prefabSetting.cashout = CashModels.CashOutTemplate;
+        scene.Session.prefabSetting.cashout = CashModels.CashOutTemplate;
         PlayerLocalData.Coin = 0f;
         StorePiles(piles);
         Debug.ClearHistory();
@@ -124,7 +116,7 @@ public sealed class DropStoreTests
             store.transform.position = new Vector3(0f, -3.19f, 0f);
             store.CashObjs = CashModels.StorePileSet(store.transform);
         }
-        scene.host.Step();
+        scene.NextFrame();
         Assert.Equal(piles, Floor(store).Count);
         Assert.Equal(logLines, Debug.History.Count(line => line == "No inactive child found."));
 
@@ -133,7 +125,7 @@ public sealed class DropStoreTests
         Assert.Equal(Math.Max(0, piles - CashModels.StorePiles), borrowed.Count);
 
         foreach (var pile in floor) store.SubCashTotal(pile);
-        Assert.True(scene.host.StepUntil(() => PlayerLocalData.Coin == piles * (piles + 1) / 2f, maxSeconds: 6), "Not every pile was paid.");
+        Assert.True(scene.Host.StepUntil(() => PlayerLocalData.Coin == piles * (piles + 1) / 2f, maxSeconds: 6), "Not every pile was paid.");
 
         Assert.Empty(store.DropCoinsList);
         // What lies under the store is its own set, all free again; every borrowed pile and every flying copy is back in the pool.
@@ -165,17 +157,17 @@ public sealed class DropStoreTests
         // Open floor south of where the player starts, clear of the first row of machines.
         store.SpawnCoins(new Vector3(-7.2f, 0f, -33f), 7);
 
-        Assert.True(scene.host.StepUntil(() => store.DropCoinsList.Count == 1, maxSeconds: 2), "The pile did not land.");
+        Assert.True(scene.Host.StepUntil(() => store.DropCoinsList.Count == 1, maxSeconds: 2), "The pile did not land.");
         var pile = Assert.Single(store.GetComponentsInChildren<Cash>()).transform.position;
         Assert.Equal(0f, pile.Y, 0.001f);
 
-        scene.WalkTo(pile);
-        Assert.True(scene.host.StepUntil(() => PlayerLocalData.Coin > 100f, maxSeconds: 5), "The pile was not paid.");
+        scene.StandOn(pile);
+        Assert.True(scene.Host.StepUntil(() => PlayerLocalData.Coin > 100f, maxSeconds: 5), "The pile was not paid.");
 
         Assert.Equal(107f, PlayerLocalData.Coin);
         Assert.Empty(store.DropCoinsList);
         Assert.Empty(store.DropCoinsList_price);
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     [Fact]
@@ -186,10 +178,10 @@ public sealed class DropStoreTests
         var pile = PoolManager.Instance.Get(CashModels.CashTemplate).GetComponent<Cash>()!;
         pile.Price = 10f;
 
-        pile.CollectCash(scene.player.transform, null);
-        scene.host.StepSeconds(0.1);
-        pile.CollectCash(scene.player.transform, null);
-        scene.host.StepSeconds(4);
+        pile.CollectCash(scene.Player.transform, null);
+        scene.Step(0.1);
+        pile.CollectCash(scene.Player.transform, null);
+        scene.Step(4);
 
         Assert.Equal(10f, PlayerLocalData.Coin);
         Assert.Equal(1, PoolManager.Instance.IdleCount("cash"));

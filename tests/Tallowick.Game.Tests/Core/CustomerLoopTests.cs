@@ -69,20 +69,31 @@ public sealed class CustomerLoopTests : IDisposable
         Assert.Equal(PlayerLocalData.CustomLimit + 1, gates[0].Released);
     }
 
+    [Fact]
+    public void A_single_gate_lets_every_customer_out()
+    {
+        var gates = ReleaseForSevenMinutes(1);
+        Assert.True(gates[0].Released > 50);
+    }
+
     [Theory]
-    [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void The_last_gate_is_never_chosen_when_there_are_two_or_more(int gateCount)
+    {
+        var gates = ReleaseForSevenMinutes(gateCount);
+        Assert.True(gates.Sum(g => g.Released) > 50);
+        Assert.Equal(0, gates[^1].Released);
+        Assert.All(gates[..^1], g => Assert.True(g.Released > 0));
+    }
+
+    Gate[] ReleaseForSevenMinutes(int gateCount)
     {
         var gates = WithGates(gateCount);
         PlayerLocalData.SetFirstCustomCompelted();
         PlayerLocalData.CustomLimit = 1000;
         session.CreateCustom();
         host.StepSeconds(7 * 60);
-        Assert.True(gates.Sum(g => g.Released) > 50);
-        if (gateCount == 1) Assert.True(gates[0].Released > 0);
-        else Assert.Equal(0, gates[^1].Released);
-        if (gateCount == 3) Assert.All(gates[..2], g => Assert.True(g.Released > 0));
+        return gates;
     }
 }

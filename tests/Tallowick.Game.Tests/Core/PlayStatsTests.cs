@@ -45,12 +45,12 @@ public sealed class PlayStatsTests
         scene.Queue(2);
         scene.counter.PlayerTriggerEnter();
 
-        Assert.True(scene.host.StepUntil(() => PlayStats.CustomersServed == 1, 3));
-        var firstAt = scene.host.GameSeconds;
+        Assert.True(scene.Host.StepUntil(() => PlayStats.CustomersServed == 1, 3));
+        var firstAt = scene.Host.GameSeconds;
         Assert.Equal(firstAt, PlayStats.FirstServeAt);
 
-        Assert.True(scene.host.StepUntil(() => PlayStats.CustomersServed == 2, 4));
-        scene.host.StepSeconds(3);
+        Assert.True(scene.Host.StepUntil(() => PlayStats.CustomersServed == 2, 4));
+        scene.Step(3);
         Assert.Equal(2, PlayStats.CustomersServed);
         Assert.Equal(firstAt, PlayStats.FirstServeAt);
     }
@@ -83,9 +83,9 @@ public sealed class PlayStatsTests
         scene.battle.BattleStart();
         fighter.ReachTarget();
 
-        var cleared = scene.host.StepUntil(() => PlayStats.WavesCleared > 0, BattleManager.MaxSettleDelay + 0.1);
-        var clearedAt = scene.host.GameSeconds;
-        scene.host.StepSeconds(EnemyMonster.DieSeconds + 0.2);
+        var cleared = scene.Host.StepUntil(() => PlayStats.WavesCleared > 0, BattleManager.MaxSettleDelay + 0.1);
+        var clearedAt = scene.Host.GameSeconds;
+        scene.Step(EnemyMonster.DieSeconds + 0.2);
 
         Assert.Equal(wins, cleared);
         Assert.Equal(wins ? (1, 1) : (0, 0), (PlayStats.EnemiesBeaten, PlayStats.WavesCleared));
@@ -99,7 +99,7 @@ public sealed class PlayStatsTests
         {
             scene.Queue(1);
             scene.counter.PlayerTriggerEnter();
-            scene.host.StepSeconds(2.5);
+            scene.Step(2.5);
             PlayerLocalData.Coin += 7f;
             Assert.Equal((1, 7.0), (PlayStats.CustomersServed, PlayStats.CashEarned));
         }

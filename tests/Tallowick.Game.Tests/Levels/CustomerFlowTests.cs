@@ -16,7 +16,7 @@ public sealed class CustomerFlowTests
     public void With_everything_open_the_player_at_the_first_counter_serves_customers_from_the_gate(int mapId)
     {
         using var scene = new MapScene(mapId, allUnlocked: true);
-        scene.host.World.RethrowExceptions = false;
+        scene.Host.World.RethrowExceptions = false;
         PlayerLocalData.SetAcceptProctol(1);
         MapScene.Session.LevelStart();
         var counter = MapScene.Registry.checkoutCounters[0];
@@ -24,7 +24,7 @@ public sealed class CustomerFlowTests
         var served = PlayerLocalData.GetFinishCustom();
         var released = 0;
 
-        var done = scene.host.StepUntil(() =>
+        var done = scene.Host.StepUntil(() =>
         {
             // The player keeps to the counter's own spot, as a player serving would.
             player.position = counter.region!.transform.position;
@@ -33,7 +33,7 @@ public sealed class CustomerFlowTests
             return PlayerLocalData.GetFinishCustom() > served || BattleManager.Instance!.botCustomers.Count > 0;
         }, maxSeconds: 240);
 
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
         Assert.True(released > 0, "No customer came out of the gate.");
         Assert.True(done, $"No customer was served; {released} came out.");
     }

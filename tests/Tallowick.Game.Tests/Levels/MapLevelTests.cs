@@ -16,7 +16,7 @@ public sealed class MapLevelTests
     public void The_level_loads_with_its_player_followed_by_the_camera_and_the_ways_customers_come_in(int mapId)
     {
         using var scene = new MapScene(mapId, allUnlocked: true);
-        scene.host.StepSeconds(1);
+        scene.Step(1);
 
         var session = MapScene.Session;
         var player = session.Player!;
@@ -28,7 +28,7 @@ public sealed class MapLevelTests
         Assert.Same(session.Canvas!.transform, joystick.transform.parent);
         Assert.Equal(scene.Layout.CustomerGates.Count, session.StartPoint.Count);
         Assert.Equal(mapId, MapScene.Registry.MapId);
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     [Theory]

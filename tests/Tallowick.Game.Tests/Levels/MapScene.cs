@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
-using Tallowick.Engine.Input;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Scenes;
 using Tallowick.Game.Core;
@@ -16,21 +14,19 @@ namespace Tallowick.Game.Tests.Levels;
 /// "GameScene" opened on one map, the terms not yet accepted so the level start waits: the level as it loads. The
 /// unlock rows and enemy rows are the shipped tables of that map.
 /// </summary>
-internal sealed class MapScene : IDisposable
+internal sealed class MapScene : TestLevel
 {
-    public readonly GameHost host = new(seed: 5);
-
-    public MapScene(int mapId, bool allUnlocked, params int[] bought)
+    public MapScene(int mapId, bool allUnlocked, params int[] bought) : base(seed: 5)
     {
-        host.World.RethrowExceptions = true;
-        host.World.SetLocal(new GameOptions { AllUnlocked = allUnlocked });
+        Host.World.RethrowExceptions = true;
+        Host.World.SetLocal(new GameOptions { AllUnlocked = allUnlocked });
         PlayerLocalData.InitData();
         PlayerLocalData.CurMapid = mapId;
         foreach (var id in bought)
             PlayerLocalData.SetInteractiveIsUnlock(mapId, id, 1);
         TallowickScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.GameScene);
-        host.Step(2);
+        Host.Step(2);
         Layout = mapId == 1 ? MapLayout.One : MapLayout.Two;
     }
 
@@ -41,31 +37,13 @@ internal sealed class MapScene : IDisposable
     {
         PlayerLocalData.SetAcceptProctol(1);
         Session.LevelStart();
-        host.Step(2);
+        Host.Step(2);
     }
 
-    /// <summary>Holds the stick towards <paramref name="point"/> until the player stands within a step of it, then lets go.</summary>
-    public void WalkTo(Vector3 point)
-    {
-        var player = Session.Player!.transform;
-        Assert.True(host.StepUntil(() =>
-        {
-            var toward = point - player.position;
-            toward.Y = 0f;
-            if (toward.Length() < 0.3f) return true;
-            var stick = Vector3.Normalize(toward);
-            TestInput.SetStick(new Vector2(stick.X, stick.Z));
-            return false;
-        }, maxSeconds: 5), $"The player did not get to {point}; it stands at {player.position}.");
-        TestInput.SetStick(Vector2.Zero);
-        host.Step();
-    }
+    // The loaded scene's own, so static helpers can reach them.
+    public static new InteractiveController Registry => InteractiveController.Instance!;
 
-    public static InteractiveController Registry => InteractiveController.Instance!;
-
-    public static GameManager Session => GameManager.Instance!;
-
-    public void Dispose() => host.Dispose();
+    public static new GameManager Session => GameManager.Instance!;
 
     /// <summary>The map's unlock rows, read by the game's own table loader.</summary>
     public static IReadOnlyList<UnlockData> UnlockRows()

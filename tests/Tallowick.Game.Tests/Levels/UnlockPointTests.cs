@@ -47,7 +47,7 @@ public sealed class UnlockPointTests
         Assert.All(onSale, point => Assert.Equal(5f, point.RemPrice));
         Assert.Equal("5", onSale[0].priceUI!.CashTxt!.text);
         Assert.Equal(MapScene.UnlockRows().Count, UnlockManager.Instance!.UnlockUiList.Count);
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     [Fact]
@@ -61,15 +61,15 @@ public sealed class UnlockPointTests
         player.position = point.transform.position;
 
         // The label follows the payment down.
-        Assert.True(scene.host.StepUntil(() => point.RemPrice is > 0f and < 5f, maxSeconds: 2), "Nothing was paid in.");
+        Assert.True(scene.Host.StepUntil(() => point.RemPrice is > 0f and < 5f, maxSeconds: 2), "Nothing was paid in.");
         Assert.Equal(Utility.formatMoney(point.RemPrice), point.priceUI!.CashTxt!.text);
-        Assert.True(scene.host.StepUntil(() => shelf.IsUnlock, maxSeconds: 5), $"The shelf did not open; {point.RemPrice} left.");
+        Assert.True(scene.Host.StepUntil(() => shelf.IsUnlock, maxSeconds: 5), $"The shelf did not open; {point.RemPrice} left.");
         Assert.Equal(5f, PlayerLocalData.Coin);
         Assert.True(shelf.gameObject.activeSelf);
         Assert.False(point.gameObject.activeSelf);
         Assert.Null(point.priceUI);
         Assert.Equal(["BlueRawCreatorUI"], OnSale().Select(p => p.name));
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     [Theory]
@@ -93,10 +93,10 @@ public sealed class UnlockPointTests
         var feet = player.characterController.radius;
 
         player.transform.position = point.transform.position + side * (drawn + feet + (onIt ? -0.05f : 0.05f));
-        scene.host.StepSeconds(1);
+        scene.Step(1);
 
         Assert.Equal(onIt, point.RemPrice < point.Cash);
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     // The corners of the unit square every floor marking is drawn from.
@@ -109,21 +109,21 @@ public sealed class UnlockPointTests
         var director = MapScene.Session.cameraController!;
         var first = Assert.Single(OnSale());
 
-        scene.host.StepSeconds(0.4);
+        scene.Step(0.4);
         Assert.Null(director.Target);
-        scene.host.StepSeconds(0.2);
+        scene.Step(0.2);
         Assert.Same(first.transform, director.Target);
 
         // Looking at the prerequisites again finds the point on sale already: no second visit follows the first.
         UnlockManager.Instance!.CheckUnlockCondition();
-        scene.host.StepSeconds(1.8);
+        scene.Step(1.8);
         Assert.Null(director.Target);
         Assert.Empty(director.CameraQueue);
 
         first.ExecuteEvent();
-        scene.host.StepSeconds(0.6);
+        scene.Step(0.6);
         Assert.Equal("BlueRawCreatorUI", director.Target?.name);
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public sealed class UnlockPointTests
             onSale.MinBy(point => point.unlockId)!.ExecuteEvent();
         }
         Assert.Equal(DataManager.Instance.UnlockDataList.Count(row => !row.IsPreset), bought);
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 
     [Theory]
@@ -180,14 +180,14 @@ public sealed class UnlockPointTests
         using var scene = Started();
         PlayerLocalData.Coin = 10f;
         MapScene.Session.Player!.transform.position = Assert.Single(OnSale()).transform.position;
-        scene.host.StepUntil(() => PlayerLocalData.GetInteractiveIsUnlock(1, 2), maxSeconds: 5);
+        scene.Host.StepUntil(() => PlayerLocalData.GetInteractiveIsUnlock(1, 2), maxSeconds: 5);
 
         SceneManager.LoadScene(GameScenes.GameScene);
-        scene.host.Step(3);
+        scene.NextFrame(3);
 
         var shelf = Assert.Single(MapScene.Registry.productContainers, piece => piece.name == "BlueHeadContainer");
         Assert.True(shelf.IsUnlock);
         Assert.Equal(["BlueRawCreatorUI"], OnSale().Select(p => p.name));
-        Assert.Empty(scene.host.World.Exceptions);
+        Assert.Empty(scene.Host.World.Exceptions);
     }
 }

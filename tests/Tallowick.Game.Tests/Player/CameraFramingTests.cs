@@ -32,7 +32,7 @@ public sealed class CameraFramingTests
         foreach (var row in MapScene.Pieces.GroupBy(piece => piece.transform.position.Z))
         {
             player.position = new Vector3(scene.Layout.PlayerStart.X, 0f, row.Key - 2f);
-            scene.host.Step();
+            scene.NextFrame();
             foreach (var piece in row)
             {
                 var (min, max) = OnScreen(piece.gameObject);
@@ -51,10 +51,10 @@ public sealed class CameraFramingTests
         var east = west with { X = -west.X };
 
         TestInput.SetScreenSize(540, 960);
-        scene.host.Step();
+        scene.NextFrame();
         var (narrowWest, narrowEast) = (camera.WorldToScreenPoint(west), camera.WorldToScreenPoint(east));
         TestInput.SetScreenSize(1280, 960);
-        scene.host.Step();
+        scene.NextFrame();
         var (wideWest, wideEast) = (camera.WorldToScreenPoint(west), camera.WorldToScreenPoint(east));
 
         Assert.True(narrowWest.X < 0f || narrowEast.X > 540f, "The narrow window already shows the whole floor.");
@@ -70,7 +70,7 @@ public sealed class CameraFramingTests
         using var scene = new MapScene(1, allUnlocked: false);
         TestInput.SetScreenSize(540, 960);
         scene.StartLevel();
-        scene.host.StepSeconds(3);
+        scene.Step(3);
         var camera = MapScene.Session.MainCamera!;
         var point = UnlockManager.Instance!.UnlockUiList.Single(p => p.gameObject.activeSelf);
 
@@ -82,7 +82,7 @@ public sealed class CameraFramingTests
         var corner = new GameObject("Corner").transform;
         corner.position = new Vector3(scene.Layout.FloorSize.X / 2f - 1f, 0f, 10f);
         MapScene.Session.cameraController!.SetTarget(CameraType.UI3d, corner, 1.8f);
-        scene.host.StepSeconds(1.2);
+        scene.Step(1.2);
         var shown = camera.WorldToViewportPoint(corner.position);
         Assert.Equal(0.5f, shown.X, 0.01f);
         Assert.Equal(0.5f, shown.Y, 0.01f);

@@ -23,22 +23,22 @@ public sealed class PlayerCarryTests
         if (boosted) EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, true);
         var machine = scene.Machine(new Vector3(0f, 0f, 6f), stock: 10);
 
-        scene.WalkTo(Counter);
-        Assert.True(scene.host.StepUntil(() => scene.player.Products.Count == 2, maxSeconds: 1));
+        scene.StandOn(Counter);
+        Assert.True(scene.Host.StepUntil(() => scene.Player.Products.Count == 2, maxSeconds: 1));
         // Standing still, the first product puts the player in the carrying pose.
-        Assert.Equal(BotActionType.IdleTake, scene.player.botActionType);
-        Assert.False(scene.player.MaxUI!.gameObject.activeSelf);
+        Assert.Equal(BotActionType.IdleTake, scene.Player.botActionType);
+        Assert.False(scene.Player.MaxUI!.gameObject.activeSelf);
 
-        scene.host.StepSeconds(2);
-        Assert.Equal(capacity, scene.player.Products.Count);
+        scene.Step(2);
+        Assert.Equal(capacity, scene.Player.Products.Count);
         Assert.Equal(10 - capacity, machine.ProductNum);
-        Assert.All(scene.player.Products, product => Assert.Same(scene.player.prodTrans, product.transform.parent));
-        Assert.True(scene.player.MaxUI.gameObject.activeSelf);
+        Assert.All(scene.Player.Products, product => Assert.Same(scene.Player.prodTrans, product.transform.parent));
+        Assert.True(scene.Player.MaxUI.gameObject.activeSelf);
 
         // The label stands over the top of the stack, in line with the head.
-        var top = scene.player.Products[^1].transform.position;
-        var over = Camera.main!.WorldToScreenPoint(scene.player.MaxPos!.position with { Y = top.Y });
-        var labelOnScreen = scene.player.MaxUI.position * scene.canvas.scaleFactor;
+        var top = scene.Player.Products[^1].transform.position;
+        var over = Camera.main!.WorldToScreenPoint(scene.Player.MaxPos!.position with { Y = top.Y });
+        var labelOnScreen = scene.Player.MaxUI.position * scene.Canvas.scaleFactor;
         Assert.True(Vector2.Distance(new Vector2(over.X, over.Y), labelOnScreen) < 2f, $"The label is at {labelOnScreen}, the stack's top at {over}.");
     }
 
@@ -48,16 +48,16 @@ public sealed class PlayerCarryTests
         using var scene = new PlayerScene();
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, true);
         scene.Machine(new Vector3(0f, 0f, 6f), stock: 10);
-        scene.WalkTo(Counter);
-        scene.host.StepSeconds(2);
-        Assert.Equal(8, scene.player.Products.Count);
+        scene.StandOn(Counter);
+        scene.Step(2);
+        Assert.Equal(8, scene.Player.Products.Count);
 
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, false);
-        scene.host.StepSeconds(1);
+        scene.Step(1);
 
-        Assert.Equal(3, scene.player.MaxProd);
-        Assert.Equal(8, scene.player.Products.Count);
-        Assert.True(scene.player.MaxUI!.gameObject.activeSelf);
+        Assert.Equal(3, scene.Player.MaxProd);
+        Assert.Equal(8, scene.Player.Products.Count);
+        Assert.True(scene.Player.MaxUI!.gameObject.activeSelf);
     }
 
     public static TheoryData<string, int[], int[]> Unloading => new()
@@ -75,30 +75,30 @@ public sealed class PlayerCarryTests
         scene.Dispenser(Counter, typeof(BlueHand), typeof(BlueFoot), typeof(BlueHand));
         var shelf = saver == "shelf" ? scene.Shelf<BlueHandContainer, BlueHand>(Drop) : null;
         if (shelf is null) scene.Bin(Drop);
-        scene.WalkTo(Counter);
-        scene.host.StepSeconds(1);
-        var carried = scene.player.Products.ToList();
+        scene.StandOn(Counter);
+        scene.Step(1);
+        var carried = scene.Player.Products.ToList();
         Assert.Equal(3, carried.Count);
 
         var removed = new List<Product>();
         void Watch()
         {
-            var gone = carried.Except(scene.player.Products).Except(removed).ToList();
+            var gone = carried.Except(scene.Player.Products).Except(removed).ToList();
             // One product per call, and the calls come about every fifth frame.
             Assert.True(gone.Count <= 1, "Two products left in the same frame.");
             removed.AddRange(gone);
         }
-        scene.WalkTo(Drop, Watch);
-        scene.host.StepUntil(() =>
+        scene.StandOn(Drop, Watch);
+        scene.Host.StepUntil(() =>
         {
             Watch();
             return false;
         }, maxSeconds: 1.5);
 
         Assert.Equal(order.Select(i => carried[i]), removed);
-        Assert.Equal(left.Select(i => carried[i]), scene.player.Products);
+        Assert.Equal(left.Select(i => carried[i]), scene.Player.Products);
         if (shelf is not null) Assert.Equal(2, shelf.productStorage.ProductNum);
-        Assert.Equal(left.Length == 0 ? BotActionType.Idle : BotActionType.IdleTake, scene.player.botActionType);
+        Assert.Equal(left.Length == 0 ? BotActionType.Idle : BotActionType.IdleTake, scene.Player.botActionType);
     }
 
     [Fact]
@@ -112,28 +112,28 @@ public sealed class PlayerCarryTests
         scene.Shelf<BlueHandContainer, BlueHand>(Drop);
 
         // Taken about every fifth frame, each before the one below has settled.
-        scene.WalkTo(Counter);
-        scene.host.StepSeconds(1);
-        var foot = scene.player.Products[0].takeheigh;
-        var hand = scene.player.Products[1].takeheigh;
+        scene.StandOn(Counter);
+        scene.Step(1);
+        var foot = scene.Player.Products[0].takeheigh;
+        var hand = scene.Player.Products[1].takeheigh;
         AssertResting(scene, [new(0f, 0.4f, 0f), new(0f, 0.4f + foot, 0f), new(0.1f, 0.45f + foot + hand, -0.2f), new(0f, 0.4f + foot + hand + raw.takeheigh, 0f)]);
-        Assert.True(MathX.Angle(MathX.Euler(0f, 90f, 0f), scene.player.Products[2].transform.localRotation) < 0.01f);
+        Assert.True(MathX.Angle(MathX.Euler(0f, 90f, 0f), scene.Player.Products[2].transform.localRotation) < 0.01f);
 
-        scene.WalkTo(Drop);
-        scene.host.StepSeconds(1);
+        scene.StandOn(Drop);
+        scene.Step(1);
         Assert.Equal([typeof(BlueFoot), typeof(BlueRaw), typeof(BlueHead)], scene.Carried);
         AssertResting(scene, [new(0f, 0.4f, 0f), new(0.1f, 0.45f + foot, -0.2f), new(0f, 0.4f + foot + raw.takeheigh, 0f)]);
     }
 
     static void AssertResting(PlayerScene scene, Vector3[] expected)
     {
-        var actual = scene.player.Products.Select(product => product.transform.localPosition).ToList();
+        var actual = scene.Player.Products.Select(product => product.transform.localPosition).ToList();
         Assert.Equal(expected.Length, actual.Count);
         for (var i = 0; i < expected.Length; i++)
         {
             Assert.True(Vector3.Distance(expected[i], actual[i]) < 1e-4f, $"Product {i} rests at {actual[i]}, not {expected[i]}.");
-            Assert.Equal(scene.player.RestingPosition(i), actual[i]);
-            Assert.Equal(Vector3.One, scene.player.Products[i].transform.localScale);
+            Assert.Equal(scene.Player.RestingPosition(i), actual[i]);
+            Assert.Equal(Vector3.One, scene.Player.Products[i].transform.localScale);
         }
     }
 
@@ -146,29 +146,29 @@ public sealed class PlayerCarryTests
         scene.Dispenser(Counter, typeof(BlueHand));
 
         // A thief before the player has been near anything.
-        scene.player.EnterPiefight();
-        Assert.True(scene.player.PickpocketNet!.activeSelf);
-        scene.WalkTo(Counter);
-        scene.host.StepSeconds(1);
-        Assert.Empty(scene.player.Products);
+        scene.Player.EnterPiefight();
+        Assert.True(scene.Player.PickpocketNet!.activeSelf);
+        scene.StandOn(Counter);
+        scene.Step(1);
+        Assert.Empty(scene.Player.Products);
         TestInput.PressKey(KeyCode.W);
-        scene.host.Step();
-        Assert.Equal(BotActionType.RunNet, scene.player.botActionType);
+        scene.NextFrame();
+        Assert.Equal(BotActionType.RunNet, scene.Player.botActionType);
         TestInput.ReleaseKey(KeyCode.W);
-        scene.host.Step();
+        scene.NextFrame();
 
-        scene.player.ExitPiefight(caught);
+        scene.Player.ExitPiefight(caught);
         // A caught thief is shown first; the chase ends half a second later.
-        Assert.Equal(caught, scene.player.IsPiefight);
-        scene.host.StepSeconds(0.6);
-        Assert.False(scene.player.IsPiefight);
-        Assert.False(scene.player.PickpocketNet.activeSelf);
+        Assert.Equal(caught, scene.Player.IsPiefight);
+        scene.Step(0.6);
+        Assert.False(scene.Player.IsPiefight);
+        Assert.False(scene.Player.PickpocketNet.activeSelf);
         // The player still stands in the zone it walked into during the chase.
-        var hand = Assert.Single(scene.player.Products);
+        var hand = Assert.Single(scene.Player.Products);
 
-        scene.player.EnterPiefight();
+        scene.Player.EnterPiefight();
         Assert.False(hand.gameObject.activeSelf);
-        scene.player.ExitPiefight(false);
+        scene.Player.ExitPiefight(false);
         Assert.True(hand.gameObject.activeSelf);
     }
 }

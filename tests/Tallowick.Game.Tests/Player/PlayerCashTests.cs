@@ -12,8 +12,8 @@ public sealed class PlayerCashTests
     /// <summary>Stands on the point until the player has looked underfoot and started paying.</summary>
     static void StandOn(PlayerScene scene, UnlockPoint point)
     {
-        scene.WalkTo(point.transform.position);
-        Assert.True(scene.host.StepUntil(() => scene.player.isUnlocking, maxSeconds: 1));
+        scene.StandOn(point.transform.position);
+        Assert.True(scene.Host.StepUntil(() => scene.Player.isUnlocking, maxSeconds: 1));
     }
 
     [Theory]
@@ -30,7 +30,7 @@ public sealed class PlayerCashTests
         PlayerLocalData.Coin = balance;
 
         StandOn(scene, point);
-        scene.host.Step();
+        scene.NextFrame();
 
         Assert.Equal(remainingAfter, point.RemPrice, 0.001f);
         Assert.Equal(balanceAfter, PlayerLocalData.Coin, 0.001f);
@@ -46,10 +46,10 @@ public sealed class PlayerCashTests
 
         var steps = new List<(float remaining, double at)>();
         var opened = 0d;
-        scene.host.StepUntil(() =>
+        scene.Host.StepUntil(() =>
         {
-            if (steps.Count == 0 || steps[^1].remaining != point.RemPrice) steps.Add((point.RemPrice, scene.host.GameSeconds));
-            if (point.executed > 0 && opened == 0d) opened = scene.host.GameSeconds;
+            if (steps.Count == 0 || steps[^1].remaining != point.RemPrice) steps.Add((point.RemPrice, scene.Host.GameSeconds));
+            if (point.executed > 0 && opened == 0d) opened = scene.Host.GameSeconds;
             return false;
         }, maxSeconds: 1.5);
 
@@ -57,7 +57,7 @@ public sealed class PlayerCashTests
         var times = steps.Skip(1).Select(step => step.at).Append(opened).ToList();
         Assert.All(times.Zip(times.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0.19, 0.23));
         Assert.Equal(1, point.executed);
-        Assert.Null(scene.player.CurUnlockEventObj);
+        Assert.Null(scene.Player.CurUnlockEventObj);
         Assert.Equal(400f, PlayerLocalData.Coin);
     }
 
@@ -70,8 +70,8 @@ public sealed class PlayerCashTests
         PlayerLocalData.Coin = 500f;
 
         // Both markers lie under the player's footprint; the right one's centre is nearer.
-        scene.player.transform.position = new Vector3(1.35f, 0f, 3f);
-        scene.host.StepSeconds(1);
+        scene.Player.transform.position = new Vector3(1.35f, 0f, 3f);
+        scene.Step(1);
 
         Assert.Equal(100f, left.RemPrice);
         Assert.True(right.RemPrice < 100f, "The nearer point took nothing.");
@@ -84,10 +84,10 @@ public sealed class PlayerCashTests
         var point = scene.Point(new Vector3(0f, 0f, 3f), 100, 30f);
         PlayerLocalData.Coin = 12.5f;
         var shakes = 0;
-        EventManager<MainSceneEvent>.AddListener(MainSceneEvent.CoinShake, scene.player, _ => shakes++);
+        EventManager<MainSceneEvent>.AddListener(MainSceneEvent.CoinShake, scene.Player, _ => shakes++);
         StandOn(scene, point);
 
-        Assert.True(scene.host.StepUntil(() => !scene.player.isUnlocking, maxSeconds: 1));
+        Assert.True(scene.Host.StepUntil(() => !scene.Player.isUnlocking, maxSeconds: 1));
 
         Assert.Equal(17.5f, point.RemPrice);
         Assert.Equal(0f, PlayerLocalData.Coin);
@@ -104,17 +104,17 @@ public sealed class PlayerCashTests
         var point = scene.Point(new Vector3(0f, 0f, 3f), 100, remaining);
         PlayerLocalData.Coin = 500f;
         StandOn(scene, point);
-        scene.host.Step();
+        scene.NextFrame();
         Assert.Equal(remaining - 20f, point.RemPrice, 0.001f);
 
         TestInput.PressKey(KeyCode.D);
-        scene.host.Step();
+        scene.NextFrame();
         TestInput.ReleaseKey(KeyCode.D);
-        scene.host.StepSeconds(0.3);
+        scene.Step(0.3);
 
         Assert.Equal(executed, point.executed);
-        Assert.False(scene.player.isUnlocking);
-        Assert.Null(scene.player.CurUnlockEventObj);
+        Assert.False(scene.Player.isUnlocking);
+        Assert.Null(scene.Player.CurUnlockEventObj);
     }
 
     [Theory]
@@ -128,10 +128,10 @@ public sealed class PlayerCashTests
         var machine = new GameObject("CashMachine");
         machine.transform.position = new Vector3(5f, 0f, 5f);
 
-        scene.player.CollectCash(sum, machine.transform);
-        scene.host.StepSeconds(0.2);
+        scene.Player.CollectCash(sum, machine.transform);
+        scene.Step(0.2);
 
-        var sent = scene.host.World.Scenes.ActiveScene.Roots
+        var sent = scene.Host.World.Scenes.ActiveScene.Roots
             .Select(root => root.GetComponent<CoinPile>()).OfType<CoinPile>()
             .Where(pile => pile.target is not null).ToList();
         Assert.Equal(piles + PlayerController.RewardPiles, sent.Count);
@@ -139,7 +139,7 @@ public sealed class PlayerCashTests
         Assert.Equal(sum, sent.Sum(pile => pile.Price), 0.001f);
         Assert.All(sent, pile =>
         {
-            Assert.Same(scene.player.transform, pile.target);
+            Assert.Same(scene.Player.transform, pile.target);
             Assert.Same(machine.transform, pile.burstAt);
             Assert.False(pile.GetComponent<Tallowick.Engine.Physics.BoxCollider>()!.enabled);
         });

@@ -25,27 +25,27 @@ public sealed class PlayerLookTests
     {
         using var scene = new PlayerScene();
         scene.Dispenser(new Vector3(0f, 0f, 4f), typeof(BlueHand), typeof(BlueFoot));
-        scene.WalkTo(new Vector3(0f, 0f, 4f));
-        scene.host.StepSeconds(1);
-        var placements = scene.player.Products.Select(product => product.transform.localPosition).ToList();
-        var oldModel = scene.player.animator!.gameObject;
+        scene.StandOn(new Vector3(0f, 0f, 4f));
+        scene.Step(1);
+        var placements = scene.Player.Products.Select(product => product.transform.localPosition).ToList();
+        var oldModel = scene.Player.animator!.gameObject;
 
         PlayerLocalData.SetSelectSkin(3);
-        scene.session.ChangePlyerSkin();
-        scene.host.Step();
+        scene.Session.ChangePlyerSkin();
+        scene.NextFrame();
 
         Assert.True(oldModel.IsDestroyed);
-        var model = scene.player.animator!.gameObject;
-        Assert.Equal(scene.session.skinModels[3].name + "(Clone)", model.name);
-        Assert.Same(model.transform, scene.player.MaxPos!.parent);
-        Assert.All(scene.player.Products, product => Assert.Same(scene.player.prodTrans, product.transform.parent));
-        Assert.Equal(placements, scene.player.Products.Select(product => product.transform.localPosition));
-        Assert.Equal(BotActionType.IdleTake, scene.player.botActionType);
-        Assert.True(scene.player.animator.GetCurrentAnimatorStateInfo(0).IsName(nameof(BotActionType.IdleTake)));
-        Assert.True(scene.player.animator.GetCurrentAnimatorStateInfo(1).IsName(CharacterAnimations.UpperIdleStand));
+        var model = scene.Player.animator!.gameObject;
+        Assert.Equal(scene.Session.skinModels[3].name + "(Clone)", model.name);
+        Assert.Same(model.transform, scene.Player.MaxPos!.parent);
+        Assert.All(scene.Player.Products, product => Assert.Same(scene.Player.prodTrans, product.transform.parent));
+        Assert.Equal(placements, scene.Player.Products.Select(product => product.transform.localPosition));
+        Assert.Equal(BotActionType.IdleTake, scene.Player.botActionType);
+        Assert.True(scene.Player.animator.GetCurrentAnimatorStateInfo(0).IsName(nameof(BotActionType.IdleTake)));
+        Assert.True(scene.Player.animator.GetCurrentAnimatorStateInfo(1).IsName(CharacterAnimations.UpperIdleStand));
 
         EventManager<GameSceneEvent, int>.PostNotification(GameSceneEvent.SelectSkin, null, 1);
-        Assert.Equal(scene.session.skinModels[1].name + "(Clone)", scene.player.animator.gameObject.name);
+        Assert.Equal(scene.Session.skinModels[1].name + "(Clone)", scene.Player.animator.gameObject.name);
     }
 
     [Theory]
@@ -60,27 +60,27 @@ public sealed class PlayerLookTests
     {
         using var scene = new PlayerScene();
         var guide = new Guide { GuideRate = 5, target = new Vector3(0f, 0f, 40f) };
-        scene.player.guide = guide;
-        scene.host.Step();
-        Assert.Equal(9, scene.player.GuideArrowList.Count);
+        scene.Player.guide = guide;
+        scene.NextFrame();
+        Assert.Equal(9, scene.Player.GuideArrowList.Count);
 
         guide.GuideRate = step;
         guide.target = new Vector3(x, 0f, z);
-        scene.host.Step();
+        scene.NextFrame();
 
-        var arrows = scene.player.GuideArrowList;
+        var arrows = scene.Player.GuideArrowList;
         Assert.Equal(count, arrows.Count);
         var toward = Vector3.Normalize(new Vector3(x, 0f, z));
         for (var j = 1; j <= count; j++)
         {
             var at = arrows[j - 1].transform.position;
-            Assert.True(Vector3.Distance(scene.player.guideArrows!.position + toward * 4f * j, at) < 1e-3f, $"Arrow {j} lies at {at}.");
+            Assert.True(Vector3.Distance(scene.Player.guideArrows!.position + toward * 4f * j, at) < 1e-3f, $"Arrow {j} lies at {at}.");
         }
         Assert.Equal(9 - count, PoolManager.Instance.IdleCount(PlayerBuilder.Arrow.name));
 
         guide.target = Vector3.Zero;
-        scene.host.Step();
-        Assert.Empty(scene.player.GuideArrowList);
+        scene.NextFrame();
+        Assert.Empty(scene.Player.GuideArrowList);
     }
 
     [Theory]
@@ -90,12 +90,12 @@ public sealed class PlayerLookTests
     public void Walking_up_to_the_blue_raw_material_machine_is_the_guide_step_it_waits_for_at_step_4(int step, int posts)
     {
         using var scene = new PlayerScene();
-        scene.player.guide = new Guide { GuideRate = step };
+        scene.Player.guide = new Guide { GuideRate = step };
         var heard = 0;
-        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, scene.player, _ => heard++);
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, scene.Player, _ => heard++);
         scene.Machine(new Vector3(0f, 0f, 6f), stock: 0);
 
-        scene.WalkTo(new Vector3(0f, 0f, 4.5f));
+        scene.StandOn(new Vector3(0f, 0f, 4.5f));
 
         Assert.Equal(posts, heard);
     }
@@ -105,18 +105,18 @@ public sealed class PlayerLookTests
     {
         using var scene = new PlayerScene();
         PlayerLocalData.PlayerStack = 2;
-        scene.player.ShowLevelUpEffect(UpgradeType.Stack);
-        Assert.Equal(4, scene.player.MaxProd);
-        var label = scene.session.GameUI!.GetComponentInChildren<UpgradeUI>()!;
+        scene.Player.ShowLevelUpEffect(UpgradeType.Stack);
+        Assert.Equal(4, scene.Player.MaxProd);
+        var label = scene.Session.GameUI!.GetComponentInChildren<UpgradeUI>()!;
         Assert.Equal("Stack", label.title!.text);
-        Assert.True(scene.player.levelUpEffect!.activeSelf);
+        Assert.True(scene.Player.levelUpEffect!.activeSelf);
 
-        scene.host.StepSeconds(2.1);
+        scene.Step(2.1);
         Assert.False(label.gameObject.activeInHierarchy);
 
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, true);
         PlayerLocalData.PlayerSpeed = 4;
-        scene.player.ShowLevelUpEffect(UpgradeType.Speed);
-        Assert.Equal(21.75f, scene.player.MoveSpeed);
+        scene.Player.ShowLevelUpEffect(UpgradeType.Speed);
+        Assert.Equal(21.75f, scene.Player.MoveSpeed);
     }
 }

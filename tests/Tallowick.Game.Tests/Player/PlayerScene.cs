@@ -1,18 +1,15 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Cameras;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Scenes;
-using Tallowick.Engine.UI;
+using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Player;
 
@@ -20,66 +17,37 @@ namespace Tallowick.Game.Tests.Player;
 /// A small level for the player tests: the session, the registry, the camera rigs, the game UI with the joystick, and
 /// the player at the origin in its first skin. Machines, shelves, bins and unlock points are placed per test.
 /// </summary>
-internal sealed class PlayerScene : IDisposable
+internal sealed class PlayerScene : TestLevel
 {
-    public readonly GameHost host = new();
-    public readonly GameManager session;
-    public readonly InteractiveController registry;
-    public readonly Canvas canvas;
-    public readonly PlayerController player;
-    public readonly JoystickDriver driver;
-    public readonly CameraController director;
-
     public PlayerScene(int speedLevel = 1, int stackLevel = 1)
     {
         PlayerLocalData.InitData();
         PlayerLocalData.PlayerSpeed = speedLevel;
         PlayerLocalData.PlayerStack = stackLevel;
-        using (World.Current.BeginBuild())
-        {
-            // Only the level's references: its level start never runs here.
-            session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-            session.enabled = false;
-            registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
-        }
-        session.prefabSetting.cash = CoinPile.Template;
-        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>().fieldOfView = 40f;
-        canvas = new GameObject("UICanvas").AddComponent<Canvas>();
-        var gameUi = new GameObject("GameUI", canvas.transform);
-        UIBuild.Stretch(gameUi);
-        session.GameUI = gameUi.transform;
-
-        player = PlayerBuilder.Build(session, Vector3.Zero);
-        director = CameraRigBuilder.Build(player.transform, new Vector3(0f, 0f, 60f));
-        session.cameraController = director;
-        driver = PlayerBuilder.BuildJoystick(canvas.transform);
-        host.Step();
+        AddSession().AddRegistry();
+        Session.prefabSetting.cash = CoinPile.Template;
+        AddGameUi("UICanvas").AddPlayer(Vector3.Zero, battleCentre: new Vector3(0f, 0f, 60f));
+        Host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public Vector3 Position => Player.transform.position;
 
-    public Vector3 Position => player.transform.position;
-
-    public List<Type> Carried => player.Products.Select(product => product.GetType()).ToList();
+    public List<Type> Carried => Player.Products.Select(product => product.GetType()).ToList();
 
     /// <summary>
-    /// Holds the stick towards <paramref name="point"/> until the player stands within a step of it, then lets go;
-    /// <paramref name="eachFrame"/> looks on before every frame.
+    /// The game's cash piles and a drop store under the floor that lays out the stored piles of map 1 on the next frame:
+    /// <paramref name="positions"/> and <paramref name="values"/> as the store keeps them; the player holds <paramref name="coin"/>.
     /// </summary>
-    public void WalkTo(Vector3 point, Action? eachFrame = null)
+    public DropStore FloorPiles(string positions, string values, float coin)
     {
-        Assert.True(host.StepUntil(() =>
-        {
-            eachFrame?.Invoke();
-            var toward = point - Position;
-            toward.Y = 0f;
-            if (toward.Length() < 0.3f) return true;
-            var stick = Vector3.Normalize(toward);
-            TestInput.SetStick(new Vector2(stick.X, stick.Z));
-            return false;
-        }, maxSeconds: 5), $"The player did not get to {point}; it stands at {Position}.");
-        TestInput.SetStick(Vector2.Zero);
-        host.Step();
+        Session.prefabSetting.cashout = CashModels.CashOutTemplate;
+        Session.prefabSetting.cash = CashModels.CashTemplate;
+        var store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
+        store.transform.position = new Vector3(0f, -3.19f, 0f);
+        PlayerLocalData.SetCoinsPosList(1, positions, values);
+        PlayerLocalData.Coin = coin;
+        NextFrame();
+        return store;
     }
 
     /// <summary>A trigger volume on the "3DUI" layer, a unit high, standing on the floor.</summary>
@@ -100,7 +68,7 @@ internal sealed class PlayerScene : IDisposable
     /// </summary>
     public BlueRawCreator Machine(Vector3 position, int stock, int slots = 10)
     {
-        PlayerLocalData.SetCreatorProductNum(registry.MapId, 7, nameof(BlueRaw), stock);
+        PlayerLocalData.SetCreatorProductNum(Registry.MapId, 7, nameof(BlueRaw), stock);
         using (World.Current.BeginBuild())
         {
             var body = new GameObject(nameof(BlueRawCreator));
@@ -114,7 +82,7 @@ internal sealed class PlayerScene : IDisposable
             output.transform.localPosition = new Vector3(0f, 0f, -2f);
             Zone(output, new Vector3(2f, 1f, 2f), GameConfig.playerReaderTag);
             machine.Unlock();
-            registry.productCreators.Add(machine);
+            Registry.productCreators.Add(machine);
             return machine;
         }
     }
@@ -132,7 +100,7 @@ internal sealed class PlayerScene : IDisposable
             shelf.productStorage.productPos.Add(Node(body.transform, "slot" + i, new Vector3(0f, 0.5f + 0.5f * i, 1f)));
         shelf.guestLineUpTrans.Add(Node(body.transform, "place0", new Vector3(0f, 0f, 3f)));
         shelf.Unlock();
-        registry.productContainers.Add(shelf);
+        Registry.productContainers.Add(shelf);
         return shelf;
     }
 
@@ -152,7 +120,7 @@ internal sealed class PlayerScene : IDisposable
         Zone(body, new Vector3(2f, 1f, 2f));
         var dispenser = body.AddComponent<Dispenser>();
         foreach (var kind in kinds)
-            dispenser.queue.Enqueue(PoolManager.Instance.Get(session.prefabSetting.GetProductByType(kind)).GetComponent<Product>()!);
+            dispenser.queue.Enqueue(PoolManager.Instance.Get(Session.prefabSetting.GetProductByType(kind)).GetComponent<Product>()!);
         return dispenser;
     }
 

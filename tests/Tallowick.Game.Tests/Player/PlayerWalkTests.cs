@@ -22,15 +22,15 @@ public sealed class PlayerWalkTests
         if (boosted) EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, true);
 
         TestInput.PressKey(KeyCode.D);
-        scene.host.StepSeconds(1);
+        scene.Step(1);
         TestInput.ReleaseKey(KeyCode.D);
-        scene.host.Step();
+        scene.NextFrame();
 
         Assert.Equal(speed, scene.Position.X, 0.05f);
         Assert.Equal(0f, scene.Position.Z, 0.001f);
         // Facing the way it walked, and standing once let go.
-        Assert.Equal(1f, scene.player.animator!.transform.forward.X, 0.001f);
-        Assert.Equal(BotActionType.Idle, scene.player.botActionType);
+        Assert.Equal(1f, scene.Player.animator!.transform.forward.X, 0.001f);
+        Assert.Equal(BotActionType.Idle, scene.Player.botActionType);
     }
 
     [Fact]
@@ -38,13 +38,13 @@ public sealed class PlayerWalkTests
     {
         using var scene = new PlayerScene(speedLevel: 2);
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, true);
-        Assert.True(scene.player.speedupEffect!.activeSelf);
+        Assert.True(scene.Player.speedupEffect!.activeSelf);
 
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.PlayerUp, null, false);
 
-        Assert.Equal(17.4f, scene.player.MoveSpeed, 0.001f);
-        Assert.Equal(3, scene.player.MaxProd);
-        Assert.False(scene.player.speedupEffect.activeSelf);
+        Assert.Equal(17.4f, scene.Player.MoveSpeed, 0.001f);
+        Assert.Equal(3, scene.Player.MaxProd);
+        Assert.False(scene.Player.speedupEffect.activeSelf);
     }
 
     [Fact]
@@ -62,11 +62,11 @@ public sealed class PlayerWalkTests
         Assert.True(camera.WorldToScreenPoint(scene.Position + Vector3.UnitZ).Y > here.Y + 10f);
 
         TestInput.SetStick(new Vector2(0f, 1f));
-        scene.host.StepSeconds(1);
+        scene.Step(1);
         Assert.Equal(2f, scene.Position.Z, 0.02f);
 
         TestInput.SetStick(Vector2.Normalize(new Vector2(1f, 1f)));
-        scene.host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.Equal(2f, scene.Position.Z, 0.02f);
         Assert.InRange(scene.Position.X, 3f, 8f);
     }
@@ -75,24 +75,24 @@ public sealed class PlayerWalkTests
     public void A_press_on_a_button_does_not_walk_but_a_press_on_the_floor_does()
     {
         using var scene = new PlayerScene();
-        var button = new GameObject("Button", scene.canvas.transform).AddComponent<RectTransform>();
+        var button = new GameObject("Button", scene.Canvas.transform).AddComponent<RectTransform>();
         button.sizeDelta = new Vector2(300f, 300f);
         button.gameObject.AddComponent<Image>();
         button.gameObject.AddComponent<Button>();
-        scene.host.Step();
+        scene.NextFrame();
 
         TestInput.PointerDown(540f, 960f);
-        scene.host.Step();
+        scene.NextFrame();
         TestInput.PointerMove(540f, 1100f);
-        scene.host.StepSeconds(0.5);
+        scene.Step(0.5);
         TestInput.PointerUp();
-        scene.host.Step();
+        scene.NextFrame();
         Assert.Equal(Vector3.Zero, scene.Position);
 
         TestInput.PointerDown(540f, 300f);
-        scene.host.Step();
+        scene.NextFrame();
         TestInput.PointerMove(540f, 400f);
-        scene.host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.True(scene.Position.Z > 7f, $"The player stands at {scene.Position}.");
     }
 
@@ -100,25 +100,25 @@ public sealed class PlayerWalkTests
     public void The_player_stands_while_the_camera_shows_something_and_when_a_panel_opens()
     {
         using var scene = new PlayerScene();
-        scene.director.SetTarget(CameraType.UI3d, scene.player.transform, 1f);
+        scene.Director.SetTarget(CameraType.UI3d, scene.Player.transform, 1f);
         TestInput.PressKey(KeyCode.W);
-        scene.host.StepSeconds(0.9);
+        scene.Step(0.9);
         Assert.Equal(Vector3.Zero, scene.Position);
 
-        scene.host.StepSeconds(0.5);
+        scene.Step(0.5);
         var walked = scene.Position.Z;
         Assert.True(walked > 0f);
 
         EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.ShowUI_PointUp, null);
-        scene.host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.Equal(walked, scene.Position.Z, 0.3f);
-        Assert.Equal(BotActionType.Idle, scene.player.botActionType);
+        Assert.Equal(BotActionType.Idle, scene.Player.botActionType);
 
         // A fresh press walks again.
         TestInput.ReleaseKey(KeyCode.W);
-        scene.host.Step();
+        scene.NextFrame();
         TestInput.PressKey(KeyCode.W);
-        scene.host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.True(scene.Position.Z > walked + 5f);
     }
 }

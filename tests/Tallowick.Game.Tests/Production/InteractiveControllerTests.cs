@@ -13,7 +13,7 @@ namespace Tallowick.Game.Tests.Production;
 public sealed class InteractiveControllerTests : IDisposable
 {
     readonly GameHost host = new(seed: 7);
-    readonly GameManager session = Workshop.Session();
+    readonly GameManager session = TestLevel.NewSession();
 
     public void Dispose() => host.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class InteractiveControllerTests : IDisposable
         var empty = Workshop.Machine<StockCreator<BlueRaw>>();
         var full = Workshop.Machine<StockCreator<BlueRaw>>();
         full.stock = 3;
-        var registry = Workshop.Registry(r => r.productCreators.AddRange([empty, full]));
+        var registry = TestLevel.NewRegistry(r => r.productCreators.AddRange([empty, full]));
 
         Assert.All(Enumerable.Range(0, 50), _ => Assert.Same(full, registry.GetProductCreatorByType(typeof(BlueRaw))));
         Assert.Null(registry.GetProductCreatorByType(typeof(OrangeRaw)));
@@ -36,7 +36,7 @@ public sealed class InteractiveControllerTests : IDisposable
     [Fact]
     public void Product_kinds_list_every_bought_machine_with_duplicates_while_the_session_counts_distinct_kinds()
     {
-        var registry = Workshop.Registry(r => r.productCreators.AddRange(
+        var registry = TestLevel.NewRegistry(r => r.productCreators.AddRange(
         [
             Workshop.Machine<StockCreator<BlueRaw>>(),
             Workshop.Machine<StockCreator<OrangeRaw>>(unlocked: false),
@@ -54,7 +54,7 @@ public sealed class InteractiveControllerTests : IDisposable
     [Fact]
     public void A_machines_unlock_is_read_from_the_first_machine_of_the_kind_and_a_kind_without_one_is_an_error()
     {
-        var registry = Workshop.Registry(r => r.productCreators.AddRange(
+        var registry = TestLevel.NewRegistry(r => r.productCreators.AddRange(
         [
             Workshop.Machine<StockCreator<BlueHand>>(unlocked: false),
             Workshop.Machine<StockCreator<BlueHand>>(),
@@ -73,7 +73,7 @@ public sealed class InteractiveControllerTests : IDisposable
         stocked.vacancies = [(typeof(OrangeRaw), 0), (typeof(BlueRaw), 0)];
         var halfFull = Workshop.Machine<SaverCreator>();
         halfFull.vacancies = [(typeof(OrangeRaw), 0), (typeof(BlueRaw), 3)];
-        var registry = Workshop.Registry(r => r.productCreators.AddRange([locked, stocked, halfFull]));
+        var registry = TestLevel.NewRegistry(r => r.productCreators.AddRange([locked, stocked, halfFull]));
 
         Assert.Same(halfFull, registry.GetNeedInteractiveProductObj<SaverCreator>());
         Assert.Same(halfFull, registry.GetNeedInteractiveObjByType(typeof(SaverCreator)));
@@ -85,7 +85,7 @@ public sealed class InteractiveControllerTests : IDisposable
     {
         var shelf = Workshop.Shelf<BlueHandContainer, BlueHand>(slots: 1);
         shelf.Unlock();
-        var registry = Workshop.Registry(r => r.productContainers.Add(shelf));
+        var registry = TestLevel.NewRegistry(r => r.productContainers.Add(shelf));
         host.Step();
         Assert.Same(shelf, registry.GetNeedInteractiveProductObj<BlueHandContainer>());
 
@@ -100,11 +100,11 @@ public sealed class InteractiveControllerTests : IDisposable
     {
         var first = Workshop.Trash(Vector3.Zero, new Vector3(-5f, 0f, 0f));
         var second = Workshop.Trash(Vector3.Zero, new Vector3(5f, 0f, 0f));
-        var registry = Workshop.Registry(r => r.productTrashs.AddRange([first, second]));
+        var registry = TestLevel.NewRegistry(r => r.productTrashs.AddRange([first, second]));
 
         var nearest = registry.GetTrashPos(new Vector3(x, 0f, 0f));
         Assert.True(nearest == (expected == 0 ? first : second), because);
-        Assert.Null(Workshop.Registry().GetTrashPos(Vector3.Zero));
+        Assert.Null(TestLevel.NewRegistry().GetTrashPos(Vector3.Zero));
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public sealed class InteractiveControllerTests : IDisposable
             if (footUnlocked) foot.Unlock();
             creators.Add(foot);
         }
-        var registry = Workshop.Registry(r =>
+        var registry = TestLevel.NewRegistry(r =>
         {
             r.MapId = map;
             r.productCreators.AddRange(creators);
@@ -143,7 +143,7 @@ public sealed class InteractiveControllerTests : IDisposable
     {
         var hands = Workshop.Shelf<BlueHandContainer, BlueHand>();
         var heads = Workshop.Shelf<BlueHeadContainer, BlueRaw>();
-        var registry = Workshop.Registry(r => r.productContainers.AddRange([hands, heads]));
+        var registry = TestLevel.NewRegistry(r => r.productContainers.AddRange([hands, heads]));
 
         Assert.Same(heads, registry.GetContainerPos<BlueRaw>());
         Assert.Null(registry.GetContainerPos<Tail>());
@@ -164,7 +164,7 @@ public sealed class InteractiveControllerTests : IDisposable
             Workshop.Shelf<BlueHeadContainer, BlueRaw>(unlockId: 2),
         };
         foreach (var obj in objects) obj.gameObject.SetActive(false);
-        var registry = Workshop.Registry(r =>
+        var registry = TestLevel.NewRegistry(r =>
         {
             r.MapId = 2;
             r.isAllUnlock = isAllUnlock;
@@ -190,7 +190,7 @@ public sealed class InteractiveControllerTests : IDisposable
         PlayerLocalData.SetSpeedLevel(1, "BlueHandCreator", 2);
         var machine = Workshop.Machine<LevelCreator>();
         machine.mapData.name = "BlueHandCreator";
-        var registry = Workshop.Registry(r => r.productCreators.AddRange([Workshop.Machine<StockCreator<BlueRaw>>(), machine]));
+        var registry = TestLevel.NewRegistry(r => r.productCreators.AddRange([Workshop.Machine<StockCreator<BlueRaw>>(), machine]));
         Assert.Equal([machine], registry.levelObjs);
 
         // The level start loads the tables, which hands the rows out.

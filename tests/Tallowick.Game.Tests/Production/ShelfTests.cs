@@ -22,7 +22,7 @@ public sealed class ShelfTests : IDisposable
     GameHost Start()
     {
         var started = new GameHost(store: new SettingsStore(disk));
-        Workshop.Session();
+        TestLevel.NewSession();
         return started;
     }
 
@@ -31,7 +31,7 @@ public sealed class ShelfTests : IDisposable
         var shelf = Workshop.Shelf<BlueHandContainer, BlueHand>(slots);
         shelf.Unlock();
         var machine = Workshop.Machine<StockCreator<BlueHand>>(unlocked: machineUnlocked);
-        registry = Workshop.Registry(r =>
+        registry = TestLevel.NewRegistry(r =>
         {
             r.productContainers.Add(shelf);
             r.productCreators.Add(machine);

@@ -9,7 +9,7 @@ public sealed class TrashTests : IDisposable
 {
     readonly GameHost host = new();
 
-    public TrashTests() => Workshop.Session();
+    public TrashTests() => TestLevel.NewSession();
 
     public void Dispose() => host.Dispose();
 

@@ -9,28 +9,6 @@ namespace Tallowick.Game.Tests.Production;
 /// <summary>Builds small levels for the production tests: a session, a registry, stand-in machines, shelves and bins.</summary>
 internal static class Workshop
 {
-    /// <summary>A session that only holds the level's references: its level start never runs.</summary>
-    public static GameManager Session()
-    {
-        using (World.Current.BeginBuild())
-        {
-            var session = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-            session.enabled = false;
-            return session;
-        }
-    }
-
-    /// <summary>A registry whose lists <paramref name="fill"/> sets before it wakes, as a level scene would.</summary>
-    public static InteractiveController Registry(Action<InteractiveController>? fill = null)
-    {
-        using (World.Current.BeginBuild())
-        {
-            var registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
-            fill?.Invoke(registry);
-            return registry;
-        }
-    }
-
     public static T Machine<T>(int unlockId = 0, bool unlocked = true) where T : InteractiveProductObj, new()
     {
         var machine = new GameObject(typeof(T).Name).AddComponent<T>();

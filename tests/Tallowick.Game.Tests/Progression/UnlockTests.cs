@@ -43,7 +43,7 @@ public sealed class UnlockTests : IDisposable
         Write("monster", "[]");
         Write("event1", Table);
 
-        Workshop.Registry(registry =>
+        TestLevel.NewRegistry(registry =>
         {
             foreach (var id in new[] { 1, 2, 3, 4, 5 })
                 registry.productCreators.Add(machines[id] = Workshop.Machine<StockCreator<BlueRaw>>(unlocked: false));

@@ -35,7 +35,7 @@ public sealed class LabelFollowerTests
         var worst = 0f;
         for (var frame = 0; frame < 40; frame++)
         {
-            scene.host.Step();
+            scene.NextFrame();
             worst = MathF.Max(worst, Vector2.Distance(atRest, Offset()));
         }
         TestInput.SetStick(Vector2.Zero);
@@ -60,7 +60,7 @@ public sealed class LabelFollowerTests
         var worst = 0f;
         for (var frame = 0; frame < 40; frame++)
         {
-            scene.host.Step();
+            scene.NextFrame();
             Assert.True(pointer.gameObject.activeSelf, "The pointer did not show.");
             worst = MathF.Max(worst, Vector2.Distance(pointer.GetComponent<RectTransform>()!.position, Projected(camera, player.position)));
         }
@@ -84,7 +84,7 @@ public sealed class LabelFollowerTests
     {
         using var scene = new PlayerScene();
         var label = Price(GroundAt(new Vector2(x, y)));
-        scene.host.Step();
+        scene.NextFrame();
 
         var box = label.rectTransform.canvasRect;
         var free = Rect.MinMaxRect(LabelFollower.EdgeMargin, LabelFollower.EdgeMargin, Screen.X - LabelFollower.EdgeMargin, Screen.Y - LabelFollower.TopBand);
@@ -97,16 +97,16 @@ public sealed class LabelFollowerTests
         using var scene = new PlayerScene();
         var target = GroundAt(new Vector2(540f, 900f));
         var label = Price(target);
-        scene.host.Step();
+        scene.NextFrame();
         var shown = label.rectTransform.anchoredPosition;
 
         var inView = target.position;
         target.position = GroundAt(new Vector2(1100f, 900f)).position;
-        scene.host.Step();
+        scene.NextFrame();
         Assert.Equal(FloatingLabel.Parked, label.rectTransform.anchoredPosition);
 
         target.position = inView;
-        scene.host.Step();
+        scene.NextFrame();
         Assert.Equal(shown, label.rectTransform.anchoredPosition);
     }
 
@@ -117,13 +117,13 @@ public sealed class LabelFollowerTests
         var price = Price(GroundAt(new Vector2(540f, 900f)));
         var customer = GroundAt(new Vector2(560f, 820f));
         var bubble = Bubble(customer);
-        scene.host.Step();
+        scene.NextFrame();
 
         Assert.NotEqual(FloatingLabel.Parked, price.rectTransform.anchoredPosition);
         Assert.Equal(FloatingLabel.Parked, bubble.rectTransform.anchoredPosition);
 
         customer.position = GroundAt(new Vector2(560f, 500f)).position;
-        scene.host.Step();
+        scene.NextFrame();
         Assert.NotEqual(FloatingLabel.Parked, bubble.rectTransform.anchoredPosition);
         Assert.False(Overlap(price.rectTransform.canvasRect, bubble.rectTransform.canvasRect));
     }
@@ -135,7 +135,7 @@ public sealed class LabelFollowerTests
         var behind = Bubble(GroundAt(new Vector2(540f, 940f)));
         var nearer = Bubble(GroundAt(new Vector2(550f, 900f)));
         var apart = Bubble(GroundAt(new Vector2(200f, 920f)));
-        scene.host.Step();
+        scene.NextFrame();
 
         Assert.Equal(FloatingLabel.Parked, behind.rectTransform.anchoredPosition);
         Assert.NotEqual(FloatingLabel.Parked, nearer.rectTransform.anchoredPosition);
@@ -149,7 +149,7 @@ public sealed class LabelFollowerTests
         var first = Bubble(GroundAt(new Vector2(540f, 900f)), LabelKind.Station);
         var second = Bubble(GroundAt(new Vector2(540f, 920f)), LabelKind.Station);
         var third = Bubble(GroundAt(new Vector2(540f, 930f)), LabelKind.Station);
-        scene.host.Step();
+        scene.NextFrame();
 
         var lower = first.rectTransform.canvasRect;
         var upper = second.rectTransform.canvasRect;
@@ -163,7 +163,7 @@ public sealed class LabelFollowerTests
     {
         using var scene = new PanelScene();
         var main = scene.Manager.ShowPanel(UIType.MAIN, false);
-        scene.Host.Step();
+        scene.NextFrame();
 
         foreach (var piece in new[] { "TopBar", "Waves" })
         {

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Audio;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
@@ -14,7 +12,7 @@ namespace Tallowick.Game.Tests.UI;
 /// Templates are process-wide, so the ones a stand-in replaced go back on dispose. At the headless 1080 × 1920
 /// screen a canvas unit is a pixel.
 /// </summary>
-sealed class PanelScene : IDisposable
+sealed class PanelScene : TestLevel
 {
     readonly List<(string Path, Template? Before)> replaced = new();
 
@@ -24,8 +22,6 @@ sealed class PanelScene : IDisposable
         Manager = UIManager.CreateCanvas();
         Host.Step();
     }
-
-    public GameHost Host { get; } = new();
 
     public UIManager Manager { get; }
 
@@ -59,17 +55,7 @@ sealed class PanelScene : IDisposable
 
     static KeyCode KeyOf(BackKey key) => key == BackKey.B ? KeyCode.B : KeyCode.Escape;
 
-    /// <summary>Presses and releases the pointer on the middle of <paramref name="button"/>.</summary>
-    public void Tap(Button button)
-    {
-        var at = button.rectTransform.canvasRect.center;
-        TestInput.PointerDown(at);
-        Host.Step();
-        TestInput.PointerUp();
-        Host.Step();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         foreach (var (path, before) in replaced)
         {
@@ -77,7 +63,7 @@ sealed class PanelScene : IDisposable
             else Templates.Remove(path);
         }
 
-        Host.Dispose();
+        base.Dispose();
     }
 }
 

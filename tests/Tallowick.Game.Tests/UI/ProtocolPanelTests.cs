@@ -49,7 +49,7 @@ public sealed class ProtocolPanelTests : IDisposable
     {
         var panel = (ProtocolPanel)scene.Manager.ShowPanel(UIType.PROTOCOL, true);
         panel.StartAnalytics = analytics.Add;
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         return panel;
     }
 
@@ -70,7 +70,7 @@ public sealed class ProtocolPanelTests : IDisposable
         Assert.Equal(1, SettingsStore.Current.GetInt("IsAcceptProctol"));
         Assert.Equal(["Tallowick"], analytics);
         Assert.Contains("tap", scene.Sounds);
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.False(scene.Manager.IsActive(UIType.PROTOCOL));
     }
 
@@ -97,9 +97,9 @@ public sealed class ProtocolPanelTests : IDisposable
         var panel = Show();
         Assert.False(panel.Closs!.activeSelf);
 
-        scene.Host.StepSeconds(2.4);
+        scene.Step(2.4);
         Assert.False(panel.Closs.activeSelf);
-        scene.Host.StepSeconds(0.2);
+        scene.Step(0.2);
         Assert.True(panel.Closs.activeSelf);
 
         scene.Tap(panel.Closs.GetComponent<Button>()!);
@@ -148,9 +148,9 @@ public sealed class ProtocolPanelTests : IDisposable
         var tip = Assert.IsType<TipPanel>(scene.Manager.GetPanel(UIType.TIP));
         Assert.True(scene.Manager.IsActive(UIType.TIP));
         Assert.Equal("Could not open the page.", tip.tipText!.text);
-        scene.Host.StepSeconds(1.4);
+        scene.Step(1.4);
         Assert.False(tip.isHide);
-        scene.Host.StepSeconds(0.2);
+        scene.Step(0.2);
         Assert.True(tip.isHide);
         // The terms screen stays for the player to accept.
         Assert.True(scene.Manager.IsActive(UIType.PROTOCOL));

@@ -18,18 +18,18 @@ public sealed class TipPanelTests : IDisposable
         var first = Tip;
         Assert.Equal("Lack#of#cash.", first.tipText!.text);
 
-        scene.Host.StepSeconds(1.0);
+        scene.Step(1.0);
         scene.Manager.ShowTip(GameStrings.Income, 1.5f);
         Assert.Same(first, Tip);
         Assert.Equal("Income#x2!", Tip.tipText!.text);
 
         // 2.4 s after the first toast, 1.4 s into the second: still counting.
-        scene.Host.StepSeconds(1.4);
+        scene.Step(1.4);
         Assert.False(Tip.isHide);
-        scene.Host.StepSeconds(0.15);
+        scene.Step(0.15);
         Assert.True(Tip.isHide);
         Assert.True(scene.Manager.IsActive(UIType.TIP));
-        scene.Host.StepSeconds(0.4);
+        scene.Step(0.4);
         Assert.False(scene.Manager.IsActive(UIType.TIP));
     }
 
@@ -37,7 +37,7 @@ public sealed class TipPanelTests : IDisposable
     public void A_toast_after_the_last_one_left_shows_afresh()
     {
         scene.Manager.ShowTip(GameStrings.unlockSuccess, 1.5f);
-        scene.Host.StepSeconds(2.0);
+        scene.Step(2.0);
         Assert.False(scene.Manager.IsActive(UIType.TIP));
 
         scene.Manager.ShowTip(GameStrings.adLoading, 1.5f);

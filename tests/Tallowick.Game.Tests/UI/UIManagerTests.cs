@@ -29,7 +29,7 @@ public sealed class UIManagerTests : IDisposable
         QuitDialogExists();
         var setting = (SettingStandIn)Manager.ShowPanel(UIType.SETTING, true);
         var skin = (SkinStandIn)Manager.ShowPanel(UIType.SKIN, true);
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
 
         scene.PressBack(key);
         Assert.Equal((false, true), (Manager.IsActive(UIType.SKIN), Manager.IsActive(UIType.SETTING)));
@@ -81,7 +81,7 @@ public sealed class UIManagerTests : IDisposable
     public void Back_on_the_bare_main_screen_does_nothing_before_the_quit_dialog_exists_and_says_so_once(BackKey key)
     {
         Manager.ShowPanel(UIType.MAIN, true);
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Debug.ClearHistory();
 
         for (var press = 0; press < 3; press++) scene.PressBack(key);
@@ -97,7 +97,7 @@ public sealed class UIManagerTests : IDisposable
     {
         var first = Manager.ShowPanel(UIType.SETTING, true);
         Manager.HidePanel(UIType.SETTING, true);
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         var second = Manager.ShowPanel(UIType.SETTING, true);
 
         Assert.Same(first, second);
@@ -120,14 +120,14 @@ public sealed class UIManagerTests : IDisposable
     {
         var panel = Manager.ShowPanel(UIType.SETTING, true);
         Assert.Equal((0f, 0.5f), (panel.canvasGroup!.alpha, panel.bgform!.localScale.X));
-        scene.Host.StepSeconds(0.4);
+        scene.Step(0.4);
         Assert.Equal((1f, 1f), (panel.canvasGroup.alpha, panel.bgform.localScale.X));
 
         Manager.HidePanel(UIType.SETTING, true);
-        scene.Host.StepSeconds(0.2);
+        scene.Step(0.2);
         Assert.True(panel.gameObject.activeSelf);
         Assert.False(panel.canvasGroup.interactable);
-        scene.Host.StepSeconds(0.2);
+        scene.Step(0.2);
         Assert.False(panel.gameObject.activeSelf);
         Assert.Equal(["pop", "pop"], scene.Sounds);
     }

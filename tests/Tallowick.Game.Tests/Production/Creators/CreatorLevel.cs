@@ -2,11 +2,9 @@ using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
-using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Production.Creators;
 
@@ -21,19 +19,21 @@ internal sealed class CreatorLevel : IDisposable
 
     readonly MemorySettingsBackend disk = new();
 
-    public CreatorLevel() => Host = Open();
+    TestLevel level;
 
-    public GameHost Host { get; private set; }
+    public CreatorLevel() => level = Open();
 
-    public GameManager Session => GameManager.Instance!;
+    public GameHost Host => level.Host;
 
-    public void Dispose() => Host.Dispose();
+    public GameManager Session => level.Session;
+
+    public void Dispose() => level.Dispose();
 
     /// <summary>Quits and starts again on the same disk, with a fresh level.</summary>
     public void Restart()
     {
-        Host.Dispose();
-        Host = Open();
+        level.Dispose();
+        level = Open();
     }
 
     /// <summary>A copy of the machine's template with its unlock id, bought, woken once <paramref name="adjust"/> is done.</summary>
@@ -68,17 +68,11 @@ internal sealed class CreatorLevel : IDisposable
         return taken;
     }
 
-    GameHost Open()
+    TestLevel Open()
     {
-        var host = new GameHost(store: new SettingsStore(disk));
-        host.World.RethrowExceptions = true;
-        var session = Workshop.Session();
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        var gameUi = new GameObject("GameUI", canvas.transform);
-        UIBuild.Stretch(gameUi);
-        session.GameUI = gameUi.transform;
-        Workshop.Registry();
-        return host;
+        var opened = new TestLevel(store: new SettingsStore(disk));
+        opened.Host.World.RethrowExceptions = true;
+        return opened.AddSession().AddGameUi().AddRegistry();
     }
 
     static AnimatorController BuildTelltale()

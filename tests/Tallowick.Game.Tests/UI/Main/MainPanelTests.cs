@@ -30,7 +30,7 @@ public sealed class MainPanelTests : IDisposable
         PlayerLocalData.InitData();
         Panel = Assert.IsType<MainPanel>(scene.Manager.ShowPanel(UIType.MAIN, true));
         Panel.Init();
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
     }
 
     public void Dispose()
@@ -85,9 +85,9 @@ public sealed class MainPanelTests : IDisposable
     {
         var before = Panel.CashImg!.localPosition;
         EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.CoinShake, null);
-        scene.Host.StepSeconds(0.05);
+        scene.Step(0.05);
         EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.CoinShake, null);
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.Equal(before, Panel.CashImg.localPosition);
     }
 
@@ -95,28 +95,28 @@ public sealed class MainPanelTests : IDisposable
     public void Requests_show_one_after_the_other_in_arrival_order()
     {
         Provide("BlueHand");
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.True(BannerShown);
         Assert.Equal("Provide  ", Banner);
         Assert.EndsWith("BlueHand", BannerIcon);
 
         Provide("RedEye");
         Provide("GreenHorn");
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.EndsWith("BlueHand", BannerIcon);
 
         Provided("BlueHand");
         Assert.Null(BannerIcon);
-        scene.Host.StepSeconds(1.0);
+        scene.Step(1.0);
         Assert.True(BannerShown);
         Assert.EndsWith("RedEye", BannerIcon);
         Assert.Equal(["GreenHorn"], Panel.toastQueue);
 
         Provided("RedEye");
-        scene.Host.StepSeconds(1.0);
+        scene.Step(1.0);
         Assert.EndsWith("GreenHorn", BannerIcon);
         Provided("GreenHorn");
-        scene.Host.StepSeconds(1.0);
+        scene.Step(1.0);
         Assert.Equal(Vector3.Zero, Panel.guideTips!.localScale);
         Assert.Null(BannerIcon);
     }
@@ -127,7 +127,7 @@ public sealed class MainPanelTests : IDisposable
         var panel = Assert.IsType<MainPanel>(scene.Manager.ShowPanel(UIType.MAIN, false));
         panel.Init();
         Provide("BlueHand");
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.True(BannerShown);
         Assert.EndsWith("BlueHand", BannerIcon);
     }
@@ -137,9 +137,9 @@ public sealed class MainPanelTests : IDisposable
     {
         Provide("BlueHand");
         Provide("RedEye");
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Provided("RedEye");
-        scene.Host.StepSeconds(1.0);
+        scene.Step(1.0);
         Assert.Empty(Panel.toastQueue);
         Assert.True(BannerShown);
         Assert.EndsWith("BlueHand", BannerIcon);
@@ -196,15 +196,15 @@ public sealed class MainPanelTests : IDisposable
     public void A_task_line_shows_then_completes_and_leaves()
     {
         EventManager<MainSceneEvent, int>.PostNotification(MainSceneEvent.ShowGuideTips, null, 0);
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.True(BannerShown);
         Assert.Equal("Build a genetic device(0/1)", Banner);
 
         EventManager<MainSceneEvent, int>.PostNotification(MainSceneEvent.HideGuideTips, null, 0);
-        scene.Host.StepSeconds(1.0);
+        scene.Step(1.0);
         Assert.Equal("Build a genetic device(1/1)", Banner);
         Assert.True(BannerShown);
-        scene.Host.StepSeconds(1.5);
+        scene.Step(1.5);
         Assert.Equal(Vector3.Zero, Panel.guideTips!.localScale);
     }
 
@@ -231,16 +231,16 @@ public sealed class MainPanelTests : IDisposable
     public void Three_offers_turn_every_20_seconds_once_enabled_and_never_before()
     {
         var offers = SetOffers("I i i");
-        scene.Host.StepSeconds(30.0);
+        scene.Step(30.0);
         Assert.Equal(60f, Panel.updateBtnstims);
         Assert.Equal("+--", Offers.Shown(offers));
 
         Panel.mainUpBtnsShow = true;
-        scene.Host.StepSeconds(19.9);
+        scene.Step(19.9);
         Assert.Equal("+--", Offers.Shown(offers));
-        scene.Host.StepSeconds(0.2);
+        scene.Step(0.2);
         Assert.Equal("-+-", Offers.Shown(offers));
-        scene.Host.StepSeconds(20.0);
+        scene.Step(20.0);
         Assert.Equal("--+", Offers.Shown(offers));
     }
 
@@ -290,7 +290,7 @@ public sealed class MainPanelTests : IDisposable
         PlayerLocalData.PlayerStack = stack;
         Panel.playerUpBtn = Offers.Make(Panel.transform, "PlayerUpBtn", MainUpBtnType.PlayerUp);
         PlayerBoostEnded();
-        scene.Host.Step();
+        scene.NextFrame();
         Assert.Equal(offered, Panel.playerUpBtn.gameObject.activeSelf);
     }
 
@@ -306,13 +306,13 @@ public sealed class MainPanelTests : IDisposable
         Assert.True(Panel.playerUpBtn.gameObject.activeSelf);
 
         PlayerLocalData.PlayerStack = 8;
-        scene.Host.Step();
+        scene.NextFrame();
         Assert.False(Panel.playerUpBtn.gameObject.activeSelf);
-        scene.Host.StepSeconds(1.5);
+        scene.Step(1.5);
         Assert.Equal([false], boosts);
         Assert.Equal(0f, SettingsStore.Current.GetFloat("PlayerUpBtn-time"));
         PlayerBoostEnded();
-        scene.Host.Step();
+        scene.NextFrame();
         Assert.False(Panel.playerUpBtn.gameObject.activeSelf);
     }
 
@@ -333,10 +333,10 @@ public sealed class MainPanelTests : IDisposable
         var enemy = new GameObject("Enemy");
         enemy.AddComponent<NavMeshAgent>();
         battle.enemyMonsters.Add(enemy.AddComponent<EnemyMonster>());
-        scene.Host.Step();
+        scene.NextFrame();
         Assert.False(Panel.pinterBattle.gameObject.activeSelf);
         battle.AddCustom(new StandInFighter(battle, 4, Vector3.Zero));
-        scene.Host.Step();
+        scene.NextFrame();
         return (battle, camera);
     }
 
@@ -350,7 +350,7 @@ public sealed class MainPanelTests : IDisposable
         Assert.True(aim.X > 0.99f, $"The arrow points {aim}.");
 
         battle.BattleStart();
-        scene.Host.Step();
+        scene.NextFrame();
         Assert.False(Panel.pinterBattle.gameObject.activeSelf);
     }
 
@@ -390,7 +390,7 @@ public sealed class MainPanelTests : IDisposable
         var button = PanelButtons().Single(b => b.Type == type).Button!;
         Assert.True(button.activeSelf);
         scene.Tap(button.GetComponent<Button>()!);
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.True(scene.Manager.IsActive(type));
         Assert.Equal(coversCash, !Panel.CashImg!.gameObject.activeSelf);
     }

@@ -54,7 +54,7 @@ public sealed class MainUpBtnTests : IDisposable
         Assert.Equal(runs ? [true] : [], boosts);
 
         // Hidden and idle it stays so, ticked or not.
-        scene.Host.StepSeconds(0.5);
+        scene.Step(0.5);
         Assert.Equal(runs ? [true] : [], boosts);
     }
 
@@ -64,7 +64,7 @@ public sealed class MainUpBtnTests : IDisposable
         SettingsStore.Current.SetFloat(Name + "-time", 120f);
         var offer = Start();
         Assert.Equal("02m 00s", offer.timeTxt!.text);
-        scene.Host.StepSeconds(50.5);
+        scene.Step(50.5);
         Assert.Equal("01m 09s", offer.timeTxt.text);
         // Saved every 2 s: up to 2 s more than is left.
         Assert.InRange(Stored, 69.5f, 71.5f);
@@ -76,7 +76,7 @@ public sealed class MainUpBtnTests : IDisposable
         Assert.Equal(Stored, again.downTime);
         Assert.Equal([true, true], boosts);
 
-        scene.Host.StepSeconds(72.0);
+        scene.Step(72.0);
         Assert.Equal([true, true, false], boosts);
         Assert.Equal(0f, Stored);
         Assert.False(again.gameObject.activeSelf);

@@ -5,7 +5,7 @@ using Tallowick.Engine.Scenes;
 using Tallowick.Game.Data;
 using Tallowick.Game.UI;
 
-namespace Tallowick.Game.Tests.Audio;
+namespace Tallowick.Game.Tests.UI;
 
 public sealed class AudioManagerTests : IDisposable
 {

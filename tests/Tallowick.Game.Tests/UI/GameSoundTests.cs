@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Game.Battle;
-using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Builders;
@@ -12,7 +10,7 @@ using Tallowick.Game.Tests.Checkout;
 using Tallowick.Game.Tests.Player;
 using Tallowick.Game.UI;
 
-namespace Tallowick.Game.Tests.Audio;
+namespace Tallowick.Game.Tests.UI;
 
 /// <summary>The sounds that the counters, the battle area and the cash make as they work.</summary>
 public sealed class GameSoundTests
@@ -36,17 +34,17 @@ public sealed class GameSoundTests
     {
         using var scene = new CounterScene();
         var guests = scene.Queue(2);
-        scene.host.Step();
+        scene.NextFrame();
         Assert.Empty(PlaysOf(CheckoutModels.WorkClip));
 
         scene.counter.PlayerTriggerEnter();
-        scene.host.Step();
+        scene.NextFrame();
         var first = Assert.Single(PlaysOf(CheckoutModels.WorkClip));
         Assert.Equal(PlayerLocalData.SoundsVolume, first.Volume);
         Assert.False(first.Loop);
 
         // 2 s of serving, 1 s of rest, then the second guest.
-        scene.host.StepSeconds(3.1);
+        scene.Step(3.1);
         Assert.Equal(1, guests[0].packed);
         Assert.Equal(2, PlaysOf(CheckoutModels.WorkClip).Count);
     }
@@ -85,13 +83,13 @@ public sealed class GameSoundTests
         var template = EnemyModels.Templates[(int)EnemyType.Green - 1];
         var enemy = PoolManager.Instance.Get(template).GetComponent<EnemyMonster>()!;
         enemy.Init(new EnemyData(1, (int)EnemyType.Green, 1, 1, 1, 10, 0, false));
-        scene.host.Step();
+        scene.NextFrame();
         Assert.Empty(PlaysOf(EnemyModels.DeathClip));
 
         enemy.Die();
-        scene.host.StepSeconds(EnemyMonster.DieSeconds + 0.1);
+        scene.Step(EnemyMonster.DieSeconds + 0.1);
         PoolManager.Instance.Get(template);
-        scene.host.Step();
+        scene.NextFrame();
 
         var cry = Assert.Single(PlaysOf(EnemyModels.DeathClip));
         Assert.Equal(PlayerLocalData.SoundsVolume, cry.Volume);
@@ -103,10 +101,10 @@ public sealed class GameSoundTests
         using var scene = new PlayerScene();
         var point = scene.Point(new Vector3(0f, 0f, 3f), 1000, 1000f);
         PlayerLocalData.Coin = 5000f;
-        scene.WalkTo(point.transform.position);
-        Assert.True(scene.host.StepUntil(() => scene.player.isUnlocking, maxSeconds: 1));
+        scene.StandOn(point.transform.position);
+        Assert.True(scene.Host.StepUntil(() => scene.Player.isUnlocking, maxSeconds: 1));
 
-        scene.host.StepSeconds(1.5);
+        scene.Step(1.5);
 
         var coins = PlaysOf(AudioManager.LoadClip(MusicName.getCash)!.name);
         Assert.InRange(coins.Count, 2, 4);
@@ -117,18 +115,12 @@ public sealed class GameSoundTests
     public void Walking_onto_a_heap_of_floor_piles_rings_the_coin_sound_once()
     {
         using var scene = new PlayerScene();
-        scene.session.prefabSetting.cashout = CashModels.CashOutTemplate;
-        scene.session.prefabSetting.cash = CashModels.CashTemplate;
-        var store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
-        store.transform.position = new Vector3(0f, -3.19f, 0f);
-        PlayerLocalData.SetCoinsPosList(1,
+        var store = scene.FloorPiles(
             """{"positions":[{"x":0,"y":3.19,"z":4},{"x":0.1,"y":3.19,"z":4},{"x":0,"y":3.19,"z":4.1}]}""",
-            """{"values":[10,10,10]}""");
-        PlayerLocalData.Coin = 0f;
-        scene.host.Step();
+            """{"values":[10,10,10]}""", coin: 0f);
 
-        scene.WalkTo(new Vector3(0f, 0f, 4f));
-        Assert.True(scene.host.StepUntil(() => PlayerLocalData.Coin >= 30f, maxSeconds: 5));
+        scene.StandOn(new Vector3(0f, 0f, 4f));
+        Assert.True(scene.Host.StepUntil(() => PlayerLocalData.Coin >= 30f, maxSeconds: 5));
 
         Assert.Empty(store.DropCoinsList);
         Assert.Single(PlaysOf(AudioManager.LoadClip(MusicName.getCash)!.name));

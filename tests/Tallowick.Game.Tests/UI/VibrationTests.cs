@@ -2,7 +2,7 @@ using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Game.UI;
 
-namespace Tallowick.Game.Tests.Audio;
+namespace Tallowick.Game.Tests.UI;
 
 public sealed class VibrationTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Tallowick.Engine.Animation;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Rendering;
 
-namespace Tallowick.Desktop.Tests.Rendering;
+namespace Tallowick.Engine.Tests.Rendering;
 
 public sealed class AnimatedPartTests
 {

@@ -11,7 +11,7 @@ using Tallowick.Game.Levels;
 using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.UI;
 
-namespace Tallowick.Game.Tests.Audio;
+namespace Tallowick.Game.Tests.UI;
 
 /// <summary>
 /// Ten minutes of game time from a fresh store with nothing but the automatic player's input, played once for every

@@ -3,7 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Rendering;
 
-namespace Tallowick.Desktop.Tests.Rendering;
+namespace Tallowick.Engine.Tests.Rendering;
 
 public sealed class ParticleBurstTests
 {
