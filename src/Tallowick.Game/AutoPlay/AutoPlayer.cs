@@ -32,9 +32,6 @@ public sealed class AutoPlayer
     int tapFrames;
     float nextTapAt;
 
-    /// <summary>What the player is after now, for the log and for tests.</summary>
-    public string Doing => goal?.What ?? "looking around";
-
     /// <summary>Writes this frame's stick and pointer into <paramref name="state"/>, leaving the keys and the window size as they are.</summary>
     public void Apply(InputState state)
     {
@@ -60,7 +57,12 @@ public sealed class AutoPlayer
             goalAge += dt;
             if (goal.Done() || goalAge > GoalPatience)
             {
-                if (!goal.Done()) planner.SetAside(goal);
+                if (!goal.Done())
+                {
+                    // Said in the log, as a stuck goal is where the automatic player stops playing like a person.
+                    Debug.Log($"Automatic player: gave up on {goal.What} for now.");
+                    planner.SetAside(goal);
+                }
                 goal = null;
             }
         }

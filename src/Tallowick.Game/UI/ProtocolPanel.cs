@@ -20,9 +20,11 @@ public sealed class ProtocolPanel : UIBase
 
     TermsLinks? links;
 
+    // TODO(ads): the ad network adapter sets this.
     /// <summary>The ad network adapter's preload of its adverts, run on accepting, once that adapter exists.</summary>
     public Action? PreloadAds { get; set; }
 
+    // TODO(house-ads): the analytics service sets this.
     /// <summary>Starts the analytics with the product name on accepting, once the analytics exist.</summary>
     public Action<string>? StartAnalytics { get; set; }
 
