@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Settings;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
+using Tallowick.Engine.Settings;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
