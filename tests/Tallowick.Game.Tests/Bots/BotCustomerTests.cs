@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine.Animation;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Rendering;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;

@@ -1,7 +1,5 @@
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Physics;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Production;

@@ -1,5 +1,4 @@
 using Tallowick.Engine.Hosting;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;

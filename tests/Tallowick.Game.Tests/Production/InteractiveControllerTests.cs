@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Physics;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
