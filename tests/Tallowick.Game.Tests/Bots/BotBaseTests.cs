@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Settings;
@@ -16,9 +15,9 @@ namespace Tallowick.Game.Tests.Bots;
 
 public sealed class BotBaseTests : IDisposable
 {
-    readonly GameHost host = new(store: new SettingsStore(new MemorySettingsBackend()));
+    readonly TestLevel level = new(store: new SettingsStore(new MemorySettingsBackend()));
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => level.Dispose();
 
     static WalkingBot Bot()
     {
@@ -41,14 +40,14 @@ public sealed class BotBaseTests : IDisposable
         bot.SetDestination(node);
         Assert.False(bot.IsReaching);
         Assert.Equal(BotActionType.Run, bot.botActionType);
-        Assert.True(host.StepUntil(() => bot.IsReaching, 5));
+        Assert.True(level.Host.StepUntil(() => bot.IsReaching, 5));
         Assert.False(bot.agent!.enabled);
         Assert.Equal(1, bot.arrivals);
 
         // Point destinations keep the node it faces on arrival.
         bot.SetDestination(new Vector3(3f, 0f, 6f));
-        Assert.True(host.StepUntil(() => bot.IsReaching, 5));
-        host.StepSeconds(BotBase.TurnDuration + 0.1);
+        Assert.True(level.Host.StepUntil(() => bot.IsReaching, 5));
+        level.Step(BotBase.TurnDuration + 0.1);
         Assert.Same(node, bot.TargetObj);
         Assert.Equal(90f, bot.transform.eulerAngles.Y, 1f);
     }
@@ -67,7 +66,7 @@ public sealed class BotBaseTests : IDisposable
 
         bot.SetDestination(destination);
 
-        Assert.True(host.StepUntil(() => bot.IsReaching, 10), $"The bot still walks at {bot.transform.position}.");
+        Assert.True(level.Host.StepUntil(() => bot.IsReaching, 10), $"The bot still walks at {bot.transform.position}.");
         Assert.Equal(1, bot.arrivals);
         Assert.False(bot.agent!.enabled);
         // It stops at the end of the way, short of a point it could never stand on.
@@ -80,7 +79,7 @@ public sealed class BotBaseTests : IDisposable
     {
         var bot = Bot();
         bot.SetDestination(new Vector3(0f, 0f, 8f));
-        host.Step();
+        level.NextFrame();
 
         bot.SetDestination((Transform?)null);
 
@@ -146,9 +145,7 @@ public sealed class BotBaseTests : IDisposable
     [InlineData(UpgradeType.Speed, "Speed")]
     public void A_bought_level_shows_its_label_over_the_bot_with_its_burst_after_0_8_s_and_takes_it_away_after_2_s(UpgradeType type, string title)
     {
-        var session = TestLevel.NewSession();
-        var gameUi = new GameObject("GameUI", new GameObject("Canvas").AddComponent<Canvas>().transform);
-        session.GameUI = gameUi.transform;
+        var gameUi = level.AddSession().AddGameUi().GameUi.gameObject;
         var bot = Bot();
         var burst = new GameObject("LevelUpEffect", bot.transform);
         burst.SetActive(false);
@@ -156,14 +153,14 @@ public sealed class BotBaseTests : IDisposable
 
         bot.LevelUp(type);
         var label = Assert.Single(gameUi.GetComponentsInChildren<UpgradeUI>());
-        host.StepSeconds(0.75);
+        level.Step(0.75);
         Assert.Null(label.Target);
         Assert.False(burst.activeSelf);
-        host.StepSeconds(0.1);
+        level.Step(0.1);
         Assert.Same(bot.transform, label.Target);
         Assert.Equal(title, label.title!.text);
         Assert.True(burst.activeSelf);
-        host.StepSeconds(1.2);
+        level.Step(1.2);
         Assert.False(label.gameObject.activeSelf);
     }
 

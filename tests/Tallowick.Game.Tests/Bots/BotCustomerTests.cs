@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine.Animation;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Rendering;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -15,34 +13,33 @@ namespace Tallowick.Game.Tests.Bots;
 
 public sealed class BotCustomerTests : IDisposable
 {
-    readonly GameHost host = new(store: new SettingsStore(new MemorySettingsBackend()));
+    readonly Shop shop = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => shop.Dispose();
 
     static bool Shown(BotCustomer customer, string path) => customer.transform.Find(path)!.gameObject.activeSelf;
 
     [Fact]
     public void A_customer_walks_from_the_gate_through_its_shelf_growing_parts_to_the_counter_and_into_the_battle_area()
     {
-        var shop = new Shop();
         var shelf = shop.Kind<BlueRaw>(0f);
-        host.Step();
+        shop.NextFrame();
         Shop.Stock(shelf, 3);
-        shop.session.CustomCount = 1;
+        shop.Session.CustomCount = 1;
 
-        var customer = shop.Release(host);
+        var customer = shop.Release();
         Assert.Equal("BotCustom2", customer.name);
         // Early customers want raw material only; blue raw always comes in twos.
         Assert.Equal([typeof(BlueRaw), typeof(BlueRaw)], customer.StayNeedProducts);
         Assert.Equal(2, customer.MaxProd);
         Assert.Equal("0_2", customer.needProductUI!.Num!.text);
 
-        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 1, 10));
+        Assert.True(shop.Host.StepUntil(() => customer.HaveProducts.Count == 1, 10));
         Assert.Equal("1_2", customer.needProductUI.Num.text);
         Assert.False(Shown(customer, "monster/basic/basic_head_1"));
         Assert.False(Shown(customer, "monster/basic/basic_head_2"));
         Assert.True(Shown(customer, "monster/blue/blue_head_1"));
-        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 2));
+        Assert.True(shop.Host.StepUntil(() => customer.HaveProducts.Count == 2, 2));
         Assert.True(Shown(customer, "monster/blue/blue_head_2"));
         Assert.Equal(1, shelf.productStorage.ProductNum);
         Assert.Equal(BotActionType.Upgrade1, customer.botActionType);
@@ -50,12 +47,12 @@ public sealed class BotCustomerTests : IDisposable
         Assert.True(PlayerLocalData.GetFirstCustomCompelted());
         Assert.Contains(customer, shelf.botCustomers);
 
-        Assert.True(host.StepUntil(() => shop.counter.packingGuests.Contains(customer), 10));
+        Assert.True(shop.Host.StepUntil(() => shop.counter.packingGuests.Contains(customer), 10));
         Assert.DoesNotContain(customer, shelf.botCustomers);
-        Assert.True(host.StepUntil(() => shop.battle.botCustomers.Contains(customer), 15));
+        Assert.True(shop.Host.StepUntil(() => shop.battle.botCustomers.Contains(customer), 15));
         // 1, the two raw parts at 1 each, and the one open machine.
         Assert.Equal(4, customer.Hp);
-        Assert.Equal(0, shop.session.CustomCount);
+        Assert.Equal(0, shop.Session.CustomCount);
         Assert.Equal(1, shop.battle.dueCount);
         Assert.True(customer.isGoBattleScene);
         Assert.Null(customer.needProductUI);
@@ -64,13 +61,12 @@ public sealed class BotCustomerTests : IDisposable
     [Fact]
     public void At_a_shelf_of_a_kind_it_does_not_need_a_customer_takes_nothing_leaves_that_line_and_walks_on()
     {
-        var shop = new Shop();
         var wanted = shop.Kind<BlueRaw>(0f);
         var other = shop.Kind<OrangeRaw>(8f);
-        host.Step();
+        shop.NextFrame();
         Shop.Stock(other, 2);
-        var customer = shop.Release(host);
-        host.Step();
+        var customer = shop.Release();
+        shop.NextFrame();
         other.AddGuestLine(customer);
 
         customer.GetProduct(other);
@@ -85,24 +81,23 @@ public sealed class BotCustomerTests : IDisposable
     [Fact]
     public void While_it_transforms_a_customer_takes_nothing_from_the_shelf_next_door_and_walks_to_a_counter_once()
     {
-        var shop = new Shop();
         var blue = shop.Kind<BlueRaw>(0f);
         // Close enough that the neighbour's zone is within the customer's reach from the blue line.
         var orange = shop.Kind<OrangeRaw>(2.5f);
-        host.Step();
+        shop.NextFrame();
         Shop.Stock(blue, 4);
         Shop.Stock(orange, 4);
-        var customer = shop.Release(host);
+        var customer = shop.Release();
         customer.NeedProducts = [typeof(BlueRaw), typeof(BlueRaw), typeof(OrangeRaw), typeof(OrangeRaw)];
         customer.StayNeedProducts = customer.NeedProducts.ToList();
         customer.MaxProd = 4;
         customer.NextProduct();
 
-        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 10));
-        host.StepSeconds(BotCustomer.UpgradeSeconds - 0.2);
+        Assert.True(shop.Host.StepUntil(() => customer.HaveProducts.Count == 2, 10));
+        shop.Step(BotCustomer.UpgradeSeconds - 0.2);
         Assert.Equal(2, customer.HaveProducts.Count);
 
-        Assert.True(host.StepUntil(() => shop.battle.botCustomers.Contains(customer), 40));
+        Assert.True(shop.Host.StepUntil(() => shop.battle.botCustomers.Contains(customer), 40));
         Assert.Equal(4, customer.HaveProducts.Count);
         Assert.Empty(shop.counter.guestStack);
         Assert.Empty(shop.counter.packingGuests);
@@ -112,27 +107,26 @@ public sealed class BotCustomerTests : IDisposable
     [Fact]
     public void A_customer_completing_a_kind_plays_its_whole_grow_stands_until_the_transformation_ends_and_then_walks_on()
     {
-        var shop = new Shop();
         var shelf = shop.Kind<BlueRaw>(0f);
-        host.Step();
+        shop.NextFrame();
         Shop.Stock(shelf, 2);
-        var customer = shop.Release(host);
+        var customer = shop.Release();
         AnimatorStateInfo Pose() => customer.animator!.GetCurrentAnimatorStateInfo(0);
 
-        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 10));
+        Assert.True(shop.Host.StepUntil(() => customer.HaveProducts.Count == 2, 10));
         Assert.True(Pose().IsName(nameof(BotActionType.Upgrade1)), $"The grow did not start: {Pose()}.");
         var grow = Pose().length;
 
-        host.StepSeconds(grow - 0.1);
+        shop.Step(grow - 0.1);
         Assert.True(Pose().IsName(nameof(BotActionType.Upgrade1)), $"The grow was cut short: {Pose()}.");
-        host.StepSeconds(0.15);
+        shop.Step(0.15);
         Assert.True(Pose().IsName(nameof(BotActionType.Idle)), $"After its grow the customer stands in {Pose()}.");
 
         // It stands by the shelf until the transformation is over, then leaves the line for the counter.
-        host.StepSeconds(BotCustomer.UpgradeSeconds - grow - 0.15);
+        shop.Step(BotCustomer.UpgradeSeconds - grow - 0.15);
         Assert.True(customer.IsReaching);
         Assert.Contains(customer, shelf.botCustomers);
-        host.StepSeconds(0.2);
+        shop.Step(0.2);
         Assert.DoesNotContain(customer, shelf.botCustomers);
         Assert.True(customer.IsGoCheckCounter);
         Assert.False(customer.IsReaching);
@@ -141,12 +135,11 @@ public sealed class BotCustomerTests : IDisposable
     [Fact]
     public void A_kind_completed_at_one_shelf_is_not_taken_again_from_another_shelf_of_it()
     {
-        var shop = new Shop();
         var shelf = shop.Kind<BlueRaw>(0f);
-        host.Step();
+        shop.NextFrame();
         Shop.Stock(shelf, 4);
-        var customer = shop.Release(host);
-        Assert.True(host.StepUntil(() => customer.IsGoCheckCounter, 15));
+        var customer = shop.Release();
+        Assert.True(shop.Host.StepUntil(() => customer.IsGoCheckCounter, 15));
 
         customer.GetProduct(shelf);
 
@@ -157,42 +150,40 @@ public sealed class BotCustomerTests : IDisposable
     [Fact]
     public void An_empty_shelf_keeps_the_customer_waiting_until_it_is_stocked()
     {
-        var shop = new Shop();
         var shelf = shop.Kind<BlueRaw>(0f);
-        host.Step();
-        var customer = shop.Release(host);
-        host.StepSeconds(6);
+        shop.NextFrame();
+        var customer = shop.Release();
+        shop.Step(6);
         Assert.Empty(customer.HaveProducts);
         Assert.Contains(customer, shelf.botCustomers);
 
         Shop.Stock(shelf, 2);
 
-        Assert.True(host.StepUntil(() => customer.HaveProducts.Count == 2, 3));
+        Assert.True(shop.Host.StepUntil(() => customer.HaveProducts.Count == 2, 3));
     }
 
     [Fact]
     public void A_customer_sent_to_a_back_place_of_the_line_out_of_reach_of_the_shelf_joins_that_line_and_is_served_in_turn()
     {
-        var shop = new Shop();
         var shelf = shop.Kind<BlueRaw>(0f);
         // Places two apart: from the third one the customer's query no longer reaches the shelf.
         for (var i = 0; i < shelf.guestLineUpTrans.Count; i++)
             shelf.guestLineUpTrans[i].localPosition = new Vector3(0f, 0f, -2f - 2f * i);
-        host.Step();
+        shop.NextFrame();
         var customers = new List<BotCustomer>();
         // Each comes out once the one before is in line, so each is sent one place farther back.
         for (var i = 0; i < shelf.guestLineUpTrans.Count; i++)
         {
-            var customer = shop.Release(host);
+            var customer = shop.Release();
             Assert.Equal(shelf.guestLineUpTrans[i].position, customer.agent!.destination);
-            Assert.True(host.StepUntil(() => shelf.botCustomers.Contains(customer), 10), $"Customer {i + 1} did not join the line; it stands at {customer.transform.position}.");
+            Assert.True(shop.Host.StepUntil(() => shelf.botCustomers.Contains(customer), 10), $"Customer {i + 1} did not join the line; it stands at {customer.transform.position}.");
             customers.Add(customer);
         }
         Assert.Equal(customers, shelf.botCustomers.Cast<BotCustomer>());
 
         Shop.Stock(shelf, customers.Sum(customer => customer.StayNeedProducts.Count));
 
-        Assert.True(host.StepUntil(() => customers.All(customer => customer.HaveProducts.Count == customer.StayNeedProducts.Count), 30),
+        Assert.True(shop.Host.StepUntil(() => customers.All(customer => customer.HaveProducts.Count == customer.StayNeedProducts.Count), 30),
             $"Took {string.Join(", ", customers.Select(customer => customer.HaveProducts.Count))}.");
         Assert.Equal(0, shelf.productStorage.ProductNum);
     }
@@ -200,19 +191,18 @@ public sealed class BotCustomerTests : IDisposable
     [Fact]
     public void In_the_counter_line_only_the_guest_being_served_shows_its_progress()
     {
-        var shop = new Shop();
         var shelf = shop.Kind<BlueRaw>(0f);
         // Nobody works the counter until the player steps up.
         shop.counter.isHaveCashier = false;
-        host.Step();
+        shop.NextFrame();
         Shop.Stock(shelf, 6);
         var customers = new List<BotCustomer>();
-        for (var i = 0; i < 3; i++) customers.Add(shop.Release(host));
-        Assert.True(host.StepUntil(() => shop.counter.packingGuests.Count == 3, 40), $"{shop.counter.packingGuests.Count} of 3 are in line.");
+        for (var i = 0; i < 3; i++) customers.Add(shop.Release());
+        Assert.True(shop.Host.StepUntil(() => shop.counter.packingGuests.Count == 3, 40), $"{shop.counter.packingGuests.Count} of 3 are in line.");
         Assert.All(customers, customer => Assert.False(customer.needProductUI!.gameObject.activeSelf));
 
         shop.counter.PlayerTriggerEnter();
-        host.StepSeconds(1);
+        shop.Step(1);
 
         var front = (BotCustomer)shop.counter.packingGuests.Peek();
         Assert.True(front.needProductUI!.gameObject.activeSelf);
@@ -222,7 +212,7 @@ public sealed class BotCustomerTests : IDisposable
 
         // Walking away loses the progress, and the bar goes with it.
         shop.counter.PlayerTriggerExit();
-        host.Step();
+        shop.NextFrame();
         Assert.All(customers, customer => Assert.False(customer.needProductUI!.gameObject.activeSelf));
     }
 
@@ -273,17 +263,16 @@ public sealed class BotCustomerTests : IDisposable
     [Fact]
     public void The_guest_boost_speeds_up_customers_and_reaches_those_that_come_later()
     {
-        var shop = new Shop();
         var shelf = shop.Kind<BlueRaw>(0f);
-        host.Step();
-        var first = shop.Release(host);
+        shop.NextFrame();
+        var first = shop.Release();
         Assert.Equal(GameConfig.deCustomSpeed, first.agent!.speed);
 
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.GuestUp, null, true);
 
         Assert.Equal(BotCustomer.BoostedSpeed, first.agent.speed);
         Assert.True(first.speedupEffect!.activeSelf);
-        var second = shop.Release(host);
+        var second = shop.Release();
         Assert.Equal(BotCustomer.BoostedSpeed, second.agent!.speed);
 
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.GuestUp, null, false);

@@ -1,7 +1,5 @@
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Physics;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Production;
@@ -10,34 +8,33 @@ namespace Tallowick.Game.Tests.Bots;
 
 public sealed class GateTests : IDisposable
 {
-    readonly GameHost host = new(store: new SettingsStore(new MemorySettingsBackend()));
+    readonly Shop shop = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => shop.Dispose();
 
     static string DoorState(Engine.Animation.Animator animator) => animator.GetCurrentAnimatorStateInfo(0).name;
 
     [Fact]
     public void A_gate_opens_lets_numbered_customers_out_at_its_doorway_and_closes()
     {
-        var shop = new Shop();
         shop.Kind<BlueRaw>(0f);
         GateModels.Build(shop.gate.gameObject, out var parts);
         shop.gate.animator = parts.animator;
         shop.gate.createPos = parts.spawnPoint;
-        host.Step();
+        shop.NextFrame();
 
         shop.gate.CreateCustom(false);
-        host.Step(2);
+        shop.NextFrame(2);
         Assert.Equal(CharacterAnimations.Open, DoorState(parts.animator));
         Assert.Null(GameObject.Find("BotCustom2"));
-        host.StepSeconds(CustomGenerator.ReleaseDelay);
+        shop.Step(CustomGenerator.ReleaseDelay);
         var first = GameObject.Find("BotCustom2");
         Assert.NotNull(first);
-        host.StepSeconds(CustomGenerator.CloseDelay - CustomGenerator.ReleaseDelay);
+        shop.Step(CustomGenerator.CloseDelay - CustomGenerator.ReleaseDelay);
         Assert.NotEqual(CharacterAnimations.Open, DoorState(parts.animator));
 
         shop.gate.CreateCustom(false);
-        host.StepSeconds(CustomGenerator.ReleaseDelay + 0.1);
+        shop.Step(CustomGenerator.ReleaseDelay + 0.1);
         Assert.NotNull(GameObject.Find("BotCustom3"));
         Assert.Equal(3, shop.gate.customIndex);
     }
@@ -50,21 +47,21 @@ public sealed class GateTests : IDisposable
         var player = new GameObject("Player").AddComponent<CharacterController>();
         var other = new GameObject("Player2").AddComponent<CharacterController>();
         var crate = new GameObject("Crate").AddComponent<BoxCollider>();
-        host.Step();
+        shop.NextFrame();
 
         door.OnTriggerExit(player);
         door.OnTriggerEnter(crate);
         Assert.Equal(0, door.peopleNum);
         door.OnTriggerEnter(player);
         door.OnTriggerEnter(other);
-        host.Step(2);
+        shop.NextFrame(2);
         Assert.Equal(CharacterAnimations.Open, DoorState(door.animator));
 
         door.OnTriggerExit(player);
-        host.Step(2);
+        shop.NextFrame(2);
         Assert.Equal(CharacterAnimations.Open, DoorState(door.animator));
         door.OnTriggerExit(other);
-        host.Step(2);
+        shop.NextFrame(2);
         Assert.Equal(0, door.peopleNum);
         Assert.NotEqual(CharacterAnimations.Open, DoorState(door.animator));
     }

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
+using Tallowick.Engine.Settings;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
-using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Production;
 using Tallowick.Game.Tests.Production;
@@ -17,19 +16,16 @@ namespace Tallowick.Game.Tests.Bots;
 /// A small shop on one floor: a gate at z = -10, shelves in a row at z = 10 (their lines run south), a counter at
 /// z = 20 served by a cashier, and a battle area at z = 30. Each kind added gets an open machine and a shelf.
 /// </summary>
-internal sealed class Shop
+internal sealed class Shop : TestLevel
 {
-    public readonly GameManager session;
-    public readonly InteractiveController registry;
     public readonly CheckoutCounter counter;
     public readonly BattleManager battle;
     public readonly CustomGenerator gate;
 
-    public Shop()
+    public Shop() : base(store: new SettingsStore(new MemorySettingsBackend()))
     {
-        session = TestLevel.NewSession();
-        session.GameUI = new GameObject("GameUI").transform;
-        session.prefabSetting.Customers = CustomerTemplates.All.ToList();
+        AddSession().AddGameUi();
+        Session.prefabSetting.Customers = CustomerTemplates.All.ToList();
         var floor = new GameObject("Floor").AddComponent<NavFloor>();
         floor.size = new Vector2(80f, 80f);
 
@@ -44,7 +40,7 @@ internal sealed class Shop
         for (var i = 0; i < 3; i++)
             battle.botPos.Add(Workshop.Node(battle.transform, "botPos" + i, new Vector3(-3f + 3f * i, 0f, 30f)));
 
-        registry = TestLevel.NewRegistry(r => r.checkoutCounters.Add(counter));
+        AddRegistry(r => r.checkoutCounters.Add(counter));
 
         var gateObject = new GameObject("Gate");
         gateObject.transform.position = new Vector3(0f, 0f, -10f);
@@ -56,7 +52,7 @@ internal sealed class Shop
     public TestShelf<T> Kind<T>(float x) where T : Product
     {
         var machine = Workshop.Machine<StockCreator<T>>();
-        registry.productCreators.Add(machine);
+        Registry.productCreators.Add(machine);
         var shelf = Workshop.Shelf<TestShelf<T>, T>(slots: 6);
         shelf.transform.position = new Vector3(x, 0f, 10f);
         shelf.gameObject.layer = LayerMask.UI3D;
@@ -64,15 +60,15 @@ internal sealed class Shop
         zone.isTrigger = true;
         zone.size = new Vector3(3f, 1f, 5f);
         shelf.Unlock();
-        registry.productContainers.Add(shelf);
+        Registry.productContainers.Add(shelf);
         return shelf;
     }
 
     /// <summary>A customer let out by the gate, once it has stepped out.</summary>
-    public BotCustomer Release(GameHost host)
+    public BotCustomer Release()
     {
         gate.CreateCustom(false);
-        host.StepSeconds(CustomGenerator.ReleaseDelay + 0.05);
+        Step(CustomGenerator.ReleaseDelay + 0.05);
         return GameObject.Find("BotCustom" + gate.customIndex)!.GetComponent<BotCustomer>()!;
     }
 

@@ -1,5 +1,4 @@
 using Tallowick.Engine.Hosting;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -58,16 +57,15 @@ public sealed class PlayStatsTests
     [Fact]
     public void A_served_customer_becomes_one_fighter()
     {
-        using var host = new GameHost(store: new SettingsStore(new MemorySettingsBackend()));
-        var shop = new Shop();
+        using var shop = new Shop();
         var shelf = shop.Kind<BlueRaw>(0f);
-        host.Step();
+        shop.NextFrame();
         Shop.Stock(shelf, 2);
-        shop.session.CustomCount = 1;
-        var customer = shop.Release(host);
+        shop.Session.CustomCount = 1;
+        var customer = shop.Release();
 
-        Assert.True(host.StepUntil(() => shop.battle.botCustomers.Contains(customer), 40));
-        host.StepSeconds(2);
+        Assert.True(shop.Host.StepUntil(() => shop.battle.botCustomers.Contains(customer), 40));
+        shop.Step(2);
 
         Assert.Equal((1, 1), (PlayStats.CustomersServed, PlayStats.FightersCreated));
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Physics;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -12,10 +11,9 @@ namespace Tallowick.Game.Tests.Production;
 
 public sealed class InteractiveControllerTests : IDisposable
 {
-    readonly GameHost host = new(seed: 7);
-    readonly GameManager session = TestLevel.NewSession();
+    readonly TestLevel level = TestLevel.WithSession(seed: 7);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => level.Dispose();
 
     [Fact]
     public void Only_a_stocked_machine_is_handed_out_and_among_stocked_ones_each_may_be()
@@ -46,8 +44,8 @@ public sealed class InteractiveControllerTests : IDisposable
         Assert.Equal([typeof(BlueRaw), typeof(BlueRaw)], registry.GetProductTypes(true));
         Assert.Equal([typeof(BlueRaw), typeof(OrangeRaw), typeof(BlueRaw)], registry.GetProductTypes(false));
         Assert.Equal(2, registry.GetProductCreatorsCount(true));
-        Assert.Same(registry, session.productUnlocks);
-        Assert.Equal(1, session.productUnlocks!.UnlockedProductKinds);
+        Assert.Same(registry, level.Session.productUnlocks);
+        Assert.Equal(1, level.Session.productUnlocks!.UnlockedProductKinds);
         Assert.Same(registry, InteractiveController.Instance);
     }
 
@@ -86,7 +84,7 @@ public sealed class InteractiveControllerTests : IDisposable
         var shelf = Workshop.Shelf<BlueHandContainer, BlueHand>(slots: 1);
         shelf.Unlock();
         var registry = TestLevel.NewRegistry(r => r.productContainers.Add(shelf));
-        host.Step();
+        level.NextFrame();
         Assert.Same(shelf, registry.GetNeedInteractiveProductObj<BlueHandContainer>());
 
         shelf.productStorage.PushProduct(new GameObject().AddComponent<BlueHand>());
@@ -135,7 +133,7 @@ public sealed class InteractiveControllerTests : IDisposable
         });
 
         Assert.Equal(expected, registry.IsCarUnlock);
-        Assert.Empty(host.World.Exceptions);
+        Assert.Empty(level.Host.World.Exceptions);
     }
 
     [Fact]
@@ -222,15 +220,15 @@ public sealed class InteractiveControllerTests : IDisposable
         var stranger = new GameObject("stranger").AddComponent<BoxCollider>();
 
         shelf.OnTriggerEnter(stranger);
-        host.StepSeconds(0.35);
+        level.Step(0.35);
         Assert.Equal(Vector3.One, shelf.region.transform.localScale);
 
         shelf.OnTriggerEnter(playerBox);
-        host.StepSeconds(0.35);
+        level.Step(0.35);
         Assert.Equal(new Vector3(1.2f, 1f, 1.2f), shelf.region.transform.localScale);
 
         shelf.OnTriggerExit(playerBox);
-        host.StepSeconds(0.35);
+        level.Step(0.35);
         Assert.Equal(Vector3.One, shelf.region.transform.localScale);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -11,20 +10,15 @@ namespace Tallowick.Game.Tests.Production;
 public sealed class ShelfTests : IDisposable
 {
     readonly MemorySettingsBackend disk = new();
-    GameHost host;
+    TestLevel level;
     InteractiveController registry = null!;
     readonly List<(GameSceneEvent Event, string Kind)> requests = new();
 
-    public ShelfTests() => host = Start();
+    public ShelfTests() => level = Start();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => level.Dispose();
 
-    GameHost Start()
-    {
-        var started = new GameHost(store: new SettingsStore(disk));
-        TestLevel.NewSession();
-        return started;
-    }
+    TestLevel Start() => TestLevel.WithSession(store: new SettingsStore(disk));
 
     BlueHandContainer Level(int slots = 4, bool machineUnlocked = true)
     {
@@ -38,7 +32,7 @@ public sealed class ShelfTests : IDisposable
         });
         foreach (var request in new[] { GameSceneEvent.AddToastQueue, GameSceneEvent.RemoveToastQueue })
             EventManager<GameSceneEvent, string>.AddListener(request, registry, (_, kind) => requests.Add((request, kind)));
-        host.Step();
+        level.NextFrame();
         return shelf;
     }
 
@@ -63,7 +57,7 @@ public sealed class ShelfTests : IDisposable
         Assert.Equal([foot], carried);
         Assert.Equal(2, StoredCount);
 
-        host.StepSeconds(0.55);
+        level.Step(0.55);
         Assert.Equal(shelf.productStorage.productPos[0].position, top.transform.position);
         Assert.Equal(shelf.productStorage.productPos[1].position, bottom.transform.position);
     }
@@ -129,9 +123,9 @@ public sealed class ShelfTests : IDisposable
         var shelf = Level();
         shelf.SaveProduct(Workshop.Carried(typeof(BlueHand)), out _);
         shelf.SaveProduct(Workshop.Carried(typeof(BlueHand)), out _);
-        host.Dispose();
+        level.Dispose();
 
-        host = Start();
+        level = Start();
         shelf = Level();
         Assert.Equal(2, shelf.productStorage.ProductNum);
         var stock = shelf.productStorage.productStack.Reverse().ToList();
@@ -150,23 +144,23 @@ public sealed class ShelfTests : IDisposable
         var shelf = Level(slots: 4);
 
         Assert.Equal(restored, shelf.productStorage.ProductNum);
-        Assert.Empty(host.World.Exceptions);
+        Assert.Empty(level.Host.World.Exceptions);
     }
 
     [Fact]
     public void An_empty_shelf_asks_for_supply_only_after_the_tutorial_and_twenty_seconds_and_a_product_withdraws_it()
     {
         var shelf = Level();
-        host.StepSeconds(25);
+        level.Step(25);
         Assert.Empty(requests);
 
         EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.ClearGuide, null);
-        host.StepSeconds(19.5);
+        level.Step(19.5);
         Assert.Empty(requests);
-        host.StepSeconds(1);
+        level.Step(1);
         Assert.Equal([(GameSceneEvent.AddToastQueue, nameof(BlueHand))], requests);
 
-        host.StepSeconds(25);
+        level.Step(25);
         Assert.Single(requests);
 
         shelf.SaveProduct(Workshop.Carried(typeof(BlueHand)), out _);
@@ -181,7 +175,7 @@ public sealed class ShelfTests : IDisposable
         var shelf = Level(machineUnlocked: false);
         Assert.True(shelf.isClearGuide);
 
-        host.StepSeconds(45);
+        level.Step(45);
         Assert.Empty(requests);
         Assert.Equal(0f, shelf.time);
     }

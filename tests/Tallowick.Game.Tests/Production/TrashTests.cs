@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallowick.Engine.Hosting;
 using Tallowick.Game.Core;
 using Tallowick.Game.Production;
 
@@ -7,11 +6,9 @@ namespace Tallowick.Game.Tests.Production;
 
 public sealed class TrashTests : IDisposable
 {
-    readonly GameHost host = new();
+    readonly TestLevel level = TestLevel.WithSession();
 
-    public TrashTests() => TestLevel.NewSession();
-
-    public void Dispose() => host.Dispose();
+    public void Dispose() => level.Dispose();
 
     [Fact]
     public void A_bin_swallows_the_bottom_product_one_per_call_and_returns_it_to_the_pool()
@@ -25,7 +22,7 @@ public sealed class TrashTests : IDisposable
         Assert.Equal([bottom], removed);
         Assert.Same(bin.transform, bottom.transform.parent);
 
-        host.StepSeconds(0.55);
+        level.Step(0.55);
         Assert.False(bottom.gameObject.activeSelf);
         Assert.Equal(idleBefore + 1, PoolManager.Instance.IdleCount(nameof(BlueHand)));
         Assert.Equal(3, carried.Count);

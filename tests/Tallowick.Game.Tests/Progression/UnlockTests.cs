@@ -1,6 +1,5 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Assets;
-using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -28,7 +27,7 @@ public sealed class UnlockTests : IDisposable
 
     readonly string root = Directory.CreateTempSubdirectory("tallowick-unlocks-").FullName;
     readonly string shippedRoot = Resources.ContentRoot;
-    readonly GameHost host = new(seed: 3);
+    readonly TestLevel level = new(seed: 3);
     readonly Dictionary<int, UnlockEventObj> points = new();
     readonly Dictionary<int, StockCreator<BlueRaw>> machines = new();
     readonly UnlockManager manager;
@@ -43,7 +42,7 @@ public sealed class UnlockTests : IDisposable
         Write("monster", "[]");
         Write("event1", Table);
 
-        TestLevel.NewRegistry(registry =>
+        level.AddRegistry(registry =>
         {
             foreach (var id in new[] { 1, 2, 3, 4, 5 })
                 registry.productCreators.Add(machines[id] = Workshop.Machine<StockCreator<BlueRaw>>(unlocked: false));
@@ -66,7 +65,7 @@ public sealed class UnlockTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
+        level.Dispose();
         Resources.ContentRoot = shippedRoot;
         Directory.Delete(root, recursive: true);
     }
@@ -97,10 +96,10 @@ public sealed class UnlockTests : IDisposable
     public void A_level_without_a_session_puts_its_points_on_sale_without_showing_them_off()
     {
         DataManager.Instance.Init();
-        host.StepSeconds(1);
+        level.Step(1);
 
         Assert.Equal([2], OnSale());
-        Assert.Empty(host.World.Exceptions);
+        Assert.Empty(level.Host.World.Exceptions);
     }
 
     [Fact]
@@ -143,10 +142,10 @@ public sealed class UnlockTests : IDisposable
     public void Each_purchase_counts_once_and_the_first_and_the_last_point_of_the_map_are_stamped()
     {
         DataManager.Instance.Init();
-        host.StepSeconds(1);
+        level.Step(1);
         points[2].ExecuteEvent();
-        var firstAt = host.GameSeconds;
-        host.StepSeconds(1);
+        var firstAt = level.Host.GameSeconds;
+        level.Step(1);
         points[3].ExecuteEvent();
         points[4].ExecuteEvent();
 
@@ -155,11 +154,11 @@ public sealed class UnlockTests : IDisposable
         // Row 5 is still for sale; the preset row 1 never is.
         Assert.Null(PlayStats.AllUnlockedAt);
 
-        host.StepSeconds(1);
+        level.Step(1);
         points[5].ExecuteEvent();
         Assert.Equal(4, PlayStats.UnlocksBought);
         Assert.Equal(firstAt, PlayStats.FirstUnlockAt);
-        Assert.Equal(host.GameSeconds, PlayStats.AllUnlockedAt);
+        Assert.Equal(level.Host.GameSeconds, PlayStats.AllUnlockedAt);
     }
 
     [Theory]
