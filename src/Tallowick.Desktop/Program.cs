@@ -101,7 +101,8 @@ public static class Program
         Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
             $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");
         if (options.Report is { } reportPath) report.Write(reportPath);
-        return ExitOk;
+        // A shipped table that failed to load is a broken build, whatever the player did.
+        return host.World.Local<TableFault>().Found ? ExitFailed : ExitOk;
     }
 
     /// <summary>What the player got done and what the level holds as the run ends, read while its world still runs.</summary>

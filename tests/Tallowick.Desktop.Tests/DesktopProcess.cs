@@ -10,13 +10,22 @@ internal static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    static string Assembly =>
-        Path.Join(typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "DesktopOutput").Value, "Tallowick.dll");
+    /// <summary>The folder the executable is built into, with the content it ships.</summary>
+    public static string OutputFolder =>
+        typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopOutput").Value!;
+
+    static string Assembly => Path.Join(OutputFolder, "Tallowick.dll");
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="wrapper">A program to start the executable through, such as xvfb-run.</param>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, params string[] wrapper)
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, params string[] wrapper) =>
+        Run(Assembly, args, environment, wrapper);
+
+    /// <summary>Runs a copy of the build in <paramref name="folder"/>, such as one whose content was altered.</summary>
+    public static Result RunCopy(string folder, IEnumerable<string> args, params string[] wrapper) =>
+        Run(Path.Join(folder, "Tallowick.dll"), args, null, wrapper);
+
+    static Result Run(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string[] wrapper)
     {
         var host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
         var start = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : host)
@@ -27,7 +36,7 @@ internal static class DesktopProcess
         };
         foreach (var arg in wrapper.Skip(1)) start.ArgumentList.Add(arg);
         if (wrapper.Length > 0) start.ArgumentList.Add(host);
-        start.ArgumentList.Add(Assembly);
+        start.ArgumentList.Add(assembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {

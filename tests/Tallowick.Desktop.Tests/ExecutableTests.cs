@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tallowick.Engine;
 using Tallowick.Engine.Settings;
 using Xunit.Abstractions;
@@ -163,6 +164,58 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return [];
         output.WriteLine("Skipped: neither xvfb-run nor a display is available.");
         return null;
+    }
+
+    /// <summary>A copy of the build in <paramref name="temp"/> whose first map's table has a bad cash cell in row 2.</summary>
+    static string BuildWithABrokenTable(TempFolder temp)
+    {
+        var build = Path.Join(temp.Path, "build");
+        foreach (var file in Directory.EnumerateFiles(DesktopProcess.OutputFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Join(build, Path.GetRelativePath(DesktopProcess.OutputFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var table = Path.Join(build, "Content", "GameData", "event1.json");
+        var rows = JsonNode.Parse(File.ReadAllText(table))!.AsArray();
+        rows[2]!["cash"] = "lots";
+        File.WriteAllText(table, rows.ToJsonString());
+        return build;
+    }
+
+    const string BrokenCell = "GameData/event1, row 2 (id 3), key \"cash\"";
+
+    [Fact]
+    public void HeadlessRunOfABuildWithABrokenTableFailsAtTheLevelStartNamingTheCell()
+    {
+        using var temp = new TempFolder();
+        var build = BuildWithABrokenTable(temp);
+        var data = Path.Join(temp.Path, "data");
+        var reportPath = temp.File("r.json");
+
+        var run = DesktopProcess.RunCopy(build, ["--headless", "--minutes", "60", "--accept-terms", "--report", reportPath, "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains(BrokenCell, run.Error);
+        Assert.Contains(File.ReadAllLines(Path.Join(data, "tallowick.log")), line => line.Contains("Error: ", StringComparison.Ordinal) && line.Contains(BrokenCell, StringComparison.Ordinal));
+        // At once: the run ends on the level start, not after its game hour.
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        Assert.InRange(report.RootElement.GetProperty("gameSeconds").GetDouble(), 1, 30);
+    }
+
+    [Fact]
+    public void WindowedRunOfABuildWithABrokenTableShowsItsScreenAndFailsWhenClosed()
+    {
+        if (ScreenWrapper() is not { } wrapper) return;
+        using var temp = new TempFolder();
+        var build = BuildWithABrokenTable(temp);
+        var shot = temp.File("shot.png");
+
+        var run = DesktopProcess.RunCopy(build, ["--frames", "360", "--accept-terms", "--screenshot", shot, "--data-dir", Path.Join(temp.Path, "data")], wrapper);
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains(BrokenCell, run.Error);
+        Assert.True(PngImage.Read(shot).CountColours() > 2, "The screenshot is a flat colour.");
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Game.AutoPlay;
+using Tallowick.Game.Data;
 
 namespace Tallowick.Desktop.Running;
 
@@ -17,7 +18,9 @@ public static class HeadlessRun
         var autoPlayer = options.Autoplay ? new AutoPlayer() : null;
         // No devices: the automatic player's stick and taps are all the input there is.
         var input = new InputState();
-        while (!quit && !RunLimit.Reached(host, options))
+        // A broken table has no one to read its screen here: end at once.
+        var fault = host.World.Local<TableFault>();
+        while (!quit && !fault.Found && !RunLimit.Reached(host, options))
         {
             var start = Stopwatch.GetTimestamp();
             if (autoPlayer is not null)

@@ -110,7 +110,15 @@ public sealed class GameManager : Component
     {
         if (LevelStarted) return;
         LevelStarted = true;
-        DataManager.Instance.Init();
+        try
+        {
+            DataManager.Instance.Init();
+        }
+        catch (TableLoadException error)
+        {
+            ShowTableFault(error);
+            return;
+        }
         AudioManager.Instance.PlayBGM(false);
         ChangePlyerSkin();
         if (UnlockedProductKinds > 0) Invoke(nameof(CreateCustom), FirstCustomerDelay);
@@ -118,6 +126,14 @@ public sealed class GameManager : Component
         ShowMainPanel();
         BattleManager.Instance?.Init();
         // TODO(car): the delivery car is activated here.
+    }
+
+    // Without its tables the level would be empty and unplayable: say why instead, and let the run end in failure.
+    static void ShowTableFault(TableLoadException error)
+    {
+        TableFault.Current.Report(error);
+        if (UIManager.CanBuild(UIType.TABLEFAULT))
+            (UIManager.Instance?.ShowPanel(UIType.TABLEFAULT, true) as TableFaultPanel)?.SetMessage(error.Message);
     }
 
     void OnUnlock(EventKey key)

@@ -11,6 +11,7 @@ public static class PanelTemplates
     {
         Register(UIType.PROTOCOL, ProtocolPanel.BuildTemplate);
         Register(UIType.TIP, TipPanel.BuildTemplate);
+        Register(UIType.TABLEFAULT, TableFaultPanel.BuildTemplate);
         Register(UIType.MAIN, Main.MainPanelLayout.Build);
     }
 
