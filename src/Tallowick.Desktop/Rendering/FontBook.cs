@@ -58,21 +58,29 @@ public sealed class FontBook : IDisposable
 
     static unsafe Font Load(string path)
     {
-        var codepoints = Codepoints();
+        var codepoints = AtlasCharacters.ToArray();
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
-    static int[] Codepoints()
+    /// <summary>
+    /// The characters the glyphs are rasterised for: printable ASCII, Latin-1, the few symbols the game's texts use,
+    /// and what Arabic-script cultures write numbers with (their digits, separators, minus sign and direction marks).
+    /// </summary>
+    public static IReadOnlySet<int> AtlasCharacters { get; } = BuildAtlasCharacters();
+
+    static SortedSet<int> BuildAtlasCharacters()
     {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange("€•…–—‘’“”×÷←→↑↓★✓♥∞".Select(c => (int)c));
-        return list.ToArray();
+        var set = new SortedSet<int>();
+        set.UnionWith(Enumerable.Range(32, 127 - 32));
+        set.UnionWith(Enumerable.Range(160, 256 - 160));
+        set.UnionWith("€•…–—‘’“”×÷←→↑↓★✓♥∞".Select(c => (int)c));
+        set.UnionWith(Enumerable.Range(0x0660, 10)); // Arabic-Indic digits
+        set.UnionWith(Enumerable.Range(0x06F0, 10)); // Extended Arabic-Indic (Persian) digits
+        set.UnionWith("\u066B\u066C\u2212\u200E\u200F\u061C".Select(c => (int)c)); // decimal and group separators, minus, marks
+        return set;
     }
 
     static string? FindFont(string[] names)
