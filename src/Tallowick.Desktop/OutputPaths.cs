@@ -1,5 +1,6 @@
 using Tallowick.Desktop.Running;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Desktop;
 
@@ -17,7 +18,7 @@ public static class OutputPaths
     {
         if (path is null) return null;
         var full = Path.GetFullPath(path);
-        if (GameFiles(dataFolder).Contains(full))
+        if (IsGameFile(full, dataFolder))
             return $"{flag}: {full} is one of the game's own files in its data folder; choose another file.";
         if (Directory.Exists(full)) return $"{flag}: {full} is a folder; give a file name.";
         var folder = Path.GetDirectoryName(full)!;
@@ -35,10 +36,9 @@ public static class OutputPaths
         return null;
     }
 
-    static IEnumerable<string> GameFiles(string dataFolder) =>
-        new[]
-        {
-            SqliteSettingsBackend.FileName, SqliteSettingsBackend.FileName + "-wal", SqliteSettingsBackend.FileName + "-shm",
-            SqliteSettingsBackend.FileName + "-journal", GameLog.FileName, GameLog.PreviousFileName, DataFolderLock.FileName,
-        }.Select(name => Path.GetFullPath(Path.Join(dataFolder, name)));
+    /// <summary>The store, the log, the lock, the player's links, and the files each keeps beside itself (-wal, .1, .bad, ...).</summary>
+    static bool IsGameFile(string path, string dataFolder) =>
+        Path.GetDirectoryName(path) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder)) &&
+        new[] { SqliteSettingsBackend.FileName, GameLog.FileName, DataFolderLock.FileName, TermsLinks.FileName }
+            .Any(name => Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal));
 }

@@ -53,6 +53,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
     [InlineData("--report", "a missing folder", "does not exist")]
     [InlineData("--report", "a regular file", "does not exist")]
     [InlineData("--report", "the store", "the game's own files")]
+    [InlineData("--report", "the store's journal", "the game's own files")]
     [InlineData("--report", "a folder", "is a folder")]
     [InlineData("--screenshot", "a missing folder", "does not exist")]
     [InlineData("--screenshot", "the store", "the game's own files")]
@@ -67,6 +68,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
             "a missing folder" => Path.Join(temp.Path, "missing", "out"),
             "a regular file" => Path.Join(temp.File("file"), "out"),
             "the store" => Path.Join(data, SqliteSettingsBackend.FileName),
+            "the store's journal" => Path.Join(data + Path.DirectorySeparatorChar, SqliteSettingsBackend.FileName + "-wal"),
             _ => temp.Path,
         };
         string[] run = flag == "--report" ? ["--headless", "--frames", "60"] : ["--frames", "60"];
