@@ -33,6 +33,12 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return ExitOk;
         }
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (OutputPaths.Problem(options, dataFolder) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitUsage;
+        }
         if (!options.Headless && !Display.IsAvailable())
         {
             Console.Error.WriteLine(Display.MissingMessage);
@@ -40,7 +46,7 @@ public static class Program
         }
         try
         {
-            return Run(options);
+            return Run(options, dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,9 +55,15 @@ public static class Program
         }
     }
 
-    static int Run(LaunchOptions options)
+    static int Run(LaunchOptions options, string dataFolder)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        // Taken before the log opens, so a second copy leaves the first one's log alone.
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"The game is already running with the data folder {dataFolder}.");
+            return ExitFailed;
+        }
         using var log = GameLog.Open(dataFolder);
         var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         Debug.Log($"Starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");

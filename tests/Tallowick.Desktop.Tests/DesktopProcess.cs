@@ -25,7 +25,20 @@ internal static class DesktopProcess
     public static Result RunCopy(string folder, IEnumerable<string> args, params string[] wrapper) =>
         Run(Path.Join(folder, "Tallowick.dll"), args, null, wrapper);
 
+    /// <summary>What xvfb-run says, with exit code 5, when it fails to remove its own folder after the game has ended.</summary>
+    const string VirtualScreenCleanupFailure = "xvfb-run: error: problem while cleaning up temporary directory";
+
     static Result Run(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string[] wrapper)
+    {
+        var result = RunOnce(assembly, args, environment, wrapper);
+        // HACK: xvfb-run now and then fails its own clean-up and hides the game's exit code behind 5; the game is not
+        // at fault, so such a run is made once more.
+        return result.ExitCode == 5 && result.Error.Contains(VirtualScreenCleanupFailure, StringComparison.Ordinal)
+            ? RunOnce(assembly, args, environment, wrapper)
+            : result;
+    }
+
+    static Result RunOnce(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string[] wrapper)
     {
         var host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
         var start = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : host)

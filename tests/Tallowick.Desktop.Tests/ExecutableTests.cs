@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tallowick.Desktop.Running;
 using Tallowick.Engine;
 using Tallowick.Engine.Settings;
 using Xunit.Abstractions;
@@ -47,6 +48,53 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--screenshot", run.Error);
         Assert.False(File.Exists(shot));
+    }
+
+    [Theory]
+    [InlineData("--report", "a missing folder", "does not exist")]
+    [InlineData("--report", "a regular file", "does not exist")]
+    [InlineData("--report", "the store", "the game's own files")]
+    [InlineData("--report", "the store's journal", "the game's own files")]
+    [InlineData("--report", "a folder", "is a folder")]
+    [InlineData("--screenshot", "a missing folder", "does not exist")]
+    [InlineData("--screenshot", "the store", "the game's own files")]
+    // A read-only folder is not among these: the tests run as root, which writes there anyway.
+    public void AnOutputThatCouldNotBeWrittenIsRefusedBeforeTheRun(string flag, string under, string reason)
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        File.WriteAllText(temp.File("file"), "");
+        var path = under switch
+        {
+            "a missing folder" => Path.Join(temp.Path, "missing", "out"),
+            "a regular file" => Path.Join(temp.File("file"), "out"),
+            "the store" => Path.Join(data, SqliteSettingsBackend.FileName),
+            "the store's journal" => Path.Join(data + Path.DirectorySeparatorChar, SqliteSettingsBackend.FileName + "-wal"),
+            _ => temp.Path,
+        };
+        string[] run = flag == "--report" ? ["--headless", "--frames", "60"] : ["--frames", "60"];
+
+        var result = DesktopProcess.Run([.. run, flag, path, "--data-dir", data]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(flag, result.Error);
+        Assert.Contains(reason, result.Error);
+        Assert.False(File.Exists(Path.Join(data, "tallowick.log")), "the run started");
+    }
+
+    [Fact]
+    public void ASecondCopyOnADataFolderInUseSaysSoAndLeavesTheFolderAlone()
+    {
+        using var temp = new TempFolder();
+        using var firstCopy = DataFolderLock.Take(temp.Path);
+        File.WriteAllText(temp.File("tallowick.log"), "the first copy's log");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "60", "--data-dir", temp.Path]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("already running", run.Error);
+        Assert.Equal("the first copy's log", File.ReadAllText(temp.File("tallowick.log")));
+        Assert.False(File.Exists(temp.File(SqliteSettingsBackend.FileName)));
     }
 
     [Fact]

@@ -72,6 +72,32 @@ public sealed class TermsLinksTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folders_file_over_64_KB_is_refused_and_the_games_links_hold()
+    {
+        var json = """{ "termsOfService": "https://own.example/t" }""";
+        Write("data/links.json", json.PadRight(TermsLinks.MaxFileBytes + 1));
+
+        Assert.Equal(new TermsLinks(GameTerms, GamePrivacy), TermsLinks.Load(DataFolder));
+        Assert.Single(Debug.History, line => line.Contains("links.json", StringComparison.Ordinal) && line.Contains("larger", StringComparison.Ordinal));
+
+        Write("data/links.json", json.PadRight(TermsLinks.MaxFileBytes));
+        Assert.Equal("https://own.example/t", TermsLinks.Load(DataFolder).TermsOfService);
+    }
+
+    [Fact]
+    public async Task A_pipe_named_links_json_is_never_opened_and_the_games_links_hold()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Join(DataFolder, TermsLinks.FileName)))
+            mkfifo.WaitForExit();
+
+        // Opening a pipe waits for a writer that never comes; the guard only keeps a failure from hanging the tests.
+        var links = await Task.Run(() => TermsLinks.Load(DataFolder)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(new TermsLinks(GameTerms, GamePrivacy), links);
+        Assert.Single(Debug.History, line => line.Contains("links.json", StringComparison.Ordinal) && line.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_game_file_with_a_bad_link_leaves_that_link_unset()
     {
         Write("Content/GameData/links.json", $$"""{ "termsOfService": "ftp://game.example/tos.txt", "privacyPolicy": "{{GamePrivacy}}" }""");
