@@ -1,0 +1,48 @@
+using Tallowick.Game.Core;
+
+namespace Tallowick.Game.Data;
+
+/// <summary>
+/// The range of every stored number the game acts on, by key family; <see cref="PlayerLocalData"/> reads through
+/// these. A store that passes its integrity check can still hold numbers no build wrote (NaN cash, a level of a
+/// million), and each of those would otherwise lock the game for good.
+/// </summary>
+public static class SaveRanges
+{
+    /// <summary>More customers at once than any counter line or floor holds; the shipped game keeps 3.</summary>
+    public const int MostCustomers = 30;
+
+    /// <summary>Far beyond any wave a player reaches, and small enough that the repeating waves' growth stays finite.</summary>
+    public const int LastWave = 100_000;
+
+    /// <summary>More fighter places than a battle area can open.</summary>
+    public const int MostBattlePlaces = 100;
+
+    // Cash may be stored below 0 (the setter keeps such a write as given), just never NaN or infinite.
+    public static readonly StoredRange Coin = new(float.MinValue, float.MaxValue, 0);
+
+    public static readonly StoredRange CustomLimit = new(1, MostCustomers, GameConfig.deCustomLimit);
+
+    public static readonly StoredRange PlayerSpeed = new(1, GameConfig.dePlayerSpeedMaxLevel, GameConfig.deSpeedLevel);
+
+    public static readonly StoredRange PlayerStack = new(1, GameConfig.dePlayerStackMaxLevel, GameConfig.deSpeedLevel);
+
+    public static readonly StoredRange Vibration = new(0, GameConfig.maxVibration, 0, Clamps: true);
+
+    public static readonly StoredRange Volume = new(0, 1, 0, Clamps: true);
+
+    /// <summary>Speed and stack levels of machines and staff.</summary>
+    public static readonly StoredRange UpgradeLevel =
+        new(1, Math.Max(GameConfig.deCreatorMaxLevel, GameConfig.deBotMaxLevel), GameConfig.deSpeedLevel);
+
+    /// <summary>−1 is "nothing paid in yet", so a bad price starts the point over at its full price.</summary>
+    public static readonly StoredRange UnlockRemPrice = new(-1, float.MaxValue, -1);
+
+    // Progress is a sum of 1/steps, which float rounding can carry a hair past 1.
+    public static readonly StoredRange UnlockProgress = new(0, 1.01, 0, Clamps: true);
+
+    public static readonly StoredRange MaxBattleCustom =
+        new(PlayerLocalData.DefaultBattleCustom, MostBattlePlaces, PlayerLocalData.DefaultBattleCustom);
+
+    public static readonly StoredRange MonsterWave = new(1, LastWave, 1);
+}
