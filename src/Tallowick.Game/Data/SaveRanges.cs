@@ -18,6 +18,12 @@ public static class SaveRanges
     /// <summary>More fighter places than a battle area can open.</summary>
     public const int MostBattlePlaces = 100;
 
+    /// <summary>
+    /// The highest machine or staff level read: the shipped tables stop at 5, a longer table is still played, and the
+    /// capacity and speed that grow with the level stay sane.
+    /// </summary>
+    public const int TopUpgradeLevel = 20;
+
     // Cash may be stored below 0 (the setter keeps such a write as given), just never NaN or infinite.
     public static readonly StoredRange Coin = new(float.MinValue, float.MaxValue, 0);
 
@@ -32,8 +38,7 @@ public static class SaveRanges
     public static readonly StoredRange Volume = new(0, 1, 0, Clamps: true);
 
     /// <summary>Speed and stack levels of machines and staff.</summary>
-    public static readonly StoredRange UpgradeLevel =
-        new(1, Math.Max(GameConfig.deCreatorMaxLevel, GameConfig.deBotMaxLevel), GameConfig.deSpeedLevel);
+    public static readonly StoredRange UpgradeLevel = new(1, TopUpgradeLevel, GameConfig.deSpeedLevel);
 
     /// <summary>−1 is "nothing paid in yet", so a bad price starts the point over at its full price.</summary>
     public static readonly StoredRange UnlockRemPrice = new(-1, float.MaxValue, -1);
@@ -41,8 +46,8 @@ public static class SaveRanges
     // Progress is a sum of 1/steps, which float rounding can carry a hair past 1.
     public static readonly StoredRange UnlockProgress = new(0, 1.01, 0, Clamps: true);
 
-    public static readonly StoredRange MaxBattleCustom =
-        new(PlayerLocalData.DefaultBattleCustom, MostBattlePlaces, PlayerLocalData.DefaultBattleCustom);
+    // A store starts at 3 places and only gains; fewer is odd but still plays, none never lets a battle start.
+    public static readonly StoredRange MaxBattleCustom = new(1, MostBattlePlaces, PlayerLocalData.DefaultBattleCustom);
 
     public static readonly StoredRange MonsterWave = new(1, LastWave, 1);
 }
