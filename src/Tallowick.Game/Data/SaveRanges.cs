@@ -3,17 +3,21 @@ using Tallowick.Game.Core;
 namespace Tallowick.Game.Data;
 
 /// <summary>
-/// The range of every stored number the game acts on, by key family; <see cref="PlayerLocalData"/> reads through
+/// The ranges of the stored numbers that steer the game, by key family; <see cref="PlayerLocalData"/> reads through
 /// these. A store that passes its integrity check can still hold numbers no build wrote (NaN cash, a level of a
-/// million), and each of those would otherwise lock the game for good.
+/// million), and each of those would otherwise lock the game for good. Stored product counts need no range: the
+/// shelves and machines lay no more than their slots hold.
 /// </summary>
 public static class SaveRanges
 {
     /// <summary>More customers at once than any counter line or floor holds; the shipped game keeps 3.</summary>
     public const int MostCustomers = 30;
 
-    /// <summary>Far beyond any wave a player reaches, and small enough that the repeating waves' growth stays finite.</summary>
-    public const int LastWave = 100_000;
+    /// <summary>
+    /// The furthest wave read; a store past it plays this one. Hours past the shipped tables' 300 waves, and close
+    /// enough that the cash of the repeated waves, grown each round, still fits a whole number.
+    /// </summary>
+    public const int LastWave = 1000;
 
     /// <summary>More fighter places than a battle area can open.</summary>
     public const int MostBattlePlaces = 100;
@@ -49,5 +53,5 @@ public static class SaveRanges
     // A store starts at 3 places and only gains; fewer is odd but still plays, none never lets a battle start.
     public static readonly StoredRange MaxBattleCustom = new(1, MostBattlePlaces, PlayerLocalData.DefaultBattleCustom);
 
-    public static readonly StoredRange MonsterWave = new(1, LastWave, 1);
+    public static readonly StoredRange MonsterWave = new(1, LastWave, 1, Clamps: true);
 }

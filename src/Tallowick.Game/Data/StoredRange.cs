@@ -19,11 +19,11 @@ public sealed record StoredRange(double Min, double Max, double Fallback, bool C
     /// <summary>The key read as a finite number in range; <see cref="Fallback"/> when it is missing.</summary>
     public float ReadFloat(string key) => (float)Checked(key, Store.GetFloat(key, (float)Fallback));
 
-    /// <summary><paramref name="value"/> as the game may use it.</summary>
+    /// <summary><paramref name="value"/> as the game may use it; NaN and infinities are never clamped.</summary>
     public double Usable(double value)
     {
-        if (double.IsNaN(value)) return Fallback;
-        if (value >= Min && value <= Max && double.IsFinite(value)) return value;
+        if (!double.IsFinite(value)) return Fallback;
+        if (value >= Min && value <= Max) return value;
         return Clamps ? Math.Clamp(value, Min, Max) : Fallback;
     }
 
@@ -31,8 +31,9 @@ public sealed record StoredRange(double Min, double Max, double Fallback, bool C
     {
         var usable = Usable(value);
         if (usable.Equals(value) || !World.Current.Local<ReportedKeys>().Add(key)) return usable;
+        var why = double.IsFinite(value) ? string.Format(CultureInfo.InvariantCulture, "outside {0} to {1}", Min, Max) : "not a number the game can use";
         Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
-            "Stored \"{0}\" holds {1}, outside {2} to {3}; the game reads it as {4}.", key, value, Min, Max, usable));
+            "Stored \"{0}\" holds {1}, {2}; the game reads it as {3}.", key, value, why, usable));
         return usable;
     }
 
