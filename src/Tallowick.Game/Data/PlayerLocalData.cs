@@ -20,7 +20,7 @@ public static class PlayerLocalData
     static Cache Cached => World.Current.Local<Cache>();
 
     // The map, limit, level and cash setters keep the running game at 0 or above but store the value as given,
-    // so the next start reads exactly what was written.
+    // so the next start reads what was written as far as its range in SaveRanges allows.
 
     public static int CurMapid
     {

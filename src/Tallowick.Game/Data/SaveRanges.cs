@@ -23,7 +23,7 @@ public static class SaveRanges
     public const int MostBattlePlaces = 100;
 
     /// <summary>
-    /// The highest machine or staff level read: the shipped tables stop at 5, a longer table is still played, and the
+    /// The highest machine or staff level read: the game's top level is 5, a longer level table still plays, and the
     /// capacity and speed that grow with the level stay sane.
     /// </summary>
     public const int TopUpgradeLevel = 20;
