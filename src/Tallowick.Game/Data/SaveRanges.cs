@@ -28,6 +28,9 @@ public static class SaveRanges
     /// </summary>
     public const int TopUpgradeLevel = 20;
 
+    /// <summary>The longest timed boost, the doubled income; the offers on the main screen run 120 s.</summary>
+    public const float LongestBoostSeconds = 300f;
+
     // Cash may be stored below 0 (the setter keeps such a write as given), just never NaN or infinite.
     public static readonly StoredRange Coin = new(float.MinValue, float.MaxValue, 0);
 
@@ -54,4 +57,7 @@ public static class SaveRanges
     public static readonly StoredRange MaxBattleCustom = new(1, MostBattlePlaces, PlayerLocalData.DefaultBattleCustom);
 
     public static readonly StoredRange MonsterWave = new(1, LastWave, 1, Clamps: true);
+
+    /// <summary>Seconds left of a timed boost: a longer time is read as the longest boost.</summary>
+    public static readonly StoredRange BoostSeconds = new(0, LongestBoostSeconds, 0, Clamps: true);
 }
