@@ -6,7 +6,7 @@ namespace Tallowick.Desktop.Running;
 /// <summary>The figures of one run, written as JSON by --report.</summary>
 public sealed record RunReport
 {
-    static readonly JsonSerializerOptions json = new() { WriteIndented = true };
+    static readonly JsonSerializerOptions json = new() { WriteIndented = true, Converters = { new FiniteOrNull() } };
 
     [JsonPropertyName("frames")] public int Frames { get; init; }
 
@@ -71,5 +71,18 @@ public sealed record RunReport
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
         File.WriteAllText(path, ToJson());
+    }
+
+    // JSON has no NaN or infinity, and the default writer throws on them; a figure that is not a number is no figure.
+    sealed class FiniteOrNull : JsonConverter<double>
+    {
+        public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Null ? double.NaN : reader.GetDouble();
+
+        public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
+        {
+            if (double.IsFinite(value)) writer.WriteNumberValue(value);
+            else writer.WriteNullValue();
+        }
     }
 }

@@ -20,7 +20,7 @@ public static class PlayerLocalData
     static Cache Cached => World.Current.Local<Cache>();
 
     // The map, limit, level and cash setters keep the running game at 0 or above but store the value as given,
-    // so the next start reads exactly what was written.
+    // so the next start reads what was written as far as its range in SaveRanges allows.
 
     public static int CurMapid
     {
@@ -109,13 +109,13 @@ public static class PlayerLocalData
         {
             var cache = Cached;
             cache.curMapid = Store.GetInt(SaveKeys.CurMapid, 1);
-            cache.customLimit = Store.GetInt(SaveKeys.CustomLimit, GameConfig.deCustomLimit);
-            cache.coin = Store.GetFloat(SaveKeys.Coin);
-            cache.playerSpeed = Store.GetInt(SaveKeys.PlayerSpeed, GameConfig.deSpeedLevel);
-            cache.playerStack = Store.GetInt(SaveKeys.PlayerStack, GameConfig.deSpeedLevel);
-            cache.vibration = Store.GetInt(SaveKeys.Vibration);
-            cache.bgmVolume = Store.GetFloat(SaveKeys.BgmVolume);
-            cache.soundsVolume = Store.GetFloat(SaveKeys.SoundsVolume);
+            cache.customLimit = SaveRanges.CustomLimit.ReadInt(SaveKeys.CustomLimit);
+            cache.coin = SaveRanges.Coin.ReadFloat(SaveKeys.Coin);
+            cache.playerSpeed = SaveRanges.PlayerSpeed.ReadInt(SaveKeys.PlayerSpeed);
+            cache.playerStack = SaveRanges.PlayerStack.ReadInt(SaveKeys.PlayerStack);
+            cache.vibration = SaveRanges.Vibration.ReadInt(SaveKeys.Vibration);
+            cache.bgmVolume = SaveRanges.Volume.ReadFloat(SaveKeys.BgmVolume);
+            cache.soundsVolume = SaveRanges.Volume.ReadFloat(SaveKeys.SoundsVolume);
             cache.isFirstPlay = Store.GetInt(SaveKeys.IsFirstPlay) != 0;
         }
         // Every start begins a new income period on both maps.
@@ -159,11 +159,11 @@ public static class PlayerLocalData
 
     public static void SetSelectSkin(int id) => Store.SetInt(SaveKeys.SelectSkin, id);
 
-    public static int GetStackLevel(int mapIndex, string name) => Store.GetInt(SaveKeys.StackLevel(mapIndex, name), GameConfig.deSpeedLevel);
+    public static int GetStackLevel(int mapIndex, string name) => SaveRanges.UpgradeLevel.ReadInt(SaveKeys.StackLevel(mapIndex, name));
 
     public static void SetStackLevel(int mapIndex, string name, int level) => Store.SetInt(SaveKeys.StackLevel(mapIndex, name), level);
 
-    public static int GetSpeedLevel(int mapIndex, string name) => Store.GetInt(SaveKeys.SpeedLevel(mapIndex, name), GameConfig.deSpeedLevel);
+    public static int GetSpeedLevel(int mapIndex, string name) => SaveRanges.UpgradeLevel.ReadInt(SaveKeys.SpeedLevel(mapIndex, name));
 
     public static void SetSpeedLevel(int mapIndex, string name, int level) => Store.SetInt(SaveKeys.SpeedLevel(mapIndex, name), level);
 
@@ -172,11 +172,11 @@ public static class PlayerLocalData
     public static void SetInteractiveIsUnlock(int mapIndex, int id, int flag) => Store.SetInt(SaveKeys.InteractiveIsUnlock(mapIndex, id), flag);
 
     /// <summary>The price still to pay at an unlock point; −1 until one is stored.</summary>
-    public static float GetUnlockRemPrice(int mapId, int id) => Store.GetFloat(SaveKeys.UnlockRemPrice(mapId, id), -1f);
+    public static float GetUnlockRemPrice(int mapId, int id) => SaveRanges.UnlockRemPrice.ReadFloat(SaveKeys.UnlockRemPrice(mapId, id));
 
     public static void SetUnlockRemPrice(int mapId, int id, float price) => Store.SetFloat(SaveKeys.UnlockRemPrice(mapId, id), price);
 
-    public static float GetUnlockProgress(int mapId) => Store.GetFloat(SaveKeys.UnlockProgress(mapId));
+    public static float GetUnlockProgress(int mapId) => SaveRanges.UnlockProgress.ReadFloat(SaveKeys.UnlockProgress(mapId));
 
     public static void SetUnlockProgress(int mapId, float value) => Store.SetFloat(SaveKeys.UnlockProgress(mapId), value);
 
@@ -233,12 +233,12 @@ public static class PlayerLocalData
     /// <summary>Fighter places of a map before any battle area is bought.</summary>
     public const int DefaultBattleCustom = 3;
 
-    public static int GetMaxBattleCustom(int mapId) => Store.GetInt(SaveKeys.MaxBattleCustom(mapId), DefaultBattleCustom);
+    public static int GetMaxBattleCustom(int mapId) => SaveRanges.MaxBattleCustom.ReadInt(SaveKeys.MaxBattleCustom(mapId));
 
     /// <summary>Opens one more fighter place on the map.</summary>
     public static void SetMaxBattleCustom(int mapId) => Store.SetInt(SaveKeys.MaxBattleCustom(mapId), GetMaxBattleCustom(mapId) + 1);
 
-    public static int GetMonsterWave() => Store.GetInt(SaveKeys.MonsterWave, 1);
+    public static int GetMonsterWave() => SaveRanges.MonsterWave.ReadInt(SaveKeys.MonsterWave);
 
     public static void SetMonsterWave(int wave) => Store.SetInt(SaveKeys.MonsterWave, wave);
 

@@ -18,10 +18,13 @@ public static class Utility
 
     /// <summary>
     /// The label text of a cash amount: whole below 10000, otherwise one decimal and a grade suffix ("123.5k"). It is
-    /// display text, so it follows the device culture's decimal separator.
+    /// display text, so it follows the device culture's decimal separator. NaN shows as "0" and infinities as "?" (with
+    /// a minus sign below 0), the mark of an amount past the last grade, so a broken sum never prints as "NaNDEFAULT".
     /// </summary>
     public static string formatMoney(double money)
     {
+        if (double.IsNaN(money)) return "0";
+        if (double.IsInfinity(money)) return money > 0 ? "?" : "-?";
         var culture = CultureInfo.CurrentCulture;
         if (money < 10000)
         {

@@ -37,7 +37,7 @@ public static class GameScene
         {
             // The tables, the registry and every stored key follow the current map: all of them must agree on map 1,
             // and so must the next start.
-            Debug.LogError($"Map {mapId} has no level; opening map 1 and storing it as the current map.");
+            Debug.LogError($"Map {mapId} has no level; opening map 1 and storing it as the current map (\"{SaveKeys.CurMapid}\").");
             PlayerLocalData.CurMapid = 1;
             layout = MapLayout.One;
         }

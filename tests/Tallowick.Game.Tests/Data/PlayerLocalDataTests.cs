@@ -150,6 +150,38 @@ public sealed class PlayerLocalDataTests : IDisposable
     [MemberData(nameof(ReadDefaults))]
     public void Untouched_keys_read_their_defaults(object expected, Func<object> read) => Assert.Equal(expected, read());
 
+    public static TheoryData<string, object, Func<object>, object> UnusableValues => new()
+    {
+        { "Map1PorterSatckLevel", 1_000_000, () => PlayerLocalData.GetStackLevel(1, "Porter"), 1 },
+        { "Map1PorterSpeedLevel", -4, () => PlayerLocalData.GetSpeedLevel(1, "Porter"), 1 },
+        { "Map1-UnlockRemPrice7", float.NegativeInfinity, () => PlayerLocalData.GetUnlockRemPrice(1, 7), -1f },
+        { "2-UnlockProgress", -0.5f, () => PlayerLocalData.GetUnlockProgress(2), 0f },
+        { "Map2MaxBattleCustom", 1_000_000, () => PlayerLocalData.GetMaxBattleCustom(2), 3 },
+        { "PlayerBgmVolume", 7f, () => PlayerLocalData.BgmVolume, 1f },
+        { "PlayerSoundsVolume", float.NaN, () => PlayerLocalData.SoundsVolume, 0f },
+        { "PlayerVibration", 500, () => PlayerLocalData.Vibration, 100 },
+        { "PlayerVibration", -20, () => PlayerLocalData.Vibration, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableValues))]
+    public void An_unusable_stored_number_reads_as_a_usable_one_logs_its_key_once_and_stays_in_the_store(
+        string key, object stored, Func<object> read, object expected)
+    {
+        PlayerLocalData.InitData();
+        if (stored is float number) Store.SetFloat(key, number);
+        else Store.SetInt(key, (int)stored);
+        Debug.ClearHistory();
+
+        PlayerLocalData.InitData();
+
+        Assert.Equal(expected, read());
+        Assert.Equal(expected, read());
+        Assert.Single(Debug.History, line => line.Contains($"\"{key}\"", StringComparison.Ordinal));
+        var kept = stored is float ? (object)Store.GetFloat(key) : Store.GetInt(key);
+        Assert.Equal(stored, kept);
+    }
+
     public static TheoryData<string, Action> Writes => new()
     {
         { "Map2PorterSatckLevel", () => PlayerLocalData.SetStackLevel(2, "Porter", 3) },

@@ -26,6 +26,9 @@ public sealed class UtilityTests
     [InlineData(1e93, "1.0Z")]
     [InlineData(1e96, "1.0?")]
     [InlineData(2.5e99, "2.5?")]
+    [InlineData(double.NaN, "0")]
+    [InlineData(double.PositiveInfinity, "?")]
+    [InlineData(double.NegativeInfinity, "-?")]
     public void Format_money(double money, string expected) =>
         WithCulture(CultureInfo.InvariantCulture, () => Assert.Equal(expected, Utility.formatMoney(money)));
 

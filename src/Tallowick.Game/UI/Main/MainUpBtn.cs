@@ -85,7 +85,7 @@ public sealed class MainUpBtn : Component
 
     public void SaveData() => SettingsStore.Current.SetFloat(SaveKeys.BoostTime(name), downTime);
 
-    public float GetData() => SettingsStore.Current.GetFloat(SaveKeys.BoostTime(name));
+    public float GetData() => SaveRanges.BoostSeconds.ReadFloat(SaveKeys.BoostTime(name));
 
     void SetLook(bool running)
     {

@@ -40,6 +40,23 @@ public sealed class MainUpBtnTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(1e9f, SaveRanges.LongestBoostSeconds)]
+    public void A_stored_time_no_boost_can_have_left_is_read_as_none_or_the_longest_boost(float stored, float read)
+    {
+        SettingsStore.Current.SetFloat(Name + "-time", stored);
+        Debug.ClearHistory();
+
+        var offer = Start();
+
+        Assert.Equal(read, offer.downTime);
+        Assert.Equal(read > 0f, offer.gameObject.activeSelf);
+        Assert.Single(Debug.History, line => line.Contains($"\"{Name}-time\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(false, 30f, false)]
     [InlineData(true, 0f, false)]
     [InlineData(true, 30f, true)]
