@@ -11,7 +11,7 @@ public sealed class ListenerTable<TEvent, TCallback>
     where TEvent : struct, Enum
     where TCallback : Delegate
 {
-    /// <summary>A table for the running world, swept as that world's scenes unload.</summary>
+    /// <summary>A table for the running world: an owner's listeners leave it when the owner is destroyed.</summary>
     public ListenerTable()
     {
         forgetOwner = ForgetOwner;
