@@ -76,6 +76,7 @@ public static class Program
         // Headless runs keep the engine's recording backend: no sound device, no drawing library.
         if (!options.Headless) RaylibLog.RouteToGameLog(host.World.Loom);
         var audio = options.Headless ? null : new RaylibAudioBackend();
+        var heap = new HeapProbe(host);
         try
         {
             if (audio is not null) host.World.System<AudioSystem>().Backend = audio;
@@ -89,7 +90,7 @@ public static class Program
             TallowickScenes.RegisterAll();
             host.World.Scenes.LoadScene(TallowickScenes.First);
             times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options);
-            played = GameFigures(host);
+            played = GameFigures(host, heap);
         }
         finally
         {
@@ -118,13 +119,15 @@ public static class Program
     }
 
     /// <summary>What the player got done and what the level holds as the run ends, read while its world still runs.</summary>
-    static RunReport GameFigures(GameHost host)
+    static RunReport GameFigures(GameHost host, HeapProbe heap)
     {
         var extra = new SortedDictionary<string, double>(StringComparer.Ordinal);
         foreach (var (name, count) in LevelCensus.Take())
             extra["live." + name] = count;
         foreach (var step in Enum.GetValues<FrameStep>())
             extra["frameMs." + step] = host.Profile.MeanMilliseconds(step);
+        for (var hour = 0; hour < heap.Megabytes.Count; hour++)
+            extra[$"heapMB.h{hour + 1}"] = heap.Megabytes[hour];
         return new RunReport
         {
             Extra = extra,

@@ -20,6 +20,33 @@ public sealed class FrameTimesTests
         Assert.Equal(50.5, times.Mean, 3);
     }
 
+    [Theory]
+    [InlineData(1.23449, 1.23)]
+    [InlineData(0.0537012, 0.0537)]
+    [InlineData(16.6667, 16.7)]
+    public void PercentilesAreKeptToThreeSignificantDigitsWhileTheMeanIsExact(double ms, double expected)
+    {
+        var times = new FrameTimes();
+        times.Add(ms);
+
+        Assert.Equal(expected, times.Percentile(50));
+        Assert.Equal(ms, times.Mean);
+    }
+
+    [Fact]
+    public void ALongRunOfDistinctDurationsHoldsItsMemoryInsteadOfAnEntryPerFrame()
+    {
+        var times = new FrameTimes();
+        for (var i = 0; i < 10_000; i++) times.Add(0.05 + i * 1e-6);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        // A day of play at sixty frames a second is five million frames; a million shows the trend.
+        for (var i = 0; i < 1_000_000; i++) times.Add(0.05 + (i % 10_000) * 1e-6);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+        Assert.Equal(1_010_000, times.Count);
+    }
+
     [Fact]
     public void AnEmptyRunHasZeroes()
     {

@@ -1,23 +1,48 @@
 namespace Tallowick.Desktop.Running;
 
-/// <summary>Durations of the frames of a run, for the mean and the percentiles of the report.</summary>
+/// <summary>
+/// Durations of the frames of a run, for the mean and the percentiles of the report. Each duration is counted at three
+/// significant digits, so a run of any length holds a few thousand counts rather than one entry per frame.
+/// </summary>
 public sealed class FrameTimes
 {
-    readonly List<float> milliseconds = new();
+    const int SignificantDigits = 3;
 
-    public int Count => milliseconds.Count;
+    readonly SortedDictionary<double, long> counts = new();
+    double sum;
 
-    public void Add(double ms) => milliseconds.Add((float)ms);
+    public long Count { get; private set; }
 
-    public double Mean => Count == 0 ? 0 : milliseconds.Average();
+    public void Add(double ms)
+    {
+        var key = Rounded(ms);
+        counts[key] = counts.GetValueOrDefault(key) + 1;
+        sum += ms;
+        Count++;
+    }
+
+    public double Mean => Count == 0 ? 0 : sum / Count;
 
     /// <summary>The nearest-rank percentile: the smallest duration that <paramref name="percent"/> % of the frames do not exceed.</summary>
     public double Percentile(double percent)
     {
         if (Count == 0) return 0;
-        var sorted = milliseconds.ToArray();
-        Array.Sort(sorted);
-        var rank = (int)Math.Ceiling(percent / 100 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        var rank = Math.Clamp((long)Math.Ceiling(percent / 100 * Count), 1, Count);
+        var seen = 0L;
+        var last = 0d;
+        foreach (var (ms, count) in counts)
+        {
+            seen += count;
+            last = ms;
+            if (seen >= rank) break;
+        }
+        return last;
+    }
+
+    static double Rounded(double ms)
+    {
+        if (ms <= 0) return 0;
+        var decimals = SignificantDigits - 1 - (int)Math.Floor(Math.Log10(ms));
+        return Math.Round(ms, Math.Clamp(decimals, 0, 15), MidpointRounding.AwayFromZero);
     }
 }

@@ -34,6 +34,12 @@ public abstract class Component
     /// <summary>True from the moment this component or its object is destroyed.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>
+    /// Raised once, after OnDestroy, when the component is gone: holders of references to it (such as subscription
+    /// lists) let go here rather than piling up dead entries for as long as the scene lives.
+    /// </summary>
+    public event Action<Component>? Destroyed;
+
     /// <summary>A disabled component gets no Update; its running routines and timed calls carry on.</summary>
     public bool enabled
     {
@@ -130,7 +136,15 @@ public abstract class Component
     internal void FinishDestroy()
     {
         if (awoken) World.Current.Guard(this, static c => c.OnDestroy());
+        if (Destroyed is not null) World.Current.Guard(this, static c => c.RaiseDestroyed());
         owner?.RemoveComponent(this);
+    }
+
+    void RaiseDestroyed()
+    {
+        var handlers = Destroyed;
+        Destroyed = null;
+        handlers?.Invoke(this);
     }
 
     // ---- component lookups, forwarded to the object ----

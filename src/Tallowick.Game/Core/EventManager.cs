@@ -4,7 +4,7 @@ namespace Tallowick.Game.Core;
 
 /// <summary>
 /// The event bus of one event enumeration, without payload, for the values declared without one. Listeners are called
-/// in subscription order; those whose owner was destroyed are skipped, and swept out when a scene unloads. Each world
+/// in subscription order; those whose owner was destroyed are skipped, and dropped as the owner's frame ends. Each world
 /// has its own listeners.
 /// </summary>
 public static class EventManager<TEvent> where TEvent : struct, Enum

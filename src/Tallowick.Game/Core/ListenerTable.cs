@@ -11,10 +11,18 @@ public sealed class ListenerTable<TEvent, TCallback>
     where TEvent : struct, Enum
     where TCallback : Delegate
 {
-    /// <summary>A table for the running world, swept as that world's scenes unload.</summary>
-    public ListenerTable() =>
-        // Each level starts with only its own listeners: drop those whose owners died with the old scene.
+    /// <summary>A table for the running world: an owner's listeners leave it when the owner is destroyed.</summary>
+    public ListenerTable()
+    {
+        forgetOwner = ForgetOwner;
+        // Each level starts with only its own values: drop the lists their owners' deaths left empty.
         SceneManager.sceneUnloaded += _ => RemoveRedundancies();
+    }
+
+    /// <summary>The owners whose destruction this table listens for, each once.</summary>
+    readonly HashSet<Component> watchedOwners = new();
+
+    readonly Action<Component> forgetOwner;
 
     public Dictionary<TEvent, List<ListenerInfo<TCallback>>> listeners { get; set; } = new();
 
@@ -28,6 +36,8 @@ public sealed class ListenerTable<TEvent, TCallback>
             listeners.Add(eventName, list);
         }
         list.Add(new ListenerInfo<TCallback>(owner, callback));
+        // A long play never unloads its scene, so a destroyed owner's listeners leave with it, not at the next unload.
+        if (watchedOwners.Add(owner)) owner.Destroyed += forgetOwner;
     }
 
     /// <summary>The subscriptions of <paramref name="eventName"/>, or null when it never had one.</summary>
@@ -35,6 +45,13 @@ public sealed class ListenerTable<TEvent, TCallback>
 
     public void RemoveListener(Component owner)
     {
+        if (watchedOwners.Contains(owner)) owner.Destroyed -= forgetOwner;
+        ForgetOwner(owner);
+    }
+
+    void ForgetOwner(Component owner)
+    {
+        if (!watchedOwners.Remove(owner)) return;
         foreach (var list in listeners.Values)
             list.RemoveAll(info => info.owner == owner);
     }

@@ -30,6 +30,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Destroyed_is_raised_once_after_on_destroy_at_the_end_of_the_frame_also_for_a_child_and_a_sleeping_component()
+    {
+        var parent = new GameObject("parent").AddComponent<LifecycleProbe>();
+        var child = new GameObject("child").AddComponent<LifecycleProbe>();
+        child.transform.SetParent(parent.transform);
+        var sleeping = new GameObject("sleeping");
+        sleeping.SetActive(false);
+        var neverAwoken = sleeping.AddComponent<LifecycleProbe>();
+        foreach (var component in new[] { parent, child, neverAwoken })
+            component.Destroyed += gone => Log.Add(gone.name + ".Destroyed");
+        Log.Clear();
+
+        GameObject.Destroy(parent.gameObject);
+        GameObject.Destroy(neverAwoken);
+        Assert.Equal(["parent.OnDisable", "child.OnDisable"], Log);
+        Log.Clear();
+        host.Step(2);
+
+        Assert.Equal(["child.OnDestroy", "child.Destroyed", "parent.OnDestroy", "parent.Destroyed", "sleeping.Destroyed"], Log);
+    }
+
+    [Fact]
     public void Every_update_of_a_frame_runs_before_any_late_update()
     {
         new GameObject("a").AddComponent<LifecycleProbe>();

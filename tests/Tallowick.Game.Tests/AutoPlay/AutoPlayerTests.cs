@@ -1,8 +1,10 @@
+using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.AutoPlay;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
@@ -72,4 +74,35 @@ public sealed class AutoPlayerTests : IDisposable
         using var reopened = SettingsStore.Open(folder);
         Assert.Equal(balance, reopened.GetFloat(SaveKeys.Coin));
     }
+
+    [Fact]
+    public void Customers_that_come_fight_and_die_for_ten_minutes_leave_no_listener_behind_on_any_bus()
+    {
+        using var host = Start(seed: 1);
+        Play(host, 600);
+
+        Assert.True(PlayStats.FightersCreated > 10, $"only {PlayStats.FightersCreated} fighters");
+        Assert.Empty(host.World.Exceptions);
+        Assert.All(AllListenerOwners(), owner => Assert.False(owner.IsDestroyed, $"{owner} is destroyed but still listens"));
+        var liveCustomers = SceneManager.GetActiveScene().Roots.Sum(root => root.GetComponentsInChildren<BotCustomer>().Count);
+        Assert.Equal(liveCustomers, EventManager<GameSceneEvent, bool>.Listeners[GameSceneEvent.GuestUp].Count);
+    }
+
+    static IEnumerable<Component> AllListenerOwners() =>
+    [
+        .. Owners(EventManager<GameSceneEvent>.Listeners),
+        .. Owners(EventManager<GameSceneEvent, bool>.Listeners),
+        .. Owners(EventManager<GameSceneEvent, int>.Listeners),
+        .. Owners(EventManager<GameSceneEvent, string>.Listeners),
+        .. Owners(EventManager<MainSceneEvent>.Listeners),
+        .. Owners(EventManager<MainSceneEvent, bool>.Listeners),
+        .. Owners(EventManager<MainSceneEvent, int>.Listeners),
+        .. Owners(EventManager<MainSceneEvent, float>.Listeners),
+        .. Owners(EventManager<MainSceneEvent, (int, int, int)>.Listeners),
+        .. Owners(EventManager<UnlockEvent, EventKey>.Listeners),
+    ];
+
+    static IEnumerable<Component> Owners<TEvent, TCallback>(Dictionary<TEvent, List<ListenerInfo<TCallback>>> listeners)
+        where TEvent : struct, Enum where TCallback : Delegate =>
+        listeners.Values.SelectMany(list => list).Select(info => info.owner);
 }

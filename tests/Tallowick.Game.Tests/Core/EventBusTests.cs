@@ -92,6 +92,28 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_owners_listeners_on_every_bus_are_gone_when_its_frame_ends_with_no_scene_unload()
+    {
+        var kept = NewOwner("kept");
+        for (var i = 0; i < 50; i++)
+        {
+            var gone = NewOwner("gone " + i);
+            EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, gone, _ => heard.Add("gone"));
+            EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.GuestUp, gone, (_, _) => heard.Add("gone"));
+            // A destroyed component on a living object counts as gone too.
+            if (i % 2 == 0) GameObject.Destroy(gone.gameObject);
+            else GameObject.Destroy(gone);
+            host.Step();
+        }
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, kept, _ => heard.Add("kept"));
+
+        Assert.Equal([kept], EventManager<GameSceneEvent>.Listeners[GameSceneEvent.NextGuide].Select(l => l.owner));
+        Assert.Empty(EventManager<GameSceneEvent, bool>.Listeners[GameSceneEvent.GuestUp]);
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
+        Assert.Equal(["kept"], heard);
+    }
+
+    [Fact]
     public void A_listener_of_the_previous_level_is_not_called_after_the_level_change()
     {
         Engine.Scenes.SceneManager.LoadScene("Level");

@@ -1,0 +1,30 @@
+using Tallowick.Engine.Hosting;
+
+namespace Tallowick.Desktop.Running;
+
+/// <summary>
+/// The managed heap after a full collection at each whole hour of game time, so a long run shows whether play holds
+/// its memory level. One collection an hour costs nothing a player would notice.
+/// </summary>
+public sealed class HeapProbe
+{
+    public const double SecondsPerReading = 3600;
+
+    readonly GameHost host;
+    readonly List<double> megabytes = new();
+
+    public HeapProbe(GameHost host)
+    {
+        this.host = host;
+        host.AfterEachFrame(Read);
+    }
+
+    /// <summary>One reading per game hour played, the first at the end of the first hour.</summary>
+    public IReadOnlyList<double> Megabytes => megabytes;
+
+    void Read()
+    {
+        if (host.GameSeconds < (megabytes.Count + 1) * SecondsPerReading) return;
+        megabytes.Add(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0));
+    }
+}
