@@ -5,7 +5,8 @@ namespace Tallowick.Engine.Settings;
 
 /// <summary>
 /// Keeps the settings in one SQLite file, "settings.db", in WAL mode with synchronous=NORMAL: a commit survives a
-/// killed process, and <see cref="MakeDurable"/> (a checkpoint, which syncs) makes it survive a power cut.
+/// killed process, and <see cref="MakeDurable"/> (a checkpoint, which syncs and empties the -wal) makes it survive a
+/// power cut.
 /// </summary>
 public sealed class SqliteSettingsBackend : ISettingsBackend
 {
@@ -102,9 +103,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     {
         EnsureConnected();
         using var command = connection!.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        // TRUNCATE empties the -wal as well: left alone it keeps the size of its busiest moment, megabytes for a tiny store.
+        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
         using var reader = command.ExecuteReader();
-        if (reader.Read() && reader.GetInt64(2) < reader.GetInt64(1))
+        if (reader.Read() && (reader.GetInt64(0) != 0 || reader.GetInt64(2) < reader.GetInt64(1)))
             throw new IOException("another connection kept the settings checkpoint from completing");
     }
 

@@ -116,6 +116,22 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
         Assert.Single(Debug.History, line => line.StartsWith("Error: Settings could not be opened", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheLogIsEmptiedWhenEverythingInItIsMadeDurable()
+    {
+        using var store = SettingsStore.Open(folder.Path);
+        for (var frame = 0; frame < 500; frame++)
+        {
+            store.SetString("order." + frame % 50, new string((char)('a' + frame % 26), 2000));
+            store.CommitFrame(frame * 0.001);
+        }
+        Assert.True(new FileInfo(DatabasePath + "-wal").Length > 100_000);
+
+        store.Flush();
+
+        Assert.Equal(0, new FileInfo(DatabasePath + "-wal").Length);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("saves #1 100% ?")]
