@@ -59,7 +59,7 @@ static class SettingsFile
     public static void CheckHeader(string path)
     {
         Span<byte> header = stackalloc byte[Magic.Length];
-        using (var file = File.OpenRead(path))
+        using (var file = RegularFile.OpenRead(path))
         {
             if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
                 throw new InvalidDataException("it is too short to be a settings database");

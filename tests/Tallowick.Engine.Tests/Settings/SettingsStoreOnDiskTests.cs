@@ -203,6 +203,22 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
         Assert.Equal("Progress cannot be saved: the save file cannot be opened in the data folder", store.SaveProblem);
     }
 
+    [Fact]
+    public async Task AFifoInPlaceOfTheStoreIsRefusedWithoutWaitingAndLeftAlone()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", DatabasePath))
+            mkfifo.WaitForExit();
+
+        // Opening a FIFO to read waits for a writer forever; the store must not.
+        using var store = await Task.Run(() => SettingsStore.Open(folder.Path)).WaitAsync(TimeSpan.FromSeconds(30));
+        store.SetInt("cash", 10);
+        store.CommitFrame(0);
+
+        Assert.Equal("Progress cannot be saved: settings.db is not a regular file", store.SaveProblem);
+        Assert.Equal(10, store.GetInt("cash"));
+        Assert.False(File.Exists(DatabasePath + ".bad"));
+    }
+
     /// <summary>A backend whose file refuses writing (and reading, when asked) while <paramref name="refusing"/> says so, as a read-only folder would.</summary>
     static SqliteSettingsBackend OpenRefusingWrites(string dataFolder, Func<bool> refusing, bool refuseReading = false) =>
         SqliteSettingsBackend.Open(dataFolder, (path, mode) =>
