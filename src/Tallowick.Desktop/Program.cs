@@ -51,6 +51,7 @@ public static class Program
 
     static int Run(LaunchOptions options)
     {
+        using var signals = StopSignals.Listen();
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var log = GameLog.Open(dataFolder);
         var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
@@ -98,10 +99,11 @@ public static class Program
             Seed = seed,
             Headless = options.Headless,
         };
+        if (StopSignals.Received) Debug.Log("Stopped by a signal; progress saved.");
         Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
             $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");
         if (options.Report is { } reportPath) report.Write(reportPath);
-        return ExitOk;
+        return StopSignals.Received ? StopSignals.ExitCode : ExitOk;
     }
 
     /// <summary>What the player got done and what the level holds as the run ends, read while its world still runs.</summary>
