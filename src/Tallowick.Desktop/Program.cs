@@ -64,6 +64,7 @@ public static class Program
             Console.Error.WriteLine($"The game is already running with the data folder {dataFolder}.");
             return ExitFailed;
         }
+        using var signals = StopSignals.Listen();
         using var log = GameLog.Open(dataFolder);
         var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         Debug.Log($"Starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
@@ -111,11 +112,13 @@ public static class Program
             Seed = seed,
             Headless = options.Headless,
         };
+        if (StopSignals.Received) Debug.Log("Stopped by a signal; progress saved.");
         Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
             $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");
         if (options.Report is { } reportPath) report.Write(reportPath);
         // A shipped table that failed to load is a broken build, whatever the player did.
-        return host.World.Local<TableFault>().Found ? ExitFailed : ExitOk;
+        if (host.World.Local<TableFault>().Found) return ExitFailed;
+        return StopSignals.Received ? StopSignals.ExitCode : ExitOk;
     }
 
     /// <summary>What the player got done and what the level holds as the run ends, read while its world still runs.</summary>

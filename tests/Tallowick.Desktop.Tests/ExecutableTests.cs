@@ -190,6 +190,38 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Equal(180, report.RootElement.GetProperty("frames").GetInt32());
     }
 
+    [Theory]
+    [InlineData("INT", 130)]
+    [InlineData("TERM", 143)]
+    public void AStopSignalEndsTheRunAfterItsFrameWithTheProgressSavedAndTheReportWritten(string signal, int exitCode)
+    {
+        using var temp = new TempFolder();
+        var reportPath = temp.File("r.json");
+        string[] args = ["--headless", "--autoplay", "--minutes", "600", "--seed", "3", "--report", reportPath, "--data-dir", temp.Path];
+        using var game = DesktopProcess.Start(args);
+        // The terms panel shows once the game's frames are running.
+        while (!game.HasExited && !LogText(temp).Contains("ProtocolPanel", StringComparison.Ordinal))
+            Thread.Sleep(50);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            kill.WaitForExit();
+        var run = DesktopProcess.WaitFor(game, args);
+
+        Assert.True(run.ExitCode == exitCode, run.Error);
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var frames = report.RootElement.GetProperty("frames").GetInt32();
+        Assert.InRange(frames, 1, 600 * 60 * 60 - 1);
+        Assert.Contains("Stopped by a signal; progress saved.", LogText(temp), StringComparison.Ordinal);
+    }
+
+    static string LogText(TempFolder folder)
+    {
+        var path = folder.File("tallowick.log");
+        if (!File.Exists(path)) return "";
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd();
+    }
+
     [Fact]
     public void WithoutADisplayTheWindowedRunPointsToHeadless()
     {

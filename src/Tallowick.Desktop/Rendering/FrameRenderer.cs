@@ -1,15 +1,24 @@
+using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
 
 namespace Tallowick.Desktop.Rendering;
 
-/// <summary>Everything drawn in a frame after the game's frame: the world, the floating labels, then the canvases on top.</summary>
+/// <summary>
+/// Everything drawn in a frame after the game's frame: the world, the floating labels, the canvases, then the banner
+/// that says progress cannot be saved.
+/// </summary>
 public sealed class FrameRenderer : IDisposable
 {
     readonly SceneRenderer scene = new();
     readonly FontBook fonts = new();
     readonly UiRenderer ui;
+    readonly SaveBanner banner;
 
-    public FrameRenderer() => ui = new UiRenderer(fonts);
+    public FrameRenderer()
+    {
+        ui = new UiRenderer(fonts);
+        banner = new SaveBanner(fonts);
+    }
 
     public void Draw(int width, int height)
     {
@@ -21,6 +30,7 @@ public sealed class FrameRenderer : IDisposable
             LabelRenderer.Draw(fonts, new ScreenProjection(scene.ViewProjection, width, height), scale);
         }
         ui.Draw();
+        banner.Draw(SettingsStore.Current, width, height);
     }
 
     public void Dispose()

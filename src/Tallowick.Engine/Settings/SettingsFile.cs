@@ -13,12 +13,12 @@ static class SettingsFile
 
     static readonly string[] ExpectedColumns = ["key TEXT pk", "type INTEGER", "value "];
 
-    public static SqliteConnection Connect(string path)
+    public static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = mode == SqliteOpenMode.ReadOnly && !File.Exists(path + "-wal") ? ImmutableUri(path) : path,
+            Mode = mode,
             // A pooled connection would keep the file open after Dispose, and it could not be moved aside.
             Pooling = false,
         };
@@ -28,14 +28,20 @@ static class SettingsFile
     }
 
     /// <summary>
+    /// A read-only connection to a store in WAL mode still needs a -shm file, which a folder that cannot be written cannot
+    /// give it. With no -wal there is nothing the -shm would guard, so the file is read as one that cannot change.
+    /// </summary>
+    static string ImmutableUri(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+
+    /// <summary>
     /// Creates an empty store at <paramref name="path"/>. It is built under another name and renamed when complete,
     /// so a kill during creation never leaves a half-made file behind.
     /// </summary>
-    public static void CreateEmpty(string path)
+    public static void CreateEmpty(string path, Func<string, SqliteOpenMode, SqliteConnection> connect)
     {
         var building = path + ".new";
         DeleteWithSidecars(building);
-        using (var connection = Connect(building))
+        using (var connection = connect(building, SqliteOpenMode.ReadWriteCreate))
         {
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, CreateTableSql);
@@ -53,7 +59,7 @@ static class SettingsFile
     public static void CheckHeader(string path)
     {
         Span<byte> header = stackalloc byte[Magic.Length];
-        using (var file = File.OpenRead(path))
+        using (var file = RegularFile.OpenRead(path))
         {
             if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
                 throw new InvalidDataException("it is too short to be a settings database");

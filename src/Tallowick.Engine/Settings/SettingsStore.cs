@@ -1,3 +1,6 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
 namespace Tallowick.Engine.Settings;
 
 /// <summary>
@@ -31,20 +34,27 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>
     /// Opens the store kept in <paramref name="dataFolder"/>. Never throws: an unreadable file is set aside and the game
-    /// starts fresh; a folder that cannot be used at all leaves a store that lives in memory for this run.
+    /// starts fresh; a store that cannot be written is read if it can be, and saving is retried while
+    /// <see cref="SaveProblem"/> tells the player.
     /// </summary>
-    public static SettingsStore Open(string dataFolder)
+    public static SettingsStore Open(string dataFolder) => Open(SqliteSettingsBackend.Open(dataFolder), dataFolder);
+
+    internal static SettingsStore Open(SqliteSettingsBackend backend, string dataFolder)
     {
-        try
+        var store = new SettingsStore(backend);
+        if (backend.OpenFailure is { } failure)
         {
-            return new SettingsStore(SqliteSettingsBackend.Open(dataFolder));
+            Debug.LogError($"Settings could not be opened for writing in {dataFolder} ({failure.Message}); the game keeps them in memory and keeps trying to save.");
+            store.failing = true;
+            store.SaveProblem = Describe(failure);
+            // Everything is written once the store can be opened, so the file ends up holding what the player sees.
+            store.resendAll = true;
         }
-        catch (Exception ex)
-        {
-            Debug.LogError($"Settings could not be opened in {dataFolder} ({ex.Message}); this run keeps them in memory only and saves nothing.");
-            return new SettingsStore(new MemorySettingsBackend());
-        }
+        return store;
     }
+
+    /// <summary>What the player is told while progress cannot be saved, or null while it is being saved.</summary>
+    public string? SaveProblem { get; private set; }
 
     public int Count => values.Count;
 
@@ -148,6 +158,7 @@ public sealed class SettingsStore : IDisposable
         pending.Clear();
         clearPending = false;
         resendAll = false;
+        SaveProblem = null;
         undurableSince ??= lastRealSeconds;
     }
 
@@ -172,9 +183,21 @@ public sealed class SettingsStore : IDisposable
 
     void ReportFailure(Exception ex)
     {
+        SaveProblem = Describe(ex);
         if (failing)
             return;
         failing = true;
         Debug.LogError($"Settings could not be saved ({ex.Message}); the game keeps them in memory and tries again every frame.");
     }
+
+    static string Describe(Exception ex) => "Progress cannot be saved: " + Reason(ex.GetBaseException());
+
+    static string Reason(Exception cause) => cause switch
+    {
+        UnauthorizedAccessException or SqliteException { SqliteErrorCode: raw.SQLITE_READONLY } => "the data folder is read-only",
+        SqliteException { SqliteErrorCode: raw.SQLITE_CANTOPEN } => "the save file cannot be opened in the data folder",
+        SqliteException { SqliteErrorCode: raw.SQLITE_FULL } => "the disk is full",
+        SqliteException sqlite => raw.sqlite3_errstr(sqlite.SqliteErrorCode).utf8_to_string(),
+        _ => cause.Message,
+    };
 }

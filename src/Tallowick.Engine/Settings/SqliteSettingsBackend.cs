@@ -5,35 +5,66 @@ namespace Tallowick.Engine.Settings;
 
 /// <summary>
 /// Keeps the settings in one SQLite file, "settings.db", in WAL mode with synchronous=NORMAL: a commit survives a
-/// killed process, and <see cref="MakeDurable"/> (a checkpoint, which syncs) makes it survive a power cut.
+/// killed process, and <see cref="MakeDurable"/> (a checkpoint, which syncs and empties the -wal) makes it survive a
+/// power cut.
 /// </summary>
 public sealed class SqliteSettingsBackend : ISettingsBackend
 {
     public const string FileName = "settings.db";
 
+    /// <summary>
+    /// After a failed open, only every this many writes try to open the file again (about three seconds at 60 frames a
+    /// second), so a folder that cannot be used is not opened every frame.
+    /// </summary>
+    public const int ReopenEvery = 180;
+
     readonly string folder;
+    readonly Func<string, SqliteOpenMode, SqliteConnection> connect;
+    readonly int reopenEvery;
     SqliteConnection? connection;
+    Exception? lastOpenFailure;
+    int attemptsUntilReopen;
+    bool leaveExistingFile;
     SqliteCommand? upsert;
     SqliteCommand? delete;
     SqliteCommand? clear;
     Dictionary<string, SettingValue> loaded = new(StringComparer.Ordinal);
 
-    SqliteSettingsBackend(string folder)
+    SqliteSettingsBackend(string folder, Func<string, SqliteOpenMode, SqliteConnection> connect, int reopenEvery)
     {
         this.folder = folder;
+        this.connect = connect;
+        this.reopenEvery = reopenEvery;
         FilePath = Path.Join(folder, FileName);
     }
 
     public string FilePath { get; }
 
+    /// <summary>Why the store could not be opened for writing, or null when it was. Every write tries again.</summary>
+    public Exception? OpenFailure { get; private set; }
+
     /// <summary>
     /// Opens or creates the store in <paramref name="folder"/>. An unreadable file is moved aside with one logged line
-    /// and a fresh one takes its place. Throws only when the folder or file cannot be used at all.
+    /// and a fresh one takes its place. Never throws: when the store cannot be opened for writing its values are read
+    /// without writing if they can be, and <see cref="OpenFailure"/> says why.
     /// </summary>
-    public static SqliteSettingsBackend Open(string folder)
+    public static SqliteSettingsBackend Open(string folder) => Open(folder, SettingsFile.Connect, ReopenEvery);
+
+    /// <summary><see cref="Open(string)"/> with the way connections are made and the pace of reopening replaced, for tests.</summary>
+    internal static SqliteSettingsBackend Open(string folder, Func<string, SqliteOpenMode, SqliteConnection> connect, int reopenEvery)
     {
-        var backend = new SqliteSettingsBackend(folder);
-        backend.Connect();
+        var backend = new SqliteSettingsBackend(folder, connect, reopenEvery);
+        try
+        {
+            backend.Connect();
+        }
+        catch (Exception ex)
+        {
+            backend.Disconnect();
+            backend.OpenFailure = ex;
+            backend.NoteOpenFailure(ex);
+            backend.ReadWithoutWriting();
+        }
         return backend;
     }
 
@@ -72,9 +103,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     {
         EnsureConnected();
         using var command = connection!.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        // TRUNCATE empties the -wal as well: left alone it keeps the size of its busiest moment, megabytes for a tiny store.
+        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
         using var reader = command.ExecuteReader();
-        if (reader.Read() && reader.GetInt64(2) < reader.GetInt64(1))
+        if (reader.Read() && (reader.GetInt64(0) != 0 || reader.GetInt64(2) < reader.GetInt64(1)))
             throw new IOException("another connection kept the settings checkpoint from completing");
     }
 
@@ -83,8 +115,11 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     void Connect()
     {
         Directory.CreateDirectory(folder);
+        // A store this run never read must not be written over with a fresh game's values.
+        if (leaveExistingFile && File.Exists(FilePath))
+            throw new IOException("the saved progress could not be read at start and is left as it is until the next start");
         if (!File.Exists(FilePath))
-            SettingsFile.CreateEmpty(FilePath);
+            SettingsFile.CreateEmpty(FilePath, connect);
         try
         {
             OpenVerified();
@@ -94,15 +129,40 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
             Disconnect();
             var badPath = SettingsQuarantine.MoveAside(FilePath);
             Debug.LogError($"Settings file {FilePath} was unreadable ({ex.Message}); kept it as {badPath} and started with fresh settings.");
-            SettingsFile.CreateEmpty(FilePath);
+            SettingsFile.CreateEmpty(FilePath, connect);
             OpenVerified();
         }
+    }
+
+    /// <summary>Loads the values of a store that cannot be written, leaving the file exactly as it is.</summary>
+    void ReadWithoutWriting()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        try
+        {
+            SettingsFile.CheckHeader(FilePath);
+            using var reader = connect(FilePath, SqliteOpenMode.ReadOnly);
+            SettingsFile.Verify(reader);
+            loaded = SettingsFile.ReadAll(reader, out _);
+        }
+        catch (Exception ex)
+        {
+            leaveExistingFile = true;
+            Debug.LogError($"Settings file {FilePath} could not be read either ({ex.Message}); it is left as it is and this run starts fresh.");
+        }
+    }
+
+    void NoteOpenFailure(Exception ex)
+    {
+        lastOpenFailure = ex;
+        attemptsUntilReopen = reopenEvery;
     }
 
     void OpenVerified()
     {
         SettingsFile.CheckHeader(FilePath);
-        connection = SettingsFile.Connect(FilePath);
+        connection = connect(FilePath, SqliteOpenMode.ReadWriteCreate);
         SettingsFile.Verify(connection);
         SettingsFile.Execute(connection, "PRAGMA journal_mode=WAL");
         SettingsFile.Execute(connection, "PRAGMA synchronous=NORMAL");
@@ -119,7 +179,19 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     {
         if (connection is null)
         {
-            Connect();
+            if (lastOpenFailure is not null && --attemptsUntilReopen > 0)
+                throw new IOException(lastOpenFailure.Message, lastOpenFailure);
+            try
+            {
+                Connect();
+            }
+            catch (Exception ex)
+            {
+                Disconnect();
+                NoteOpenFailure(ex);
+                throw;
+            }
+            lastOpenFailure = null;
             return;
         }
         // SQLite would go on writing into a deleted file and lose everything at exit.

@@ -116,6 +116,118 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
         Assert.Single(Debug.History, line => line.StartsWith("Error: Settings could not be opened", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheLogIsEmptiedWhenEverythingInItIsMadeDurable()
+    {
+        using var store = SettingsStore.Open(folder.Path);
+        for (var frame = 0; frame < 500; frame++)
+        {
+            store.SetString("order." + frame % 50, new string((char)('a' + frame % 26), 2000));
+            store.CommitFrame(frame * 0.001);
+        }
+        Assert.True(new FileInfo(DatabasePath + "-wal").Length > 100_000);
+
+        store.Flush();
+
+        Assert.Equal(0, new FileInfo(DatabasePath + "-wal").Length);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("saves #1 100% ?")]
+    public void AStoreThatCannotBeWrittenIsReadShownAsUnsavedAndSavedOnceWritingWorksAgain(string subfolder)
+    {
+        var dataFolder = folder.Join(subfolder);
+        var databasePath = Path.Join(dataFolder, SqliteSettingsBackend.FileName);
+        using (var first = SettingsStore.Open(dataFolder))
+        {
+            first.SetInt("cash", 123);
+            first.SetString("kept", "yes");
+        }
+        var before = File.ReadAllBytes(databasePath);
+        var refuse = true;
+
+        using (var store = SettingsStore.Open(OpenRefusingWrites(dataFolder, () => refuse), dataFolder))
+        {
+            Assert.Equal(123, store.GetInt("cash"));
+            Assert.Equal("Progress cannot be saved: the data folder is read-only", store.SaveProblem);
+            store.SetInt("cash", 130);
+            store.CommitFrame(0);
+            store.Flush();
+            Assert.Equal(before, File.ReadAllBytes(databasePath));
+            Assert.NotNull(store.SaveProblem);
+
+            refuse = false;
+            store.CommitFrame(0.1);
+            Assert.Null(store.SaveProblem);
+        }
+
+        using var reopened = SettingsStore.Open(dataFolder);
+        Assert.Equal((130, "yes"), (reopened.GetInt("cash"), reopened.GetString("kept")));
+    }
+
+    [Fact]
+    public void AStoreThatCouldNotBeReadAtStartIsNeverWrittenOverByTheFreshGame()
+    {
+        using (var first = SettingsStore.Open(folder.Path))
+            first.SetInt("cash", 123);
+        var refuse = true;
+
+        using (var store = SettingsStore.Open(OpenRefusingWrites(folder.Path, () => refuse, refuseReading: true), folder.Path))
+        {
+            Assert.Equal(0, store.Count);
+            store.SetInt("cash", 10);
+            store.CommitFrame(0);
+            refuse = false;
+            store.CommitFrame(0.1);
+            store.Flush();
+            Assert.NotNull(store.SaveProblem);
+        }
+
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal(123, reopened.GetInt("cash"));
+    }
+
+    [Fact]
+    public void AFolderPathTooLongForTheStoreTellsThePlayerProgressCannotBeSaved()
+    {
+        var longFolder = folder.Path;
+        while (longFolder.Length < 1200)
+            longFolder = Path.Join(longFolder, new string('d', 200));
+
+        using var store = SettingsStore.Open(longFolder);
+        store.SetInt("cash", 15);
+        store.CommitFrame(0);
+
+        Assert.Equal(15, store.GetInt("cash"));
+        Assert.Equal("Progress cannot be saved: the save file cannot be opened in the data folder", store.SaveProblem);
+    }
+
+    [Fact]
+    public async Task AFifoInPlaceOfTheStoreIsRefusedWithoutWaitingAndLeftAlone()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", DatabasePath))
+            mkfifo.WaitForExit();
+
+        // Opening a FIFO to read waits for a writer forever; the store must not.
+        using var store = await Task.Run(() => SettingsStore.Open(folder.Path)).WaitAsync(TimeSpan.FromSeconds(30));
+        store.SetInt("cash", 10);
+        store.CommitFrame(0);
+
+        Assert.Equal("Progress cannot be saved: settings.db is not a regular file", store.SaveProblem);
+        Assert.Equal(10, store.GetInt("cash"));
+        Assert.False(File.Exists(DatabasePath + ".bad"));
+    }
+
+    /// <summary>A backend whose file refuses writing (and reading, when asked) while <paramref name="refusing"/> says so, as a read-only folder would.</summary>
+    static SqliteSettingsBackend OpenRefusingWrites(string dataFolder, Func<bool> refusing, bool refuseReading = false) =>
+        SqliteSettingsBackend.Open(dataFolder, (path, mode) =>
+        {
+            if (refusing() && (refuseReading || mode != SqliteOpenMode.ReadOnly))
+                throw new SqliteException("attempt to write a readonly database", SQLitePCL.raw.SQLITE_READONLY);
+            return SettingsFile.Connect(path, mode);
+        }, reopenEvery: 1);
+
     void Execute(string sql)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
