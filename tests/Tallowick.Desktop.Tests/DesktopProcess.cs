@@ -40,6 +40,22 @@ internal static class DesktopProcess
 
     static Result RunOnce(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string[] wrapper)
     {
+        using var process = Process.Start(StartInfo(assembly, args, environment, wrapper))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Tallowick {string.Join(' ', args)} did not finish within {timeout}.");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the executable and leaves it running, its output redirected, for a test that stops it itself.</summary>
+    public static Process Start(IEnumerable<string> args) => Process.Start(StartInfo(Assembly, args, null, []))!;
+
+    static ProcessStartInfo StartInfo(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string[] wrapper)
+    {
         var host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
         var start = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : host)
         {
@@ -56,16 +72,7 @@ internal static class DesktopProcess
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Tallowick {string.Join(' ', args)} did not finish within {timeout}.");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return start;
     }
 
     /// <summary>The full path of <paramref name="program"/> on PATH, or null.</summary>
