@@ -9,6 +9,7 @@ using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
+using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
 using Debug = Tallowick.Engine.Debug;
 
@@ -142,12 +143,13 @@ public static class Program
             WavesCleared = PlayStats.WavesCleared,
             EnemiesBeaten = PlayStats.EnemiesBeaten,
             Progress = PlayerLocalData.GetUnlockProgress(PlayerLocalData.CurMapid),
-            GuideStep = host.Store.GetInt(SaveKeys.GuideRate),
+            GuideStep = GuideController.Step,
             MapId = PlayerLocalData.CurMapid,
             FirstUnlockAt = PlayStats.FirstUnlockAt,
             FirstServeAt = PlayStats.FirstServeAt,
             FirstWaveClearedAt = PlayStats.FirstWaveClearedAt,
             AllUnlockedAt = PlayStats.AllUnlockedAt,
+            GuideDoneAt = PlayStats.GuideDoneAt,
         };
     }
 }

@@ -136,7 +136,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         var root = report.RootElement;
         foreach (var figure in new[] { "cash", "cashEarned", "unlocksBought", "customersServed", "fightersCreated", "wavesCleared", "enemiesBeaten", "progress", "guideStep", "mapId" })
             Assert.True(root.GetProperty(figure).ValueKind == JsonValueKind.Number, figure);
-        foreach (var first in new[] { "firstUnlockAt", "firstServeAt", "firstWaveClearedAt", "allUnlockedAt" })
+        foreach (var first in new[] { "firstUnlockAt", "firstServeAt", "firstWaveClearedAt", "allUnlockedAt", "guideDoneAt" })
             Assert.True(root.GetProperty(first).ValueKind == JsonValueKind.Null, first);
         // The starting balance on the first map, none of it earned.
         Assert.Equal((10.0, 0.0, 1), (root.GetProperty("cash").GetDouble(), root.GetProperty("cashEarned").GetDouble(), root.GetProperty("mapId").GetInt32()));

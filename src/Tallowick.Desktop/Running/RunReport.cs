@@ -51,6 +51,7 @@ public sealed record RunReport
     /// <summary>Unlock progress of the current map, 0 to 1.</summary>
     [JsonPropertyName("progress")] public double Progress { get; init; }
 
+    /// <summary>The first map's guide step: the running guide's, or the stored one when the level has none.</summary>
     [JsonPropertyName("guideStep")] public int GuideStep { get; init; }
 
     [JsonPropertyName("mapId")] public int MapId { get; init; }
@@ -63,6 +64,9 @@ public sealed record RunReport
 
     /// <summary>When the last unlock point of the current map that is not preset was bought.</summary>
     [JsonPropertyName("allUnlockedAt")] public double? AllUnlockedAt { get; init; }
+
+    /// <summary>When the first map's guide reached its last step in this run.</summary>
+    [JsonPropertyName("guideDoneAt")] public double? GuideDoneAt { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this, json);
 

@@ -7,6 +7,7 @@ using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
+using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
 
@@ -234,7 +235,7 @@ public sealed class BattleManager : Component
         {
             cashDrop?.SpawnCoins(transform.position, extraCoin);
             if (currentLevel == 1 && cleared == 1
-                && SettingsStore.Current.GetInt(SaveKeys.GuideRate) == FirstWaveGuideStep)
+                && GuideController.Step == FirstWaveGuideStep)
             {
                 EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
             }

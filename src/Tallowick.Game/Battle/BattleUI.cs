@@ -4,6 +4,7 @@ using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
+using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
 using Tallowick.Game.UI;
@@ -95,7 +96,7 @@ public sealed class BattleUI : Component, ITriggerHandler
     public void BattleStart()
     {
         battleManager?.BattleStart();
-        if (PlayerLocalData.CurMapid == 1 && SettingsStore.Current.GetInt(SaveKeys.GuideRate) == StartGuideStep)
+        if (PlayerLocalData.CurMapid == 1 && GuideController.Step == StartGuideStep)
             EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
     }
 

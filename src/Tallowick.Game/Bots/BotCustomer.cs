@@ -6,6 +6,7 @@ using Tallowick.Engine.Tweening;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
+using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
@@ -77,7 +78,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     static InteractiveController Registry =>
         InteractiveController.Instance ?? throw new InvalidOperationException("A customer needs the level registry.");
 
-    static int GuideRate => SettingsStore.Current.GetInt(SaveKeys.GuideRate);
+    static int GuideRate => GuideController.Step;
 
     float WalkSpeed => Session.GuestUp ? BoostedSpeed : GameConfig.deCustomSpeed;
 

@@ -3,6 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
+using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
@@ -50,7 +51,7 @@ public sealed class CustomGenerator : Component, ICustomGate
         customIndex++;
         custom.name = string.Format(CultureInfo.InvariantCulture, "BotCustom{0}", customIndex);
         custom.GetComponent<BotCustomer>()!.Reset(isSpeedUp);
-        if (SettingsStore.Current.GetInt(SaveKeys.GuideRate) != ShowCustomerGuideStep) return;
+        if (GuideController.Step != ShowCustomerGuideStep) return;
         session.cameraController?.SetTarget(CameraType.AI, custom.transform, GuideCameraSeconds);
         EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
     }

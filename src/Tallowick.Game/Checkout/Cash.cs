@@ -4,6 +4,7 @@ using Tallowick.Engine.Physics;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.Tweening;
 using Tallowick.Game.Core;
+using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.UI;
@@ -74,7 +75,7 @@ public sealed class Cash : Component, ICashPile
     public void PlayFly()
     {
         IsFlying = true;
-        if (PlayerLocalData.CurMapid == 1 && SettingsStore.Current.GetInt(SaveKeys.GuideRate) == GuideStep)
+        if (PlayerLocalData.CurMapid == 1 && GuideController.Step == GuideStep)
             EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
     }
 

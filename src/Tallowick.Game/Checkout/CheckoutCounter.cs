@@ -5,6 +5,7 @@ using Tallowick.Engine.Audio;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
+using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
@@ -177,7 +178,7 @@ public sealed class CheckoutCounter : InteractiveProductObj
         }
         lineUpIndex = Math.Max(lineUpIndex - 1, 0);
         StopWorkEffects();
-        var guideStep = SettingsStore.Current.GetInt(SaveKeys.GuideRate);
+        var guideStep = GuideController.Step;
         if (PlayerLocalData.CurMapid == 1 && guideSteps.Contains(guideStep))
         {
             EventManager<MainSceneEvent, int>.PostNotification(MainSceneEvent.HideGuideTips, this, guideStep);

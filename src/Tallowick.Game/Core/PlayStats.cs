@@ -35,6 +35,9 @@ public static class PlayStats
     /// <summary>Game second at which the last unlock row of the map that is not preset was bought; null until then.</summary>
     public static double? AllUnlockedAt => Current.allUnlockedAt;
 
+    /// <summary>Game second at which the first map's guide reached its last step; null until then.</summary>
+    public static double? GuideDoneAt => Current.guideDoneAt;
+
     /// <summary>The save is loaded: from now on the cached balance is this world's, so its rises count.</summary>
     public static void BalanceLoaded() => Current.balanceLoaded = true;
 
@@ -76,6 +79,8 @@ public static class PlayStats
 
     public static void EnemyBeaten() => Current.enemiesBeaten++;
 
+    public static void GuideDone() => Current.guideDoneAt ??= Now;
+
     static double Now => World.Current.Clock.Time;
 
     static Tally Current => World.Current.Local<Tally>();
@@ -85,6 +90,6 @@ public static class PlayStats
         public bool balanceLoaded;
         public double cashEarned;
         public int unlocksBought, customersServed, fightersCreated, wavesCleared, enemiesBeaten;
-        public double? firstUnlockAt, firstServeAt, firstWaveClearedAt, allUnlockedAt;
+        public double? firstUnlockAt, firstServeAt, firstWaveClearedAt, allUnlockedAt, guideDoneAt;
     }
 }

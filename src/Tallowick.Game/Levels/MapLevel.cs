@@ -17,7 +17,7 @@ namespace Tallowick.Game.Levels;
 /// Builds a map's level from its layout: the registry with the machines, shelves, bins and counters in the order the
 /// layout lists them, the customer gates, the marked places of staff and areas, the fences that keep the areas shut,
 /// the walled floor (walkable but inside those fences), the floor cash, the player with the camera following it, the
-/// joystick, the battle area and a price marker for everything the map sells. Everything wakes together once the
+/// joystick, the battle area, a price marker for everything the map sells and the tutorial guide with its markers. Everything wakes together once the
 /// level is built, the session and the registry first; what was bought opens at the level start.
 /// </summary>
 public static class MapLevel
@@ -89,6 +89,7 @@ public static class MapLevel
             registry.battleAreas.AddRange(battle.GetComponentsInChildren<BattleArea>(includeInactive: true));
             foreach (var (area, number) in registry.battleAreas.Select((area, i) => (area, i + 1)))
                 UnlockPoints.Add(unlocks, "BattleArea" + number, area.UnlockId, area.gameObject, UnlockPoints.PlaceFront);
+            GuideMarkers.Build(layout.MapId, registry, unlocks.UnlockUiList, battle);
             var canvas = session.Canvas ?? throw new InvalidOperationException("The level needs the session's canvas for its joystick.");
             PlayerBuilder.BuildJoystick(canvas.transform);
             return registry;

@@ -89,8 +89,7 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     /// <summary>Parent of the tutorial's arrow trail.</summary>
     public Transform? guideArrows;
 
-    // TODO(guide): the tutorial guide sets this on the first map.
-    /// <summary>The first map's tutorial, once the level has one.</summary>
+    /// <summary>The first map's tutorial; the guide hands itself over as it starts.</summary>
     public IPlayerGuide? guide;
 
     public float CreateCashTime;

@@ -119,8 +119,8 @@ public class UnlockEventObj : Component, IUnlockPoint
     void AdvanceGuide()
     {
         if (PlayerLocalData.CurMapid != 1) return;
-        var step = SettingsStore.Current.GetInt(SaveKeys.GuideRate);
-        if (GuidePurchases.Contains((gameObject.name, step)))
-            EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
+        if (!GuidePurchases.Contains((gameObject.name, GuideController.Step))) return;
+        GuideController.Instance?.HideTips();
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
     }
 }

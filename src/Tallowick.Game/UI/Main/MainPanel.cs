@@ -8,6 +8,7 @@ using Tallowick.Game.Art;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Progression;
 
 namespace Tallowick.Game.UI.Main;
 
@@ -128,7 +129,7 @@ public sealed class MainPanel : UIBase
         foreach (var offer in mainUpBtns) offer.Init(mainUpBtnsShow);
         if (mainUpBtnsShow && mainUpBtns.Count > 0) mainUpBtns[0].gameObject.SetActive(true);
         OfferPlayerBoost();
-        // TODO(guide): the tutorial guide starts here on the first map.
+        if (PlayerLocalData.CurMapid == 1) GuideController.Instance?.Init();
         if (pinterBattle is not null && GameManager.Instance?.Player is { } player) pinterBattle.player = player.transform;
         RefreshUI();
     }
