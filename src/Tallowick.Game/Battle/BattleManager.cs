@@ -5,11 +5,10 @@ using Tallowick.Engine;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
-using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
+using Tallowick.Game.Progression;
 
 namespace Tallowick.Game.Battle;
 

@@ -2,11 +2,10 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
-using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
+using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Battle;

@@ -1,12 +1,10 @@
 using System.Globalization;
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
-using Tallowick.Game.Progression;
-using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
+using Tallowick.Game.Progression;
 
 namespace Tallowick.Game.Bots;
 

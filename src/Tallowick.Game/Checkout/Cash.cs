@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
-using Tallowick.Engine.Settings;
 using Tallowick.Engine.Tweening;
 using Tallowick.Game.Core;
-using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
+using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Checkout;

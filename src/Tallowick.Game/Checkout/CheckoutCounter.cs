@@ -2,14 +2,13 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Audio;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
-using Tallowick.Game.Progression;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
+using Tallowick.Game.Progression;
 
 namespace Tallowick.Game.Checkout;
 

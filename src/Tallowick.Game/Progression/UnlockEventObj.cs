@@ -1,6 +1,5 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Scenes;
-using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
