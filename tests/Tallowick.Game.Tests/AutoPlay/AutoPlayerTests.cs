@@ -8,7 +8,10 @@ using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
+using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
+using Tallowick.Game.UI.Main;
+using Xunit.Abstractions;
 
 namespace Tallowick.Game.Tests.AutoPlay;
 
@@ -19,7 +22,13 @@ public sealed class AutoPlayerTests : IDisposable
     readonly AutoPlayer autoPlayer = new();
     readonly InputState input = new();
 
-    public AutoPlayerTests() => Directory.CreateDirectory(folder);
+    readonly ITestOutputHelper output;
+
+    public AutoPlayerTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(folder);
+    }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -86,6 +95,38 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.All(AllListenerOwners(), owner => Assert.False(owner.IsDestroyed, $"{owner} is destroyed but still listens"));
         var liveCustomers = SceneManager.GetActiveScene().Roots.Sum(root => root.GetComponentsInChildren<BotCustomer>().Count);
         Assert.Equal(liveCustomers, EventManager<GameSceneEvent, bool>.Listeners[GameSceneEvent.GuestUp].Count);
+    }
+
+    [Fact]
+    public void In_the_first_ten_minutes_the_guide_passes_every_step_in_order_and_then_shelves_ask_for_supply_on_the_banner()
+    {
+        using var host = Start(seed: 1);
+        var steps = new List<int> { 0 };
+        var byMinute = new List<int>();
+        string? requested = null;
+        var frames = (int)(600 / host.FixedStep);
+        var perMinute = (int)(60 / host.FixedStep);
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            autoPlayer.Apply(input);
+            InputSystem.Inject(input);
+            host.Step();
+            var step = GuideController.Instance?.GuideRate ?? 0;
+            if (step != steps[^1]) steps.Add(step);
+            if (frame % perMinute == 0) byMinute.Add(step);
+            if (step == GuideController.LastStep && UIManager.Instance!.GetPanel(UIType.MAIN) is MainPanel { currentToastProduct: { } product } panel
+                && panel.guideTipsText!.text == "Provide  ")
+            {
+                requested ??= product;
+            }
+        }
+        output.WriteLine("guide step at each minute: " + string.Join(", ", byMinute));
+        output.WriteLine($"guide done at {PlayStats.GuideDoneAt:0.0} s; first request after it: {requested}");
+
+        Assert.Empty(host.World.Exceptions);
+        Assert.Equal(Enumerable.Range(0, GuideController.LastStep + 1), steps);
+        Assert.NotNull(PlayStats.GuideDoneAt);
+        Assert.NotNull(requested);
     }
 
     static IEnumerable<Component> AllListenerOwners() =>

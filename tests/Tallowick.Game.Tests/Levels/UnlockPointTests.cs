@@ -87,7 +87,9 @@ public sealed class UnlockPointTests
         var player = MapScene.Session.Player!;
         var side = new Vector3(x, 0f, z);
         // How far the painted marker reaches from its centre towards that side, and how far the player's feet reach.
+        // The guide's arrow hangs in the air over the first points: it is no paint.
         var drawn = point.GetComponentsInChildren<ShapeRenderer>()
+            .Where(paint => paint.GetComponentInParent<GuideArrow>() is null)
             .SelectMany(paint => Corners.Select(corner => Vector3.Dot(Vector3.Transform(corner, paint.worldMatrix) - point.transform.position, side)))
             .Max();
         var feet = player.characterController.radius;

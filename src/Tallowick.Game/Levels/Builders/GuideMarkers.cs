@@ -3,6 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Rendering;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Levels.Models;
+using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;
 using Tallowick.Game.Progression;
@@ -17,8 +18,14 @@ namespace Tallowick.Game.Levels.Builders;
 /// </summary>
 internal static class GuideMarkers
 {
-    /// <summary>The arrow's tip over a floor marker, and over a machine or shelf, which stand taller.</summary>
-    const float OverFloor = 1.6f, OverPiece = 3f;
+    /// <summary>
+    /// The arrow's tip over a floor marker, over an unlock point (above its price label) and over a machine or shelf,
+    /// which stand taller.
+    /// </summary>
+    const float OverFloor = 1.6f, OverPoint = 4.8f, OverPiece = 3.2f;
+
+    /// <summary>How thick the flat arrow is, and how far its dark rim reaches past it.</summary>
+    const float Thickness = 0.12f, Rim = 0.12f;
 
     static readonly Color ArrowColor = new("#FFB020");
 
@@ -49,7 +56,7 @@ internal static class GuideMarkers
     {
         var point = points.FirstOrDefault(p => p.gameObject.name == name)
             ?? throw new InvalidOperationException($"The first map has no unlock point '{name}' for the guide to point at.");
-        AddArrow(point.transform, OverFloor);
+        AddArrow(point.transform, OverPoint);
         return point.gameObject;
     }
 
@@ -62,14 +69,26 @@ internal static class GuideMarkers
         return marker;
     }
 
-    /// <summary>A fat arrow pointing down, its tip <paramref name="height"/> over <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// A flat arrow pointing down, its tip <paramref name="height"/> over <paramref name="parent"/>, turned to face the
+    /// camera so it reads as an arrow from above; a dark rim behind it keeps it clear on the pale floor.
+    /// </summary>
     static void AddArrow(Transform parent, float height)
     {
         var arrow = ModelKit.Node(parent, "GuideArrow", new Vector3(0f, height, 0f));
         arrow.AddComponent<GuideArrow>().height = height;
-        ModelKit.Box(arrow, ArrowColor, new Vector3(0.45f, 0.9f, 0.45f), new Vector3(0f, 1.15f, 0f)).castShadow = false;
-        var tip = ModelKit.Shape(arrow, ShapeKind.Cone, ArrowColor, new Vector3(1.2f, 0.8f, 1.2f), new Vector3(0f, 0.4f, 0f));
-        tip.rotation = MathX.Euler(new Vector3(180f, 0f, 0f));
+        var face = ModelKit.Node(arrow.transform, "Face", Vector3.Zero);
+        face.transform.rotation = CameraRig.Rotation;
+        ArrowShape(face, ModelKit.Ink, Rim, Thickness);
+        ArrowShape(face, ArrowColor, 0f, 0f);
+    }
+
+    static void ArrowShape(GameObject face, Color color, float grow, float behind)
+    {
+        var depth = new Vector3(0f, 0f, behind);
+        ModelKit.Box(face, color, new Vector3(0.7f + 2f * grow, 1.3f + 2f * grow, Thickness), new Vector3(0f, 1.75f, 0f) + depth).castShadow = false;
+        var tip = ModelKit.Shape(face, ShapeKind.Cone, color, new Vector3(1.9f + 3f * grow, 1.2f + 2f * grow, Thickness), new Vector3(0f, 0.6f, 0f) + depth);
+        tip.rotation = MathX.Euler(0f, 0f, 180f);
         tip.castShadow = false;
     }
 }

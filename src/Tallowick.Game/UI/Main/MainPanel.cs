@@ -79,6 +79,10 @@ public sealed class MainPanel : UIBase
     /// <summary>The plate the battle line sits on; it shows and hides the line.</summary>
     public GameObject? battleTips;
     public Image? guideImg;
+
+    /// <summary>The tick shown with a finished task line.</summary>
+    public GameObject? guideTick;
+
     /// <summary>The banner's running animation; none until the first one, as an empty one would hold back the first request.</summary>
     public Sequence? guideSeq;
 
@@ -316,7 +320,11 @@ public sealed class MainPanel : UIBase
     void HideGuideTips(int step)
     {
         if (CompletedTaskLine(step) is not { } line || guideTips is null) return;
-        Restart().AppendCallback(() => WriteBanner(line, null)).AppendInterval(1.7f).Append(guideTips.DOScale(0f, 0.5f));
+        Restart().AppendCallback(() =>
+        {
+            WriteBanner(line, null);
+            guideTick?.SetActive(true);
+        }).AppendInterval(1.7f).Append(guideTips.DOScale(0f, 0.5f));
     }
 
     void AddToast(string type)
@@ -365,6 +373,7 @@ public sealed class MainPanel : UIBase
         if (guideTipsText is null) return;
         guideTipsText.transform.localPosition = Vector3.Zero;
         guideTipsText.text = words;
+        guideTick?.SetActive(false);
         currentToastProduct = product ?? currentToastProduct;
         if (guideImg is null || product is null) return;
         guideImg.sprite = GameArt.ProductIconPath + product;

@@ -21,6 +21,7 @@ internal static class MainPanelLayout
     const int ButtonFont = 38;
     const float RingSize = 120f;
     const float IconSize = 104f;
+    const float TickSize = 84f;
 
     /// <summary>How far the pointer's icon stands off the player, in canvas units.</summary>
     const float PointerReach = 150f;
@@ -148,6 +149,7 @@ internal static class MainPanelLayout
         panel.guideImg = UIBuild.Box(banner.transform, "GuideImg", new Vector2(-40f, 0f), new Vector2(96f, 96f), Color.white, 0f);
         panel.guideImg.preserveAspect = true;
         panel.guideImg.gameObject.SetActive(false);
+        BuildTick(panel, banner.transform);
 
         // On a plate like the toasts', so it reads over whatever part of the level lies under it.
         var plate = UIBuild.Box(root, "BattleTips", Vector2.Zero, new Vector2(560f, 110f), UIBuild.Toast, 55f);
@@ -161,6 +163,18 @@ internal static class MainPanelLayout
         plate.gameObject.SetActive(false);
         panel.battleTips = plate.gameObject;
         panel.battleTipsText = battle;
+    }
+
+    /// <summary>A green badge with a tick on the banner's right end, shown with a finished task line.</summary>
+    static void BuildTick(MainPanel panel, Transform banner)
+    {
+        var badge = UIBuild.Box(banner, "GuideTick", new Vector2(310f, 0f), new Vector2(TickSize, TickSize), UIBuild.Accept, TickSize / 2f);
+        var shortArm = UIBuild.Box(badge.transform, "Short", new Vector2(-12f, -6f), new Vector2(14f, 34f), Color.white, 7f);
+        shortArm.transform.localRotation = MathX.Euler(0f, 0f, 45f);
+        var longArm = UIBuild.Box(badge.transform, "Long", new Vector2(8f, 2f), new Vector2(14f, 56f), Color.white, 7f);
+        longArm.transform.localRotation = MathX.Euler(0f, 0f, -40f);
+        badge.gameObject.SetActive(false);
+        panel.guideTick = badge.gameObject;
     }
 
     /// <summary>Settings in the top bar's right corner, the other panels in a column under it, the order button on the left.</summary>
