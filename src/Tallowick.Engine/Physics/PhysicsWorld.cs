@@ -4,20 +4,30 @@ namespace Tallowick.Engine.Physics;
 
 /// <summary>
 /// The colliders of a world and their trigger contacts. Each step, early in the frame, finds the overlapping pairs in
-/// which at least one side is a trigger (sort and sweep along x) and tells both objects about pairs that started or
-/// stopped overlapping since the last step. A collider that is disabled, deactivated or destroyed while inside leaves
+/// which at least one side is a trigger and tells both objects about pairs that started or stopped overlapping since
+/// the last step. Colliders that keep still rest in a grid: two resting ones keep last step's answer, a moving one is
+/// swept against the other moving ones along x and looked up in the grid. A collider that is disabled, deactivated or destroyed while inside leaves
 /// its pairs at the next step: the side still alive hears the exit then, a destroyed side hears nothing.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
+    // A collider unchanged for this many steps rests: it leaves the sweep and waits in a grid for movers to meet it.
+    const int SettleSteps = 30;
+
     readonly List<Collider> colliders = new();
-    readonly List<Collider> sweep = new();
+    readonly List<Collider> moving = new();
+    readonly List<Collider> restingTriggerList = new();
+    readonly List<Collider> restingSolidList = new();
+    readonly RestingGrid restingTriggers = new();
+    readonly RestingGrid restingSolids = new();
+    readonly List<Collider> candidates = new();
     readonly List<TriggerEvent> events = new();
     readonly List<ITriggerHandler> handlers = new();
     readonly List<Collider> overlapScratch = new();
     List<Contact> contacts = new();
     List<Contact> spare = new();
     int nextColliderId;
+    bool membershipChanged;
 
     public FrameSlot Slot => FrameSlot.Triggers;
 
@@ -34,7 +44,9 @@ public sealed class PhysicsWorld : IFrameSystem
         var index = FindIndex(collider);
         if (index >= 0) return;
         colliders.Insert(~index, collider);
-        sweep.Add(collider);
+        collider.InWorld = true;
+        collider.StillSteps = 0;
+        membershipChanged = true;
     }
 
     internal void Remove(Collider collider)
@@ -42,7 +54,9 @@ public sealed class PhysicsWorld : IFrameSystem
         var index = FindIndex(collider);
         if (index < 0) return;
         colliders.RemoveAt(index);
-        sweep.Remove(collider);
+        collider.InWorld = false;
+        collider.Resting = false;
+        membershipChanged = true;
     }
 
     int FindIndex(Collider collider)
@@ -82,35 +96,104 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void FindTriggerPairs(List<Contact> found)
     {
-        foreach (var collider in sweep)
-            collider.Refresh();
-        // Objects move little between frames, so last step's order is nearly sorted and insertion sort is quick.
-        for (var i = 1; i < sweep.Count; i++)
+        Settle();
+        // Two resting colliders kept their shapes since the last step, and so whether they touch.
+        foreach (var contact in contacts)
         {
-            var item = sweep[i];
+            if (contact.A.Resting && contact.B.Resting) found.Add(contact);
+        }
+        SweepMoving(found);
+        foreach (var collider in moving)
+        {
+            MeetResting(collider, restingTriggers, found);
+            if (collider.isTrigger) MeetResting(collider, restingSolids, found);
+        }
+    }
+
+    /// <summary>Refreshes every shape and files the colliders that stayed put long enough as resting, the others as moving.</summary>
+    void Settle()
+    {
+        foreach (var collider in colliders)
+        {
+            collider.Refresh();
+            var changed = collider.ShapeVersion != collider.SteppedVersion;
+            collider.SteppedVersion = collider.ShapeVersion;
+            collider.StillSteps = changed ? 0 : collider.StillSteps + 1;
+            var rests = collider.StillSteps >= SettleSteps;
+            if (collider.Resting == rests) continue;
+            collider.Resting = rests;
+            membershipChanged = true;
+        }
+        if (!membershipChanged) return;
+        membershipChanged = false;
+        // Keep the sweep order of those still moving, so the next sort has little to do.
+        var kept = 0;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var collider = moving[i];
+            if (collider.InWorld && !collider.Resting) moving[kept++] = collider;
+            else collider.InSweep = false;
+        }
+        moving.RemoveRange(kept, moving.Count - kept);
+        restingTriggerList.Clear();
+        restingSolidList.Clear();
+        foreach (var collider in colliders)
+        {
+            if (collider.Resting)
+            {
+                (collider.isTrigger ? restingTriggerList : restingSolidList).Add(collider);
+            }
+            else if (!collider.InSweep)
+            {
+                moving.Add(collider);
+                collider.InSweep = true;
+            }
+        }
+        restingTriggers.Build(restingTriggerList);
+        restingSolids.Build(restingSolidList);
+    }
+
+    void SweepMoving(List<Contact> found)
+    {
+        // Objects move little between frames, so last step's order is nearly sorted and insertion sort is quick.
+        for (var i = 1; i < moving.Count; i++)
+        {
+            var item = moving[i];
             var key = item.RefreshedShape.Bounds.min.X;
             var j = i - 1;
-            while (j >= 0 && sweep[j].RefreshedShape.Bounds.min.X > key)
+            while (j >= 0 && moving[j].RefreshedShape.Bounds.min.X > key)
             {
-                sweep[j + 1] = sweep[j];
+                moving[j + 1] = moving[j];
                 j--;
             }
-            sweep[j + 1] = item;
+            moving[j + 1] = item;
         }
-        for (var i = 0; i < sweep.Count; i++)
+        for (var i = 0; i < moving.Count; i++)
         {
-            var a = sweep[i];
+            var a = moving[i];
             ref readonly var shapeA = ref a.RefreshedShape;
             var maxX = shapeA.Bounds.max.X;
-            for (var j = i + 1; j < sweep.Count; j++)
+            for (var j = i + 1; j < moving.Count; j++)
             {
-                var b = sweep[j];
+                var b = moving[j];
                 ref readonly var shapeB = ref b.RefreshedShape;
                 if (shapeB.Bounds.min.X > maxX) break;
                 if (!a.isTrigger && !b.isTrigger) continue;
                 if (a.gameObject == b.gameObject) continue;
                 if (ShapeMath.Overlaps(shapeA, shapeB)) found.Add(new Contact(a, b));
             }
+        }
+    }
+
+    void MeetResting(Collider mover, RestingGrid grid, List<Contact> found)
+    {
+        ref readonly var shape = ref mover.RefreshedShape;
+        candidates.Clear();
+        grid.Query(shape.Bounds, candidates);
+        foreach (var other in candidates)
+        {
+            if (other.gameObject != mover.gameObject && ShapeMath.Overlaps(shape, other.RefreshedShape))
+                found.Add(new Contact(mover, other));
         }
     }
 
