@@ -24,7 +24,7 @@ public sealed class Transform
 
     public int childCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => new(children);
 
     public Transform GetChild(int index) => children[index];
 
