@@ -85,6 +85,15 @@ public sealed class Transform
 
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
+    /// <summary>
+    /// Counts the times <see cref="localToWorldMatrix"/> was worked out afresh; while it holds still and
+    /// <see cref="IsWorldCurrent"/>, the matrix is the one read last.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
+    /// <summary>Nothing on the way to the root moved since the matrix was last worked out.</summary>
+    internal bool IsWorldCurrent => !worldDirty;
+
     public Matrix4x4 localToWorldMatrix
     {
         get
@@ -94,6 +103,7 @@ public sealed class Transform
                 var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
                 localToWorld = parent is null ? local : local * parent.localToWorldMatrix;
                 worldDirty = false;
+                WorldVersion++;
             }
             return localToWorld;
         }

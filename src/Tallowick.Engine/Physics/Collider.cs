@@ -11,6 +11,7 @@ public abstract class Collider : Component
 {
     WorldShape shape;
     Matrix4x4 shapeMatrix;
+    int shapeWorldVersion = -1;
     bool shapeStale = true;
     bool trigger;
 
@@ -66,7 +67,11 @@ public abstract class Collider : Component
     /// <summary>Brings the world shape up to date; cheap when neither the transform nor the dimensions changed.</summary>
     internal void Refresh()
     {
-        var matrix = transform.localToWorldMatrix;
+        var placement = transform;
+        // Most colliders stand still: then the transform has not even worked its matrix out again.
+        if (!shapeStale && placement.IsWorldCurrent && placement.WorldVersion == shapeWorldVersion) return;
+        var matrix = placement.localToWorldMatrix;
+        shapeWorldVersion = placement.WorldVersion;
         if (!shapeStale && matrix == shapeMatrix) return;
         shape = BuildShape(matrix);
         shapeMatrix = matrix;

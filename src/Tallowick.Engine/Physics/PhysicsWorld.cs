@@ -24,15 +24,19 @@ public sealed class PhysicsWorld : IFrameSystem
     readonly List<TriggerEvent> events = new();
     readonly List<ITriggerHandler> handlers = new();
     readonly List<Collider> overlapScratch = new();
-    List<Contact> contacts = new();
-    List<Contact> spare = new();
+    static readonly Comparison<Contact> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    // Contacts as of the last step, sorted by key: those between two resting colliders, and those with a moving side.
+    readonly List<Contact> restingContacts = new();
+    List<Contact> movingContacts = new();
+    List<Contact> found = new();
     int nextColliderId;
     bool membershipChanged;
 
     public FrameSlot Slot => FrameSlot.Triggers;
 
     /// <summary>Trigger pairs overlapping as of the last step.</summary>
-    public int ContactCount => contacts.Count;
+    public int ContactCount => restingContacts.Count + movingContacts.Count;
 
     /// <summary>Active and enabled colliders in creation order.</summary>
     internal IReadOnlyList<Collider> Colliders => colliders;
@@ -75,17 +79,22 @@ public sealed class PhysicsWorld : IFrameSystem
 
     public void Step()
     {
-        var current = spare;
-        current.Clear();
-        FindTriggerPairs(current);
-        current.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        if (Settle()) Regroup();
+        // Only contacts with a moving side can start or end, so only those are found again and compared.
+        found.Clear();
+        SweepMoving();
+        foreach (var collider in moving)
+        {
+            MeetResting(collider, restingTriggers);
+            if (collider.isTrigger) MeetResting(collider, restingSolids);
+        }
+        found.Sort(ByKey);
 
         // Exits first, so a handler that counts occupants never sees one object inside two places at once.
         events.Clear();
-        Difference(contacts, current, enter: false);
-        Difference(current, contacts, enter: true);
-        spare = contacts;
-        contacts = current;
+        Difference(movingContacts, found, enter: false);
+        Difference(found, movingContacts, enter: true);
+        (movingContacts, found) = (found, movingContacts);
         // Handlers may add, remove or move colliders; that counts from the next step on.
         foreach (var e in events)
         {
@@ -94,24 +103,27 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    void FindTriggerPairs(List<Contact> found)
+    /// <summary>
+    /// Files last step's contacts again after colliders started or stopped resting, arrived or left: a contact between
+    /// two resting colliders holds as long as both rest, the others are checked every step.
+    /// </summary>
+    void Regroup()
     {
-        Settle();
-        // Two resting colliders kept their shapes since the last step, and so whether they touch.
-        foreach (var contact in contacts)
-        {
-            if (contact.A.Resting && contact.B.Resting) found.Add(contact);
-        }
-        SweepMoving(found);
-        foreach (var collider in moving)
-        {
-            MeetResting(collider, restingTriggers, found);
-            if (collider.isTrigger) MeetResting(collider, restingSolids, found);
-        }
+        found.Clear();
+        found.AddRange(restingContacts);
+        found.AddRange(movingContacts);
+        found.Sort(ByKey);
+        restingContacts.Clear();
+        movingContacts.Clear();
+        foreach (var contact in found)
+            (contact.A.Resting && contact.B.Resting ? restingContacts : movingContacts).Add(contact);
     }
 
-    /// <summary>Refreshes every shape and files the colliders that stayed put long enough as resting, the others as moving.</summary>
-    void Settle()
+    /// <summary>
+    /// Refreshes every shape and files the colliders that stayed put long enough as resting, the others as moving.
+    /// True when that changed who rests or moves.
+    /// </summary>
+    bool Settle()
     {
         foreach (var collider in colliders)
         {
@@ -124,7 +136,7 @@ public sealed class PhysicsWorld : IFrameSystem
             collider.Resting = rests;
             membershipChanged = true;
         }
-        if (!membershipChanged) return;
+        if (!membershipChanged) return false;
         membershipChanged = false;
         // Keep the sweep order of those still moving, so the next sort has little to do.
         var kept = 0;
@@ -151,9 +163,10 @@ public sealed class PhysicsWorld : IFrameSystem
         }
         restingTriggers.Build(restingTriggerList);
         restingSolids.Build(restingSolidList);
+        return true;
     }
 
-    void SweepMoving(List<Contact> found)
+    void SweepMoving()
     {
         // Objects move little between frames, so last step's order is nearly sorted and insertion sort is quick.
         for (var i = 1; i < moving.Count; i++)
@@ -185,7 +198,7 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    void MeetResting(Collider mover, RestingGrid grid, List<Contact> found)
+    void MeetResting(Collider mover, RestingGrid grid)
     {
         ref readonly var shape = ref mover.RefreshedShape;
         candidates.Clear();
