@@ -103,6 +103,12 @@ public sealed class Transform
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
     /// <summary>
+    /// Told when this transform next moves. Set it while <see cref="IsWorldCurrent"/>: a transform that is already out
+    /// of date tells nobody until its matrix is worked out again.
+    /// </summary>
+    internal ITransformWatcher? watcher;
+
+    /// <summary>
     /// Counts the times <see cref="localToWorldMatrix"/> was worked out afresh; while it holds still and
     /// <see cref="IsWorldCurrent"/>, the matrix is the one read last.
     /// </summary>
@@ -244,6 +250,11 @@ public sealed class Transform
         // A clean transform implies clean ancestors, so a dirty one already has dirty descendants.
         if (worldDirty) return;
         worldDirty = true;
+        if (watcher is { } heard)
+        {
+            watcher = null;
+            heard.Moved(this);
+        }
         foreach (var child in children)
             child.MarkDirty();
     }

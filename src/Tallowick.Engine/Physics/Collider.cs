@@ -79,7 +79,11 @@ public abstract class Collider : Component
         ShapeVersion++;
     }
 
-    private protected void MarkShapeStale() => shapeStale = true;
+    private protected void MarkShapeStale()
+    {
+        shapeStale = true;
+        if (Resting) World.Current.System<PhysicsWorld>().Wake(this);
+    }
 
     private protected abstract WorldShape BuildShape(in Matrix4x4 localToWorld);
 

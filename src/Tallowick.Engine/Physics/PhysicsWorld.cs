@@ -9,7 +9,7 @@ namespace Tallowick.Engine.Physics;
 /// swept against the other moving ones along x and looked up in the grid. A collider that is disabled, deactivated or destroyed while inside leaves
 /// its pairs at the next step: the side still alive hears the exit then, a destroyed side hears nothing.
 /// </summary>
-public sealed class PhysicsWorld : IFrameSystem
+public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 {
     // A collider unchanged for this many steps rests: it leaves the sweep and waits in a grid for movers to meet it.
     const int SettleSteps = 30;
@@ -49,8 +49,26 @@ public sealed class PhysicsWorld : IFrameSystem
         if (index >= 0) return;
         colliders.Insert(~index, collider);
         collider.InWorld = true;
+        Wake(collider);
+    }
+
+    /// <summary>Puts <paramref name="collider"/> among the moving ones, where it stays until it keeps still for a while.</summary>
+    internal void Wake(Collider collider)
+    {
+        collider.Resting = false;
         collider.StillSteps = 0;
         membershipChanged = true;
+        if (collider.InSweep) return;
+        moving.Add(collider);
+        collider.InSweep = true;
+    }
+
+    void ITransformWatcher.Moved(Transform transform)
+    {
+        foreach (var component in transform.gameObject.Components)
+        {
+            if (component is Collider { Resting: true } collider) Wake(collider);
+        }
     }
 
     internal void Remove(Collider collider)
@@ -120,20 +138,22 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
-    /// Refreshes every shape and files the colliders that stayed put long enough as resting, the others as moving.
-    /// True when that changed who rests or moves.
+    /// Refreshes the moving colliders and files those that kept still long enough as resting; resting ones are woken
+    /// when they move. True when that, or colliders arriving or leaving, changed who rests.
     /// </summary>
     bool Settle()
     {
-        foreach (var collider in colliders)
+        foreach (var collider in moving)
         {
+            if (!collider.InWorld) continue;
             collider.Refresh();
             var changed = collider.ShapeVersion != collider.SteppedVersion;
             collider.SteppedVersion = collider.ShapeVersion;
             collider.StillSteps = changed ? 0 : collider.StillSteps + 1;
-            var rests = collider.StillSteps >= SettleSteps;
-            if (collider.Resting == rests) continue;
-            collider.Resting = rests;
+            if (collider.StillSteps < SettleSteps) continue;
+            collider.Resting = true;
+            // Just refreshed, so its transform is up to date and will tell when it moves.
+            collider.transform.watcher = this;
             membershipChanged = true;
         }
         if (!membershipChanged) return false;
@@ -151,15 +171,7 @@ public sealed class PhysicsWorld : IFrameSystem
         restingSolidList.Clear();
         foreach (var collider in colliders)
         {
-            if (collider.Resting)
-            {
-                (collider.isTrigger ? restingTriggerList : restingSolidList).Add(collider);
-            }
-            else if (!collider.InSweep)
-            {
-                moving.Add(collider);
-                collider.InSweep = true;
-            }
+            if (collider.Resting) (collider.isTrigger ? restingTriggerList : restingSolidList).Add(collider);
         }
         restingTriggers.Build(restingTriggerList);
         restingSolids.Build(restingSolidList);

@@ -69,6 +69,7 @@ public class TriggerEventTests
     {
         { "walker walks out", ["zone exit walker", "walker exit zone"] },
         { "zone slides away", ["zone exit walker", "walker exit zone"] },
+        { "the zone's room slides away", ["zone exit walker", "walker exit zone"] },
         { "zone grows over the crate", ["zone enter crate", "crate enter zone"] },
         { "crate turns trigger", ["walker enter crate", "crate enter walker"] },
         { "walker is disabled", ["zone exit walker", "walker exit zone"] },
@@ -80,6 +81,8 @@ public class TriggerEventTests
     {
         using var host = new GameHost();
         var zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var room = new GameObject("room");
+        zone.transform.SetParent(room.transform);
         // The walker stands in the zone's edge and touches the crate, which is solid and outside the zone.
         var walker = Ball("walker", new Vector3(1.2f, 0f, 0f), 0.5f);
         var crate = Box("crate", new Vector3(2f, 0f, 0f), Vector3.One);
@@ -93,6 +96,7 @@ public class TriggerEventTests
         {
             case "walker walks out": walker.transform.position = new Vector3(6f, 0f, 0f); break;
             case "zone slides away": zone.transform.position = new Vector3(-6f, 0f, 0f); break;
+            case "the zone's room slides away": room.transform.position = new Vector3(-6f, 0f, 0f); break;
             case "zone grows over the crate": zone.size = new Vector3(6f, 2f, 6f); break;
             case "crate turns trigger": crate.isTrigger = true; break;
             default: walker.enabled = false; break;
