@@ -107,6 +107,29 @@ public class TriggerEventTests
     }
 
     [Fact]
+    public void AMoverAcrossALongRestingZoneHearsOneEnterAndOneExit()
+    {
+        using var host = new GameHost();
+        // A zone along the whole floor, which the resting colliders' grid cuts into many cells.
+        var zone = Box("zone", Vector3.Zero, new Vector3(40f, 2f, 2f), trigger: true);
+        Box("far corner", new Vector3(20f, 0f, 20f), Vector3.One);
+        var ball = Ball("ball", new Vector3(0f, 0f, 12f), 6f);
+        TriggerLog.On(zone, log);
+        host.Step(60);
+        Assert.Empty(log);
+
+        for (var x = -10f; x <= 10f; x += 2f)
+        {
+            ball.transform.position = new Vector3(x, 0f, 0f);
+            host.Step();
+        }
+        ball.transform.position = new Vector3(0f, 0f, 12f);
+        host.Step();
+
+        Assert.Equal(["zone enter ball", "zone exit ball"], log);
+    }
+
+    [Fact]
     public void ReenabledColliderEntersAgain()
     {
         using var host = new GameHost();
