@@ -6,13 +6,16 @@ namespace Tallowick.Engine.Physics;
 /// The colliders of a world and their trigger contacts. Each step, early in the frame, finds the overlapping pairs in
 /// which at least one side is a trigger and tells both objects about pairs that started or stopped overlapping since
 /// the last step. Colliders that keep still rest in a grid: two resting ones keep last step's answer, a moving one is
-/// swept against the other moving ones along x and looked up in the grid. A collider that is disabled, deactivated or destroyed while inside leaves
-/// its pairs at the next step: the side still alive hears the exit then, a destroyed side hears nothing.
+/// swept against the other moving ones along x and looked up in the grid. A collider that is disabled, deactivated or
+/// destroyed while inside leaves its pairs at the next step: the side still alive hears the exit then, a destroyed side
+/// hears nothing.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 {
     // A collider unchanged for this many steps rests: it leaves the sweep and waits in a grid for movers to meet it.
     const int SettleSteps = 30;
+
+    static readonly Comparison<Contact> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     readonly List<Collider> colliders = new();
     readonly List<Collider> moving = new();
@@ -24,8 +27,6 @@ public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
     readonly List<TriggerEvent> events = new();
     readonly List<ITriggerHandler> handlers = new();
     readonly List<Collider> overlapScratch = new();
-    static readonly Comparison<Contact> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
-
     // Contacts as of the last step, sorted by key: those between two resting colliders, and those with a moving side.
     readonly List<Contact> restingContacts = new();
     List<Contact> movingContacts = new();

@@ -29,7 +29,7 @@ public sealed class EventSystem : IFrameSystem
 
     public static EventSystem current => Of(World.Current);
 
-    /// <summary>True while the pointer is over a raycast target of the UI.</summary>
+    /// <summary>True while the pointer is over a raycast target of the UI, as of its last press, move or release.</summary>
     public static bool IsPointerOverUI => TryCurrent()?.PointerOverGraphic is not null;
 
     /// <summary>
