@@ -7,8 +7,9 @@ using Tallowick.Engine.Physics;
 namespace Tallowick.Benchmarks;
 
 /// <summary>
-/// One physics step over 300 colliders on a 60 by 80 floor: 50 trigger zones, 100 walls and crates, and 150 walkers that
-/// shuffle each step, so shapes refresh and contacts come and go.
+/// One physics step. Crowd: 300 colliders on a 60 by 80 floor (50 trigger zones, 100 walls and crates, 150 walkers that
+/// shuffle each step, so shapes refresh and contacts come and go). Workshop: the mix of a full workshop, about 100
+/// colliders of which a handful move, with walls that span the floor along both axes.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -19,7 +20,7 @@ public class PhysicsBenchmarks
     PhysicsWorld physics = null!;
     float shuffle = 0.3f;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Step))]
     public void Setup()
     {
         host = new GameHost(seed: 11);
@@ -50,6 +51,39 @@ public class PhysicsBenchmarks
         physics.Step();
     }
 
+    [GlobalSetup(Target = nameof(Workshop))]
+    public void SetupWorkshop()
+    {
+        host = new GameHost(seed: 11);
+        var random = host.World.Random;
+        Vector3 Anywhere(float y) => new(random.Range(-18f, 18f), y, random.Range(-28f, 28f));
+        BoxCollider Box(string name, Vector3 size, Vector3 position, bool trigger)
+        {
+            var box = new GameObject(name) { layer = trigger ? 0 : LayerMask.Obstacle }.AddComponent<BoxCollider>();
+            box.isTrigger = trigger;
+            box.size = size;
+            box.transform.position = position;
+            return box;
+        }
+        foreach (var z in new[] { -30f, -15f, 0f, 15f, 30f })
+            Box("wall", new Vector3(40f, 2f, 0.3f), new Vector3(0f, 1f, z), trigger: false);
+        foreach (var x in new[] { -20f, 20f })
+            Box("wall", new Vector3(0.3f, 2f, 60f), new Vector3(x, 1f, 0f), trigger: false);
+        for (var i = 0; i < 45; i++)
+            Box("station", new Vector3(random.Range(1f, 3f), 1f, random.Range(1f, 3f)), Anywhere(0.5f), trigger: false);
+        for (var i = 0; i < 30; i++)
+            Box("zone", new Vector3(random.Range(1.5f, 4f), 2f, random.Range(1.5f, 4f)), Anywhere(1f), trigger: true);
+        for (var i = 0; i < 15; i++)
+            Box("pile", new Vector3(0.6f, 0.4f, 0.6f), Anywhere(0.2f), trigger: true);
+        var player = new GameObject("player") { layer = LayerMask.Player }.AddComponent<CharacterController>();
+        player.transform.position = Anywhere(0f);
+        walkers.Add(player.transform);
+        for (var i = 0; i < 4; i++)
+            walkers.Add(Box("carried", new Vector3(0.5f, 0.3f, 0.5f), Anywhere(1.5f), trigger: true).transform);
+        physics = host.World.System<PhysicsWorld>();
+        physics.Step();
+    }
+
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
@@ -62,4 +96,7 @@ public class PhysicsBenchmarks
         physics.Step();
         return physics.ContactCount;
     }
+
+    [Benchmark]
+    public int Workshop() => Step();
 }

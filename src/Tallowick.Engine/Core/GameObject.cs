@@ -47,7 +47,8 @@ public sealed class GameObject
     /// <summary>While a template or scene is being built, lifecycle calls wait until the whole tree exists.</summary>
     internal bool lifecycleHeld;
 
-    internal IReadOnlyList<Component> Components => components;
+    /// <summary>For reading only; a list rather than an interface, so walking it every frame boxes no enumerator.</summary>
+    internal List<Component> Components => components;
 
     public bool CompareTag(string value) => tag == value;
 

@@ -24,7 +24,7 @@ public sealed class Transform
 
     public int childCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => new(children);
 
     public Transform GetChild(int index) => children[index];
 
@@ -37,19 +37,36 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set
+        {
+            // Posing code writes the same value frame after frame; leaving the matrices clean then spares every child.
+            if (value == localPos) return;
+            localPos = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (normalized == localRot) return;
+            localRot = normalized;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set
+        {
+            if (value == localScl) return;
+            localScl = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -85,6 +102,21 @@ public sealed class Transform
 
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
+    /// <summary>
+    /// Told when this transform next moves. Set it while <see cref="IsWorldCurrent"/>: a transform that is already out
+    /// of date tells nobody until its matrix is worked out again.
+    /// </summary>
+    internal ITransformWatcher? watcher;
+
+    /// <summary>
+    /// Counts the times <see cref="localToWorldMatrix"/> was worked out afresh; while it holds still and
+    /// <see cref="IsWorldCurrent"/>, the matrix is the one read last.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
+    /// <summary>Nothing on the way to the root moved since the matrix was last worked out.</summary>
+    internal bool IsWorldCurrent => !worldDirty;
+
     public Matrix4x4 localToWorldMatrix
     {
         get
@@ -94,6 +126,7 @@ public sealed class Transform
                 var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
                 localToWorld = parent is null ? local : local * parent.localToWorldMatrix;
                 worldDirty = false;
+                WorldVersion++;
             }
             return localToWorld;
         }
@@ -217,6 +250,11 @@ public sealed class Transform
         // A clean transform implies clean ancestors, so a dirty one already has dirty descendants.
         if (worldDirty) return;
         worldDirty = true;
+        if (watcher is { } heard)
+        {
+            watcher = null;
+            heard.Moved(this);
+        }
         foreach (var child in children)
             child.MarkDirty();
     }

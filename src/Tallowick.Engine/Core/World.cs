@@ -80,9 +80,12 @@ public sealed class World
 
     /// <summary>The engine system of type <typeparamref name="T"/>, created and placed by its slot in <see cref="FrameOrder"/> on first use.</summary>
     /// <exception cref="InvalidOperationException">Its slot has no place in the frame order, or another system holds it.</exception>
-    public T System<T>() where T : class, IFrameSystem, new()
+    public T System<T>() where T : class, IFrameSystem, new() =>
+        systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : AddSystem<T>();
+
+    // Apart from the lookup, so the lookup called every frame allocates no closure.
+    T AddSystem<T>() where T : class, IFrameSystem, new()
     {
-        if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T();
         var (phase, position) = FrameOrder.PlaceOf(system.Slot);
         // Read after construction: a system may create the ones it needs as it is made.

@@ -4,25 +4,40 @@ namespace Tallowick.Engine.Physics;
 
 /// <summary>
 /// The colliders of a world and their trigger contacts. Each step, early in the frame, finds the overlapping pairs in
-/// which at least one side is a trigger (sort and sweep along x) and tells both objects about pairs that started or
-/// stopped overlapping since the last step. A collider that is disabled, deactivated or destroyed while inside leaves
-/// its pairs at the next step: the side still alive hears the exit then, a destroyed side hears nothing.
+/// which at least one side is a trigger and tells both objects about pairs that started or stopped overlapping since
+/// the last step. Colliders that keep still rest in a grid: two resting ones keep last step's answer, a moving one is
+/// swept against the other moving ones along x and looked up in the grid. A collider that is disabled, deactivated or
+/// destroyed while inside leaves its pairs at the next step: the side still alive hears the exit then, a destroyed side
+/// hears nothing.
 /// </summary>
-public sealed class PhysicsWorld : IFrameSystem
+public sealed class PhysicsWorld : IFrameSystem, ITransformWatcher
 {
+    // A collider unchanged for this many steps rests: it leaves the sweep and waits in a grid for movers to meet it.
+    const int SettleSteps = 30;
+
+    static readonly Comparison<Contact> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
     readonly List<Collider> colliders = new();
-    readonly List<Collider> sweep = new();
+    readonly List<Collider> moving = new();
+    readonly List<Collider> restingTriggerList = new();
+    readonly List<Collider> restingSolidList = new();
+    readonly RestingGrid restingTriggers = new();
+    readonly RestingGrid restingSolids = new();
+    readonly List<Collider> candidates = new();
     readonly List<TriggerEvent> events = new();
     readonly List<ITriggerHandler> handlers = new();
     readonly List<Collider> overlapScratch = new();
-    List<Contact> contacts = new();
-    List<Contact> spare = new();
+    // Contacts as of the last step, sorted by key: those between two resting colliders, and those with a moving side.
+    readonly List<Contact> restingContacts = new();
+    List<Contact> movingContacts = new();
+    List<Contact> found = new();
     int nextColliderId;
+    bool membershipChanged;
 
     public FrameSlot Slot => FrameSlot.Triggers;
 
     /// <summary>Trigger pairs overlapping as of the last step.</summary>
-    public int ContactCount => contacts.Count;
+    public int ContactCount => restingContacts.Count + movingContacts.Count;
 
     /// <summary>Active and enabled colliders in creation order.</summary>
     internal IReadOnlyList<Collider> Colliders => colliders;
@@ -34,7 +49,27 @@ public sealed class PhysicsWorld : IFrameSystem
         var index = FindIndex(collider);
         if (index >= 0) return;
         colliders.Insert(~index, collider);
-        sweep.Add(collider);
+        collider.InWorld = true;
+        Wake(collider);
+    }
+
+    /// <summary>Puts <paramref name="collider"/> among the moving ones, where it stays until it keeps still for a while.</summary>
+    internal void Wake(Collider collider)
+    {
+        collider.Resting = false;
+        collider.StillSteps = 0;
+        membershipChanged = true;
+        if (collider.InSweep) return;
+        moving.Add(collider);
+        collider.InSweep = true;
+    }
+
+    void ITransformWatcher.Moved(Transform transform)
+    {
+        foreach (var component in transform.gameObject.Components)
+        {
+            if (component is Collider { Resting: true } collider) Wake(collider);
+        }
     }
 
     internal void Remove(Collider collider)
@@ -42,7 +77,9 @@ public sealed class PhysicsWorld : IFrameSystem
         var index = FindIndex(collider);
         if (index < 0) return;
         colliders.RemoveAt(index);
-        sweep.Remove(collider);
+        collider.InWorld = false;
+        collider.Resting = false;
+        membershipChanged = true;
     }
 
     int FindIndex(Collider collider)
@@ -61,17 +98,22 @@ public sealed class PhysicsWorld : IFrameSystem
 
     public void Step()
     {
-        var current = spare;
-        current.Clear();
-        FindTriggerPairs(current);
-        current.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        if (Settle()) Regroup();
+        // Only contacts with a moving side can start or end, so only those are found again and compared.
+        found.Clear();
+        SweepMoving();
+        foreach (var collider in moving)
+        {
+            MeetResting(collider, restingTriggers);
+            if (collider.isTrigger) MeetResting(collider, restingSolids);
+        }
+        found.Sort(ByKey);
 
         // Exits first, so a handler that counts occupants never sees one object inside two places at once.
         events.Clear();
-        Difference(contacts, current, enter: false);
-        Difference(current, contacts, enter: true);
-        spare = contacts;
-        contacts = current;
+        Difference(movingContacts, found, enter: false);
+        Difference(found, movingContacts, enter: true);
+        (movingContacts, found) = (found, movingContacts);
         // Handlers may add, remove or move colliders; that counts from the next step on.
         foreach (var e in events)
         {
@@ -80,37 +122,104 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    void FindTriggerPairs(List<Contact> found)
+    /// <summary>
+    /// Files last step's contacts again after colliders started or stopped resting, arrived or left: a contact between
+    /// two resting colliders holds as long as both rest, the others are checked every step.
+    /// </summary>
+    void Regroup()
     {
-        foreach (var collider in sweep)
-            collider.Refresh();
-        // Objects move little between frames, so last step's order is nearly sorted and insertion sort is quick.
-        for (var i = 1; i < sweep.Count; i++)
+        found.Clear();
+        found.AddRange(restingContacts);
+        found.AddRange(movingContacts);
+        found.Sort(ByKey);
+        restingContacts.Clear();
+        movingContacts.Clear();
+        foreach (var contact in found)
+            (contact.A.Resting && contact.B.Resting ? restingContacts : movingContacts).Add(contact);
+    }
+
+    /// <summary>
+    /// Refreshes the moving colliders and files those that kept still long enough as resting; resting ones are woken
+    /// when they move. True when that, or colliders arriving or leaving, changed who rests.
+    /// </summary>
+    bool Settle()
+    {
+        foreach (var collider in moving)
         {
-            var item = sweep[i];
+            if (!collider.InWorld) continue;
+            collider.Refresh();
+            var changed = collider.ShapeVersion != collider.SteppedVersion;
+            collider.SteppedVersion = collider.ShapeVersion;
+            collider.StillSteps = changed ? 0 : collider.StillSteps + 1;
+            if (collider.StillSteps < SettleSteps) continue;
+            collider.Resting = true;
+            // Just refreshed, so its transform is up to date and will tell when it moves.
+            collider.transform.watcher = this;
+            membershipChanged = true;
+        }
+        if (!membershipChanged) return false;
+        membershipChanged = false;
+        // Keep the sweep order of those still moving, so the next sort has little to do.
+        var kept = 0;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var collider = moving[i];
+            if (collider.InWorld && !collider.Resting) moving[kept++] = collider;
+            else collider.InSweep = false;
+        }
+        moving.RemoveRange(kept, moving.Count - kept);
+        restingTriggerList.Clear();
+        restingSolidList.Clear();
+        foreach (var collider in colliders)
+        {
+            if (collider.Resting) (collider.isTrigger ? restingTriggerList : restingSolidList).Add(collider);
+        }
+        restingTriggers.Build(restingTriggerList);
+        restingSolids.Build(restingSolidList);
+        return true;
+    }
+
+    void SweepMoving()
+    {
+        // Objects move little between frames, so last step's order is nearly sorted and insertion sort is quick.
+        for (var i = 1; i < moving.Count; i++)
+        {
+            var item = moving[i];
             var key = item.RefreshedShape.Bounds.min.X;
             var j = i - 1;
-            while (j >= 0 && sweep[j].RefreshedShape.Bounds.min.X > key)
+            while (j >= 0 && moving[j].RefreshedShape.Bounds.min.X > key)
             {
-                sweep[j + 1] = sweep[j];
+                moving[j + 1] = moving[j];
                 j--;
             }
-            sweep[j + 1] = item;
+            moving[j + 1] = item;
         }
-        for (var i = 0; i < sweep.Count; i++)
+        for (var i = 0; i < moving.Count; i++)
         {
-            var a = sweep[i];
+            var a = moving[i];
             ref readonly var shapeA = ref a.RefreshedShape;
             var maxX = shapeA.Bounds.max.X;
-            for (var j = i + 1; j < sweep.Count; j++)
+            for (var j = i + 1; j < moving.Count; j++)
             {
-                var b = sweep[j];
+                var b = moving[j];
                 ref readonly var shapeB = ref b.RefreshedShape;
                 if (shapeB.Bounds.min.X > maxX) break;
                 if (!a.isTrigger && !b.isTrigger) continue;
                 if (a.gameObject == b.gameObject) continue;
                 if (ShapeMath.Overlaps(shapeA, shapeB)) found.Add(new Contact(a, b));
             }
+        }
+    }
+
+    void MeetResting(Collider mover, RestingGrid grid)
+    {
+        ref readonly var shape = ref mover.RefreshedShape;
+        candidates.Clear();
+        grid.Query(shape.Bounds, candidates);
+        foreach (var other in candidates)
+        {
+            if (other.gameObject != mover.gameObject && ShapeMath.Overlaps(shape, other.RefreshedShape))
+                found.Add(new Contact(mover, other));
         }
     }
 

@@ -13,6 +13,19 @@ namespace Tallowick.Engine.Rendering;
 /// <param name="cycles">Cycles per pass through the state.</param>
 public sealed record PartMotion(string state, Vector3 axis, float amplitude, float phase = 0f, float cycles = 1f, MotionCurve curve = MotionCurve.Swing)
 {
+    readonly Vector3 unitAxis = Vector3.Normalize(axis);
+
+    /// <summary>Turning axis in the part's parent space.</summary>
+    public Vector3 axis
+    {
+        get;
+        init
+        {
+            field = value;
+            unitAxis = Vector3.Normalize(value);
+        }
+    } = axis;
+
     /// <summary>Shift in the parent's space at full weight.</summary>
     public Vector3 move { get; init; }
 
@@ -32,7 +45,7 @@ public sealed record PartMotion(string state, Vector3 axis, float amplitude, flo
     public (Quaternion Rotation, Vector3 Position) Pose(Quaternion restRotation, Vector3 restPosition, float normalizedTime)
     {
         var weight = Weight(normalizedTime);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), amplitude * weight * MathX.Deg2Rad);
+        var turn = Quaternion.CreateFromAxisAngle(unitAxis, amplitude * weight * MathX.Deg2Rad);
         // The turn comes after the rest rotation, so the axis is the parent's.
         return (Quaternion.Normalize(turn * restRotation), restPosition + move * weight);
     }

@@ -18,6 +18,7 @@ public sealed class EventSystem : IFrameSystem
     PointerEventData? press;
     bool pressConsumed;
     long canvasStamps;
+    Vector2 hitTestedAt = new(float.NaN);
 
     public EventSystem() => input = InputSystem.Of(World.Current);
 
@@ -28,7 +29,7 @@ public sealed class EventSystem : IFrameSystem
 
     public static EventSystem current => Of(World.Current);
 
-    /// <summary>True while the pointer is over a raycast target of the UI.</summary>
+    /// <summary>True while the pointer is over a raycast target of the UI, as of its last press, move or release.</summary>
     public static bool IsPointerOverUI => TryCurrent()?.PointerOverGraphic is not null;
 
     /// <summary>
@@ -37,7 +38,7 @@ public sealed class EventSystem : IFrameSystem
     /// </summary>
     public static bool PointerConsumedByUI => TryCurrent()?.pressConsumed ?? false;
 
-    /// <summary>The topmost raycast target under the pointer this frame.</summary>
+    /// <summary>The topmost raycast target under the pointer when it last pressed, moved or let go.</summary>
     public Graphic? PointerOverGraphic { get; private set; }
 
     /// <summary>The press in progress, if it landed on the UI.</summary>
@@ -56,7 +57,12 @@ public sealed class EventSystem : IFrameSystem
         var position = state.ScreenPointerPosition;
         var down = state.IsPointerButtonDown(0);
         var wasDown = input.previous.IsPointerButtonDown(0);
-        PointerOverGraphic = canvases.Count == 0 ? null : Raycast(position);
+        // A still pointer with nothing pressed needs no new hit test, and most frames are such.
+        if (down || wasDown || position != hitTestedAt || canvases.Count == 0)
+        {
+            PointerOverGraphic = canvases.Count == 0 ? null : Raycast(position);
+            hitTestedAt = position;
+        }
         if (down && !wasDown) Press(position);
         else if (down) Move(position);
         else if (wasDown) Release(position);

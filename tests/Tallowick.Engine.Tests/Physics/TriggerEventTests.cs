@@ -65,6 +65,70 @@ public class TriggerEventTests
         Assert.Equal(0, host.World.System<PhysicsWorld>().ContactCount);
     }
 
+    public static TheoryData<string, string[]> ChangesAtRest => new()
+    {
+        { "walker walks out", ["zone exit walker", "walker exit zone"] },
+        { "zone slides away", ["zone exit walker", "walker exit zone"] },
+        { "the zone's room slides away", ["zone exit walker", "walker exit zone"] },
+        { "zone grows over the crate", ["zone enter crate", "crate enter zone"] },
+        { "crate turns trigger", ["walker enter crate", "crate enter walker"] },
+        { "walker is disabled", ["zone exit walker", "walker exit zone"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAtRest))]
+    public void ChangingAColliderThatStoodStillForLongIsHeardAtTheNextStep(string change, string[] events)
+    {
+        using var host = new GameHost();
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var room = new GameObject("room");
+        zone.transform.SetParent(room.transform);
+        // The walker stands in the zone's edge and touches the crate, which is solid and outside the zone.
+        var walker = Ball("walker", new Vector3(1.2f, 0f, 0f), 0.5f);
+        var crate = Box("crate", new Vector3(2f, 0f, 0f), Vector3.One);
+        foreach (var collider in new Collider[] { zone, walker, crate })
+            TriggerLog.On(collider, log);
+        host.Step(120);
+        Assert.Equal(["zone enter walker", "walker enter zone"], log);
+        log.Clear();
+
+        switch (change)
+        {
+            case "walker walks out": walker.transform.position = new Vector3(6f, 0f, 0f); break;
+            case "zone slides away": zone.transform.position = new Vector3(-6f, 0f, 0f); break;
+            case "the zone's room slides away": room.transform.position = new Vector3(-6f, 0f, 0f); break;
+            case "zone grows over the crate": zone.size = new Vector3(6f, 2f, 6f); break;
+            case "crate turns trigger": crate.isTrigger = true; break;
+            default: walker.enabled = false; break;
+        }
+        host.Step();
+
+        Assert.Equal(events, log);
+    }
+
+    [Fact]
+    public void AMoverAcrossALongRestingZoneHearsOneEnterAndOneExit()
+    {
+        using var host = new GameHost();
+        // A zone along the whole floor, which the resting colliders' grid cuts into many cells.
+        var zone = Box("zone", Vector3.Zero, new Vector3(40f, 2f, 2f), trigger: true);
+        Box("far corner", new Vector3(20f, 0f, 20f), Vector3.One);
+        var ball = Ball("ball", new Vector3(0f, 0f, 12f), 6f);
+        TriggerLog.On(zone, log);
+        host.Step(60);
+        Assert.Empty(log);
+
+        for (var x = -10f; x <= 10f; x += 2f)
+        {
+            ball.transform.position = new Vector3(x, 0f, 0f);
+            host.Step();
+        }
+        ball.transform.position = new Vector3(0f, 0f, 12f);
+        host.Step();
+
+        Assert.Equal(["zone enter ball", "zone exit ball"], log);
+    }
+
     [Fact]
     public void ReenabledColliderEntersAgain()
     {

@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Numerics;
+using Tallowick.Engine.Animation;
+using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Physics;
+using Tallowick.Engine.Rendering;
+using Tallowick.Engine.Tests.UI;
+using Tallowick.Engine.Tweening;
+using static Tallowick.Engine.Tests.Physics.Shapes;
+
+namespace Tallowick.Engine.Tests.Hosting;
+
+public sealed class SteadyFrameAllocationTests
+{
+    /// <summary>Walks in and out of a zone, so trigger pairs come and go every second.</summary>
+    sealed class Pacer : Component, ITriggerHandler
+    {
+        public int Crossings { get; private set; }
+
+        protected override void Update() =>
+            transform.position = new Vector3(Time.frameCount % 60 < 30 ? 0f : 5f, 0f, 0f);
+
+        public void OnTriggerEnter(Collider other) => Crossings++;
+
+        public void OnTriggerExit(Collider other) { }
+    }
+
+    sealed class Ticker : Component
+    {
+        public int Ticks { get; private set; }
+
+        protected override void Start() => StartCoroutine(Tick());
+
+        IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Once_warmed_up_a_frame_of_ui_triggers_tweens_animated_parts_and_routines_allocates_nothing()
+    {
+        using var host = new GameHost();
+        var canvas = UiScene.NewCanvas();
+        var button = UiScene.NewButton(canvas, "button", new Vector2(540, 960), new Vector2(300, 120));
+        new GameObject("label", button.transform).AddComponent<Engine.UI.Text>().text = "Buy";
+
+        Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        for (var i = 0; i < 10; i++)
+            Box($"crate{i}", new Vector3(-10f + 2f * i, 0f, 8f), Vector3.One);
+        var pacer = Ball("walker", new Vector3(5f, 0f, 0f), 0.5f).gameObject.AddComponent<Pacer>();
+
+        new GameObject("bobber").transform.DOMove(new Vector3(0f, 2f, 0f), 0.5f).SetLoops(-1, LoopType.Yoyo);
+
+        var controller = new AnimatorController("Walker");
+        controller.AddLayer().AddState("Walk", 1f, loop: true);
+        var model = new GameObject("model");
+        model.AddComponent<Animator>().runtimeAnimatorController = controller;
+        AnimatedPart.Add(new GameObject("leg", model.transform), new PartMotion("Walk", Vector3.UnitX, 30f));
+        AnimatedPart.Add(new GameObject("head", model.transform), new PartMotion("Wave", Vector3.UnitZ, 10f));
+
+        var ticker = new GameObject("ticker").AddComponent<Ticker>();
+        host.Step(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(pacer.Crossings >= 4, "the walker kept crossing the zone");
+        Assert.True(ticker.Ticks >= 240, "the routine kept running");
+    }
+}
