@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Tallowick.Benchmarks;
+
+/// <summary>
+/// The quick form of <see cref="WorkshopBenchmarks"/> for CI: steps the full workshop a fixed number of steady frames
+/// and counts what the game step and the automatic player allocate on this thread. Any byte fails, and a second
+/// pass then samples what was allocated.
+/// </summary>
+public static class AllocationCheck
+{
+    public const string Flag = "--allocation-check";
+
+    const int Frames = 3000;
+
+    /// <summary>Enough frames for a few hundred samples at a few kilobytes a frame.</summary>
+    const int SampledFrames = 30_000;
+
+    public static int Run(string[] args)
+    {
+        var customerLimit = args is [var limit] ? int.Parse(limit, CultureInfo.InvariantCulture) : 12;
+        using var workshop = new FullWorkshop(customerLimit);
+        long step = 0, player = 0;
+        for (var i = 0; i < Frames; i++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            workshop.Play();
+            var played = GC.GetAllocatedBytesForCurrentThread();
+            workshop.Step();
+            step += GC.GetAllocatedBytesForCurrentThread() - played;
+            player += played - start;
+        }
+        Console.WriteLine($"{nameof(WorkshopBenchmarks)}, {customerLimit} customers, {Frames} steady frames: " +
+            $"{nameof(WorkshopBenchmarks.GameStep)} {(double)step / Frames:0.#} B per frame, " +
+            $"{nameof(WorkshopBenchmarks.AutoPlayer)} {(double)player / Frames:0.#} B per frame");
+        if (step == 0 && player == 0) return 0;
+
+        Console.WriteLine("allocation check failed: a steady frame of the full workshop allocates.");
+        Console.WriteLine($"Most sampled types over {SampledFrames} more frames (about one sample per 100 KB):");
+        using (var sampler = new AllocationSampler())
+        {
+            for (var i = 0; i < SampledFrames; i++) workshop.Frame();
+            foreach (var (type, count) in sampler.MostSampled(20))
+                Console.WriteLine($"  {count,5}  {type}");
+        }
+        return 1;
+    }
+}
