@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
@@ -71,6 +72,9 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     /// <summary>Colour of the last hand taken; picks the walk.</summary>
     public ColorType handColorType = ColorType.Basic;
+
+    /// <summary>The product kind each shelf class holds; asked twice a second by every customer at a shelf.</summary>
+    static readonly ConcurrentDictionary<Type, Type?> shelfKinds = new();
 
     static GameManager Session => GameManager.Instance ?? throw new InvalidOperationException("A customer needs the game session.");
 
@@ -267,8 +271,10 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     }
 
     // A shelf's kind is the type argument of its marker; other readers hold no kind.
-    static Type? ShelfKind(IGuestReader reader) =>
-        reader.GetType().GetInterfaces()
+    static Type? ShelfKind(IGuestReader reader) => shelfKinds.GetOrAdd(reader.GetType(), FindShelfKind);
+
+    static Type? FindShelfKind(Type shelf) =>
+        shelf.GetInterfaces()
             .FirstOrDefault(contract => contract.IsGenericType && contract.GetGenericTypeDefinition() == typeof(IProductContainer<>))
             ?.GetGenericArguments()[0];
 }
