@@ -73,8 +73,8 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     /// <summary>Colour of the last hand taken; picks the walk.</summary>
     public ColorType handColorType = ColorType.Basic;
 
-    /// <summary>The product kind each shelf class holds; asked twice a second by every customer at a shelf.</summary>
-    static readonly ConcurrentDictionary<Type, Type?> shelfKinds = new();
+    /// <summary>The bubble's "taken_total" counts, made once each.</summary>
+    static readonly ConcurrentDictionary<(int taken, int total), string> needLabels = new();
 
     static GameManager Session => GameManager.Instance ?? throw new InvalidOperationException("A customer needs the game session.");
 
@@ -191,7 +191,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     {
         if (reader is null || HaveProducts.Count >= MaxProd) return;
         // Taking a kind it does not want would make the product vanish; it leaves that line and walks on instead.
-        var kind = ShelfKind(reader);
+        var kind = ShelfKinds.Of(reader);
         if (kind is null || !NeedProducts.Contains(kind))
         {
             reader.RemoveGuestLine(this);
@@ -242,7 +242,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
             return;
         }
         var kind = NeedProducts[0];
-        CurNeedProductMaxNum = StayNeedProducts.Count(stay => stay == kind);
+        CurNeedProductMaxNum = CountOf(StayNeedProducts, kind);
         RefreshNeedInfo(kind);
         var place = Registry.GetContainerPosByType(kind, 0);
         shelfAhead = place.GetComponentInParent<IGuestReader>();
@@ -258,9 +258,21 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     void RefreshNeedInfo(Type kind)
     {
-        var total = StayNeedProducts.Count(stay => stay == kind);
-        var taken = total - NeedProducts.Count(need => need == kind);
-        needProductUI?.UpdateProductInfo($"{taken}_{total}", Session.spriteSetting.GetSpriteByProductType(kind.Name));
+        var total = CountOf(StayNeedProducts, kind);
+        var taken = total - CountOf(NeedProducts, kind);
+        needProductUI?.UpdateProductInfo(needLabels.GetOrAdd((taken, total), static count => $"{count.taken}_{count.total}"),
+            Session.spriteSetting.GetSpriteByProductType(kind.Name));
+    }
+
+    static int CountOf(List<Type> kinds, Type kind)
+    {
+        var count = 0;
+        foreach (var each in kinds)
+        {
+            if (each == kind) count++;
+        }
+
+        return count;
     }
 
     void OnGuestUp(bool on)
@@ -271,10 +283,5 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     }
 
     // A shelf's kind is the type argument of its marker; other readers hold no kind.
-    static Type? ShelfKind(IGuestReader reader) => shelfKinds.GetOrAdd(reader.GetType(), FindShelfKind);
 
-    static Type? FindShelfKind(Type shelf) =>
-        shelf.GetInterfaces()
-            .FirstOrDefault(contract => contract.IsGenericType && contract.GetGenericTypeDefinition() == typeof(IProductContainer<>))
-            ?.GetGenericArguments()[0];
 }
