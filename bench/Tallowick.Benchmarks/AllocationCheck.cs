@@ -4,8 +4,8 @@ namespace Tallowick.Benchmarks;
 
 /// <summary>
 /// The quick form of <see cref="WorkshopBenchmarks"/> for CI: steps the full workshop a fixed number of steady frames
-/// and counts what the game step and the automatic player allocate on this thread. Any byte fails, and a second
-/// pass then samples what was allocated.
+/// per customer limit and counts what the game step and the automatic player allocate on this thread. Any byte
+/// fails, and a second pass then samples what was allocated.
 /// </summary>
 public static class AllocationCheck
 {
@@ -16,9 +16,19 @@ public static class AllocationCheck
     /// <summary>Enough frames for a few hundred samples at a few kilobytes a frame.</summary>
     const int SampledFrames = 30_000;
 
-    public static int Run(string[] args)
+    static readonly int[] DefaultLimits = [3, 12, 48];
+
+    /// <summary>0 when no steady frame allocated at any of the customer limits given (3, 12 and 48 without any).</summary>
+    public static int Run(string[] limits)
     {
-        var customerLimit = args is [var limit] ? int.Parse(limit, CultureInfo.InvariantCulture) : 12;
+        var allocated = false;
+        foreach (var limit in limits.Length > 0 ? limits.Select(text => int.Parse(text, CultureInfo.InvariantCulture)) : DefaultLimits)
+            allocated |= Allocates(limit);
+        return allocated ? 1 : 0;
+    }
+
+    static bool Allocates(int customerLimit)
+    {
         using var workshop = new FullWorkshop(customerLimit);
         long step = 0, player = 0;
         for (var i = 0; i < Frames; i++)
@@ -33,16 +43,15 @@ public static class AllocationCheck
         Console.WriteLine($"{nameof(WorkshopBenchmarks)}, {customerLimit} customers, {Frames} steady frames: " +
             $"{nameof(WorkshopBenchmarks.GameStep)} {(double)step / Frames:0.#} B per frame, " +
             $"{nameof(WorkshopBenchmarks.AutoPlayer)} {(double)player / Frames:0.#} B per frame");
-        if (step == 0 && player == 0) return 0;
+        if (step == 0 && player == 0) return false;
 
-        Console.WriteLine("allocation check failed: a steady frame of the full workshop allocates.");
-        Console.WriteLine($"Most sampled types over {SampledFrames} more frames (about one sample per 100 KB):");
+        Console.WriteLine($"  allocates; the types sampled most over {SampledFrames} more frames (about one sample per 100 KB):");
         using (var sampler = new AllocationSampler())
         {
             for (var i = 0; i < SampledFrames; i++) workshop.Frame();
-            foreach (var (type, count) in sampler.MostSampled(20))
-                Console.WriteLine($"  {count,5}  {type}");
+            foreach (var (type, count) in sampler.MostSampled(12))
+                Console.WriteLine($"  {count,7}  {type}");
         }
-        return 1;
+        return true;
     }
 }
