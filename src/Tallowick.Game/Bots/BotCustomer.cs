@@ -219,13 +219,18 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         // It keeps standing, so no arrival cuts its grow short with "Idle".
         isTransforming = true;
         SetAnimatorTrigger(BotActionType.Upgrade1);
+        WalkOnAfterGrowing(reader);
+    }
+
+    // Apart from GetProduct, which runs twice a second: a lambda there capturing the shelf would cost its closure on
+    // every call, not just on the ones that get this far.
+    void WalkOnAfterGrowing(IGuestReader reader) =>
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
         {
             isTransforming = false;
             reader.RemoveGuestLine(this);
             NextProduct();
         }, UpgradeSeconds));
-    }
 
     /// <summary>Walks to the shelf of the next wanted kind, or to a random open counter when nothing is left.</summary>
     public void NextProduct()
