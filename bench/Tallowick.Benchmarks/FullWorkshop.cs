@@ -46,7 +46,8 @@ public sealed class FullWorkshop : IDisposable
 
     /// <summary>Everything open, every customer the limit allows in, a battle on. Staff join this list once the workshop has them.</summary>
     static bool IsFull() =>
-        GameManager.Instance is { LevelStarted: true } session
+        PlayerLocalData.CurMapid == 1
+        && GameManager.Instance is { LevelStarted: true } session
         && session.CustomCount >= PlayerLocalData.CustomLimit
         && BattleManager.Instance is { isBattle: true };
 
