@@ -55,9 +55,10 @@ public sealed class AutoPlayer
         if (goal is not null)
         {
             goalAge += dt;
-            if (goal.Done() || goalAge > GoalPatience)
+            var done = planner.IsDone(goal, player);
+            if (done || goalAge > GoalPatience)
             {
-                if (!goal.Done())
+                if (!done)
                 {
                     // Said in the log, as a stuck goal is where the automatic player stops playing like a person.
                     Debug.Log($"Automatic player: gave up on {goal.What} for now.");

@@ -27,6 +27,8 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
 
     static readonly int UiLayerMask = 1 << LayerMask.UI3D;
 
+    readonly OverlapBuffer nearby = new();
+
     public NavMeshAgent? agent;
 
     /// <summary>True while the bot stands at its destination.</summary>
@@ -147,8 +149,7 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
     /// <summary>Hands the first interaction point within <paramref name="radius"/> to <see cref="RayCastCallBack"/>; unlock points and the player's zones do not count.</summary>
     public void RayCast(float radius)
     {
-        var hits = Physics.OverlapBox(transform.position, new Vector3(radius), Quaternion.Identity, UiLayerMask);
-        foreach (var hit in hits)
+        foreach (var hit in nearby.Box(transform.position, new Vector3(radius), UiLayerMask))
         {
             if (hit.GetComponent<IUnlockPoint>() is not null
                 || hit.CompareTag(GameConfig.playerReaderTag) || hit.CompareTag(GameConfig.playerSaverTag))

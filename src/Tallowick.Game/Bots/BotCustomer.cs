@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
@@ -71,6 +72,9 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     /// <summary>Colour of the last hand taken; picks the walk.</summary>
     public ColorType handColorType = ColorType.Basic;
+
+    /// <summary>The bubble's "taken_total" counts, made once each.</summary>
+    static readonly ConcurrentDictionary<(int taken, int total), string> needLabels = new();
 
     static GameManager Session => GameManager.Instance ?? throw new InvalidOperationException("A customer needs the game session.");
 
@@ -187,7 +191,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     {
         if (reader is null || HaveProducts.Count >= MaxProd) return;
         // Taking a kind it does not want would make the product vanish; it leaves that line and walks on instead.
-        var kind = ShelfKind(reader);
+        var kind = ShelfKinds.Of(reader);
         if (kind is null || !NeedProducts.Contains(kind))
         {
             reader.RemoveGuestLine(this);
@@ -215,13 +219,18 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         // It keeps standing, so no arrival cuts its grow short with "Idle".
         isTransforming = true;
         SetAnimatorTrigger(BotActionType.Upgrade1);
+        WalkOnAfterGrowing(reader);
+    }
+
+    // Apart from GetProduct, which runs twice a second: a lambda there capturing the shelf would cost its closure on
+    // every call, not just on the ones that get this far.
+    void WalkOnAfterGrowing(IGuestReader reader) =>
         StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
         {
             isTransforming = false;
             reader.RemoveGuestLine(this);
             NextProduct();
         }, UpgradeSeconds));
-    }
 
     /// <summary>Walks to the shelf of the next wanted kind, or to a random open counter when nothing is left.</summary>
     public void NextProduct()
@@ -238,7 +247,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
             return;
         }
         var kind = NeedProducts[0];
-        CurNeedProductMaxNum = StayNeedProducts.Count(stay => stay == kind);
+        CurNeedProductMaxNum = CountOf(StayNeedProducts, kind);
         RefreshNeedInfo(kind);
         var place = Registry.GetContainerPosByType(kind, 0);
         shelfAhead = place.GetComponentInParent<IGuestReader>();
@@ -254,9 +263,21 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     void RefreshNeedInfo(Type kind)
     {
-        var total = StayNeedProducts.Count(stay => stay == kind);
-        var taken = total - NeedProducts.Count(need => need == kind);
-        needProductUI?.UpdateProductInfo($"{taken}_{total}", Session.spriteSetting.GetSpriteByProductType(kind.Name));
+        var total = CountOf(StayNeedProducts, kind);
+        var taken = total - CountOf(NeedProducts, kind);
+        needProductUI?.UpdateProductInfo(needLabels.GetOrAdd((taken, total), static count => $"{count.taken}_{count.total}"),
+            Session.spriteSetting.GetSpriteByProductType(kind.Name));
+    }
+
+    static int CountOf(List<Type> kinds, Type kind)
+    {
+        var count = 0;
+        foreach (var each in kinds)
+        {
+            if (each == kind) count++;
+        }
+
+        return count;
     }
 
     void OnGuestUp(bool on)
@@ -267,8 +288,5 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     }
 
     // A shelf's kind is the type argument of its marker; other readers hold no kind.
-    static Type? ShelfKind(IGuestReader reader) =>
-        reader.GetType().GetInterfaces()
-            .FirstOrDefault(contract => contract.IsGenericType && contract.GetGenericTypeDefinition() == typeof(IProductContainer<>))
-            ?.GetGenericArguments()[0];
+
 }

@@ -26,7 +26,8 @@ public sealed class SpriteSetting
     {
         if (productsSprites is null)
         {
-            var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            // Looked up ignoring case, so a lookup makes no lower-case copy of the name.
+            var sprites = new Dictionary<string, Sprite>(StringComparer.OrdinalIgnoreCase);
             foreach (var sprite in AllIconSprite)
             {
                 var key = sprite.name[(sprite.name.LastIndexOf('_') + 1)..].ToLowerInvariant();
@@ -35,7 +36,7 @@ public sealed class SpriteSetting
             }
             productsSprites = sprites;
         }
-        return productsSprites.TryGetValue(type.ToLowerInvariant(), out var found)
+        return productsSprites.TryGetValue(type, out var found)
             ? found
             : throw new KeyNotFoundException($"No icon for '{type}'.");
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Tallowick.Game.Data;
@@ -60,16 +61,20 @@ public static class SaveKeys
 
     public static string MapIsUnlock(int mapId) => Text($"Map{mapId}-Unlock");
 
-    public static string CheckoutCounter(int mapId, int unlockId) => Text($"{mapId}-CheckoutCounter-{unlockId}");
+    public static string CheckoutCounter(int mapId, int unlockId) =>
+        Made(StockKey.CheckoutCounter, mapId, unlockId, "", static k => Text($"{k.MapId}-CheckoutCounter-{k.UnlockId}"));
 
-    public static string ContainerProductNum(int mapId, string productName) => Text($"Map{mapId}-ContainerProduct{productName}-ProductNum");
+    public static string ContainerProductNum(int mapId, string productName) =>
+        Made(StockKey.ContainerProductNum, mapId, 0, productName, static k => Text($"Map{k.MapId}-ContainerProduct{k.ProductName}-ProductNum"));
 
     public static string CreatorProductNum(int mapId, int unlockId, string productName) =>
-        Text($"Map{mapId}-CreatorID{unlockId}-CreatorProduct{productName}-ProductNum");
+        Made(StockKey.CreatorProductNum, mapId, unlockId, productName,
+            static k => Text($"Map{k.MapId}-CreatorID{k.UnlockId}-CreatorProduct{k.ProductName}-ProductNum"));
 
     /// <summary>Int: products of <paramref name="productName"/> waiting in a converting machine's input store.</summary>
     public static string CreatorSaverProductNum(int mapId, int unlockId, string productName) =>
-        Text($"Map{mapId}-CreatorID{unlockId}-SaverProduct{productName}-ProductNum");
+        Made(StockKey.CreatorSaverProductNum, mapId, unlockId, productName,
+            static k => Text($"Map{k.MapId}-CreatorID{k.UnlockId}-SaverProduct{k.ProductName}-ProductNum"));
 
     public static string OnlineIncomeTime(int mapId) => Text($"Map{mapId}-OnlineIncomeTime");
 
@@ -109,4 +114,15 @@ public static class SaveKeys
     public static string AppIsNew(string packageName) => "appIsNew" + packageName;
 
     static string Text(FormattableString key) => key.ToString(CultureInfo.InvariantCulture);
+
+    // The stock and counter keys are written whenever a product or a note moves, many times a second in a full
+    // workshop: each text is made once.
+    static readonly ConcurrentDictionary<StockKeyParts, string> stockKeys = new();
+
+    static string Made(StockKey family, int mapId, int unlockId, string productName, Func<StockKeyParts, string> make) =>
+        stockKeys.GetOrAdd(new StockKeyParts(family, mapId, unlockId, productName), make);
+
+    enum StockKey { CheckoutCounter, ContainerProductNum, CreatorProductNum, CreatorSaverProductNum }
+
+    readonly record struct StockKeyParts(StockKey Family, int MapId, int UnlockId, string ProductName);
 }

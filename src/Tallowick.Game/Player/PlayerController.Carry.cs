@@ -24,11 +24,13 @@ public sealed partial class PlayerController
     static readonly Vector3 ReachHalfSize = new(0.5f, 0.5f, 0.5f);
     static readonly int UI3DMask = 1 << LayerMask.UI3D;
 
+    readonly OverlapBuffer inReach = new(), reachCheck = new();
+
     /// <summary>Loads from and unloads to every zone within reach: one product per zone per call.</summary>
     public void OverlapBoxCast()
     {
         if (IsPiefight || !IsRayCast) return;
-        foreach (var hit in Physics.OverlapBox(transform.position, ReachHalfSize, Quaternion.Identity, UI3DMask))
+        foreach (var hit in inReach.Box(transform.position, ReachHalfSize, UI3DMask))
         {
             // A machine's body stands for nothing; its input ("Saver") and output ("Reader") zones stand for it.
             if (!hit.CompareTag(GameConfig.creatorTag))
@@ -46,7 +48,7 @@ public sealed partial class PlayerController
     {
         ArgumentNullException.ThrowIfNull(zone);
         if (IsPiefight || !IsRayCast) return false;
-        foreach (var hit in Physics.OverlapBox(transform.position, ReachHalfSize, Quaternion.Identity, UI3DMask))
+        foreach (var hit in reachCheck.Box(transform.position, ReachHalfSize, UI3DMask))
             if (hit == zone) return true;
         return false;
     }

@@ -29,6 +29,8 @@ public sealed partial class PlayerController
     const float RewardScale = 0.5f;
     const int RewardSparkles = 12;
 
+    readonly OverlapBuffer underfoot = new();
+
     /// <summary>The banknote pile; the cash piles bring it.</summary>
     static Template CashTemplate =>
         Session.prefabSetting.cash ?? throw new InvalidOperationException("The level's templates have no cash pile ('cash').");
@@ -97,7 +99,7 @@ public sealed partial class PlayerController
         var position = transform.position;
         IUnlockPoint? nearest = null;
         var best = float.PositiveInfinity;
-        foreach (var hit in Physics.OverlapSphere(position, characterController.radius, UI3DMask))
+        foreach (var hit in underfoot.Sphere(position, characterController.radius, UI3DMask))
         {
             if (hit.GetComponent<IUnlockPoint>() is not { } point) continue;
             var offset = point.transform.position - position;

@@ -30,6 +30,8 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     const float CaptureEffectDelay = 0.15f;
     const float CaptureSeconds = 0.5f;
 
+    readonly OverlapBuffer nearby = new();
+
     public int MaxProd = 3;
 
     /// <summary>Units per second at full joystick deflection.</summary>
@@ -275,7 +277,7 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     void RefreshNearness()
     {
         IsRayCast = false;
-        foreach (var hit in Physics.OverlapBox(transform.position, Vector3.One, Quaternion.Identity, UI3DMask))
+        foreach (var hit in nearby.Box(transform.position, Vector3.One, UI3DMask))
         {
             if (IsLoadingPoint(hit.gameObject))
             {

@@ -5,4 +5,7 @@ public interface ISaverProduct : IPlayerSaver
 {
     /// <summary>Per accepted kind, the free places; staff bots and the registry choose destinations by it.</summary>
     (Type type, int num)[] VacancyInfo { get; }
+
+    /// <summary>The free places for <paramref name="kind"/>, 0 for a kind it does not take; asked every frame, so it makes no list.</summary>
+    int VacancyOf(Type kind);
 }

@@ -107,9 +107,18 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// </summary>
     public Transform GetContainerPosByType(Type type, int aiType)
     {
-        var shelf = productContainers.FirstOrDefault(container => ShelfKind(container) == type)
-            ?? throw new InvalidOperationException($"No shelf in the level holds {type.Name}.");
+        var shelf = ShelfOf(type) ?? throw new InvalidOperationException($"No shelf in the level holds {type.Name}.");
         return aiType != 0 ? ((IBotInteractive)shelf).GetBotPos() : ((IGuestInteractive)shelf).GetGuestPos();
+    }
+
+    InteractiveProductObj? ShelfOf(Type kind)
+    {
+        foreach (var container in productContainers)
+        {
+            if (ShelfKinds.Of(container) == kind) return container;
+        }
+
+        return null;
     }
 
     /// <summary>The first bought machine or shelf of class <typeparamref name="TObj"/> that still has room for a product.</summary>
@@ -193,10 +202,5 @@ public sealed class InteractiveController : Component, IProductUnlocks
 
     IEnumerable<IPlayerReader> Readers(bool isCheckUnlock) =>
         productCreators.Where(creator => !isCheckUnlock || creator.IsUnlock).OfType<IPlayerReader>();
-
-    // A shelf's kind is the type argument of its marker.
-    static Type? ShelfKind(InteractiveProductObj container) =>
-        container.GetType().GetInterfaces()
-            .FirstOrDefault(contract => contract.IsGenericType && contract.GetGenericTypeDefinition() == typeof(IProductContainer<>))
-            ?.GetGenericArguments()[0];
 }
+

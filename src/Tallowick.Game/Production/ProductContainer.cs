@@ -49,6 +49,8 @@ public class ProductContainer<T> : InteractiveProductObj, IProductContainer<T>, 
 
     public virtual (Type type, int num)[] VacancyInfo => [(typeof(T), productStorage.VacancyNum)];
 
+    public virtual int VacancyOf(Type kind) => kind == typeof(T) ? productStorage.VacancyNum : 0;
+
     protected override void Start()
     {
         productStorage.InitStorage();

@@ -142,7 +142,8 @@ public sealed class LabelFollower : IFrameSystem
 
     static int ComparePrecedence(Placing a, Placing b)
     {
-        if (a.Kind != b.Kind) return a.Kind.CompareTo(b.Kind);
+        // Compared as numbers: an enum's own CompareTo boxes both sides, twice per comparison of every frame's sort.
+        if (a.Kind != b.Kind) return ((int)a.Kind).CompareTo((int)b.Kind);
         if (a.TargetY != b.TargetY) return a.TargetY.CompareTo(b.TargetY);
         return a.Order.CompareTo(b.Order);
     }

@@ -83,6 +83,8 @@ internal sealed class SaverCreator : StockCreator<Tail>, ISaverProduct
 
     public (Type type, int num)[] VacancyInfo => vacancies;
 
+    public int VacancyOf(Type kind) => vacancies.Where(vacancy => vacancy.type == kind).Sum(vacancy => vacancy.num);
+
     public bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {
         removeProducts = new List<Product>();

@@ -68,6 +68,8 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
 
     public virtual (Type type, int num)[] VacancyInfo => [(typeof(TE), saverStorage.Room())];
 
+    public virtual int VacancyOf(Type kind) => kind == typeof(TE) ? saverStorage.Room() : 0;
+
     /// <summary>What the machine animates while it works.</summary>
     protected virtual CreatorMotion Motion => CreatorMotion.None;
 

@@ -22,6 +22,8 @@ public abstract class HaveSecSaverCreator<T, TE, TL> : HaveSaverCreator<T, TE> w
     public override (Type type, int num)[] VacancyInfo =>
         [(typeof(TE), saverStorage.Room()), (typeof(TL), secSaverStorage.Room())];
 
+    public override int VacancyOf(Type kind) => base.VacancyOf(kind) + (kind == typeof(TL) ? secSaverStorage.Room() : 0);
+
     /// <summary>Takes the topmost product of each input kind from the carried stack, at most one of each per call.</summary>
     public override bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {

@@ -1,0 +1,72 @@
+using Tallowick.Engine;
+using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Input;
+using Tallowick.Game.AutoPlay;
+using Tallowick.Game.Battle;
+using Tallowick.Game.Core;
+using Tallowick.Game.Data;
+using Tallowick.Game.Levels;
+
+namespace Tallowick.Benchmarks;
+
+/// <summary>
+/// The real game as the desktop runs it, headless and seeded, played by the automatic player until map 1 has
+/// everything open, the customer limit is reached and a battle runs. From then on every frame is a steady one.
+/// </summary>
+public sealed class FullWorkshop : IDisposable
+{
+    public const int Seed = 1;
+
+    /// <summary>More game time than the seeded warm-up needs, so a change that stalls it fails instead of hanging.</summary>
+    const double MostWarmUpSeconds = 30 * 60;
+
+    readonly AutoPlayer autoPlayer = new();
+    readonly InputState input = new();
+
+    public FullWorkshop(int customerLimit)
+    {
+        Host = new GameHost(Seed);
+        WallClock.Set(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        Host.World.SetLocal(new GameOptions { AcceptTerms = true, AllUnlocked = true });
+        TallowickScenes.RegisterAll();
+        Host.World.Scenes.LoadScene(TallowickScenes.First);
+        // The start scene reads the save on its first frame; the limit raised after that holds for the whole run,
+        // and the counters lay out their lines from it when the level starts.
+        Host.Step();
+        PlayerLocalData.CustomLimit = customerLimit;
+        while (!IsFull())
+        {
+            if (Host.GameSeconds > MostWarmUpSeconds)
+                throw new InvalidOperationException($"The workshop with {customerLimit} customers was not full after {MostWarmUpSeconds} game seconds.");
+            Frame();
+        }
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>Everything open, every customer the limit allows in, a battle on. Staff join this list once the workshop has them.</summary>
+    static bool IsFull() =>
+        PlayerLocalData.CurMapid == 1
+        && GameManager.Instance is { LevelStarted: true } session
+        && session.CustomCount >= PlayerLocalData.CustomLimit
+        && BattleManager.Instance is { isBattle: true };
+
+    /// <summary>The automatic player decides its move for the coming frame.</summary>
+    public void Play() => autoPlayer.Apply(input);
+
+    /// <summary>Hands the move over and steps the game: the frame after <see cref="Play"/>.</summary>
+    public void Step()
+    {
+        InputSystem.Inject(input);
+        Host.Step();
+    }
+
+    /// <summary>One frame as the headless runner plays it.</summary>
+    public void Frame()
+    {
+        Play();
+        Step();
+    }
+
+    public void Dispose() => Host.Dispose();
+}
