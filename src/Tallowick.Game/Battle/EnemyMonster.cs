@@ -138,7 +138,7 @@ public sealed class EnemyMonster : Component
     protected override void Update()
     {
         // A meeting point the floor does not quite reach is reached where the way ends.
-        if (!IsReaching && agent is not null && (FlatDistance(transform.position, agent.destination) <= ArriveDistance || !agent.hasPath))
+        if (!IsReaching && agent is not null && (FlatDistance(transform.position, agent.destination) <= ArriveDistance || (!agent.hasPath && !agent.pathPending)))
             ReachingDestination();
     }
 
