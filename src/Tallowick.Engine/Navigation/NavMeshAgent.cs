@@ -20,6 +20,7 @@ public sealed class NavMeshAgent : Component
     bool partialPath;
     bool pending;
     Vector3 target;
+    NavigationGrid? navigation;
 
     /// <summary>Top speed in units per second.</summary>
     public float speed = 3.5f;
@@ -60,6 +61,9 @@ public sealed class NavMeshAgent : Component
 
     internal Vector3 FloorPosition => transform.position with { Y = 0f };
 
+    // The agent's world never changes, and neither does its grid.
+    NavigationGrid Navigation => navigation ??= NavigationGrid.Current;
+
     /// <summary>Finds a path to <paramref name="position"/> and walks it; false when the agent is inactive or there is no walkable floor.</summary>
     public bool SetDestination(Vector3 position)
     {
@@ -71,7 +75,7 @@ public sealed class NavMeshAgent : Component
 
     public void ResetPath()
     {
-        if (pending) NavigationGrid.Current.CancelPath(this);
+        if (pending) Navigation.CancelPath(this);
         pending = false;
         ClearCorners();
         hasDestination = false;
@@ -81,7 +85,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Places the agent at <paramref name="position"/>, or on the nearest walkable cell when that is blocked, and drops its path.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!NavigationGrid.Current.TrySnap(position, out var snapped)) return false;
+        if (!Navigation.TrySnap(position, out var snapped)) return false;
         ResetPath();
         velocity = Vector3.Zero;
         currentSpeed = 0f;
@@ -89,11 +93,11 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    protected override void OnEnable() => NavigationGrid.Current.Add(this);
+    protected override void OnEnable() => Navigation.Add(this);
 
     protected override void OnDisable()
     {
-        NavigationGrid.Current.Remove(this);
+        Navigation.Remove(this);
         ResetPath();
         velocity = Vector3.Zero;
         currentSpeed = 0f;
@@ -168,7 +172,7 @@ public sealed class NavMeshAgent : Component
         // Stands until the new path is found, which is at once unless this frame's searches have used up their budget.
         ClearCorners();
         pending = true;
-        if (NavigationGrid.Current.RequestPath(this)) return true;
+        if (Navigation.RequestPath(this)) return true;
         pending = false;
         partialPath = false;
         return false;

@@ -21,10 +21,10 @@ public sealed class NavigationGrid : IFrameSystem
     public const float DefaultCellSize = 0.25f;
 
     /// <summary>
-    /// Cells the agents' searches may close in one frame, about half a millisecond: most walks across a workshop
-    /// close a few hundred, the longest round its walls some twenty thousand.
+    /// Cells the agents' searches may close in one frame, a few tenths of a millisecond: most walks across a workshop
+    /// close a few hundred and are found at once; the longest round its walls close some twenty thousand, over five frames.
     /// </summary>
-    public const int DefaultSearchBudget = 8192;
+    public const int DefaultSearchBudget = 4096;
 
     readonly List<NavFloor> floors = new();
     readonly List<NavMeshAgent> agents = new();
