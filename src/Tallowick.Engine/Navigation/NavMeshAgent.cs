@@ -73,6 +73,16 @@ public sealed class NavMeshAgent : Component
         return Repath();
     }
 
+    /// <summary>
+    /// Whether the agent is on the last straight stretch to <paramref name="point"/>, or waits for its path there: a new
+    /// search for the same point would give the walk it already has.
+    /// </summary>
+    public bool IsHeadingStraightFor(Vector3 point)
+    {
+        if (!hasDestination || target != point) return false;
+        return pending || (hasPath && nextCorner == corners.Count - 1);
+    }
+
     public void ResetPath()
     {
         if (pending) Navigation.CancelPath(this);
