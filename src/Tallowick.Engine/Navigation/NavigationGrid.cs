@@ -34,6 +34,7 @@ public sealed class NavigationGrid : IFrameSystem
     readonly PathFinder agentFinder = new();
     readonly WalkGrid grid = new(DefaultCellSize);
     NavMeshAgent? searching;
+    PhysicsWorld? physics;
     int budgetLeft = DefaultSearchBudget;
     int searchBudget = DefaultSearchBudget;
     bool stale = true;
@@ -102,7 +103,8 @@ public sealed class NavigationGrid : IFrameSystem
         if (searching is not null) waiting.Insert(0, searching);
         searching = null;
         agentFinder.Cancel();
-        grid.Build(rects, World.Current.System<PhysicsWorld>().Colliders, cellSize, agentRadius, blockingLayers);
+        physics ??= World.Current.System<PhysicsWorld>();
+        grid.Build(rects, physics.Colliders, cellSize, agentRadius, blockingLayers);
         stale = false;
         foreach (var agent in agents)
             agent.OnGridRebuilt();
