@@ -72,7 +72,7 @@ public sealed class NavigationGrid : IFrameSystem
         set { blockingLayers = value; stale = true; }
     }
 
-    /// <summary>Cells the agents' searches may close in one frame; one search in progress is always carried on by at least one cell.</summary>
+    /// <summary>Cells the agents' searches may close in one frame. The search in progress always comes first, so each one ends.</summary>
     public int SearchBudget
     {
         get => searchBudget;
@@ -99,8 +99,7 @@ public sealed class NavigationGrid : IFrameSystem
         rects.Clear();
         foreach (var floor in floors)
             rects.Add(floor.Rect);
-        // A search half done ran over the old cells; its agent starts again at the head of the queue.
-        if (searching is not null) waiting.Insert(0, searching);
+        // A search half done ran over the old cells: it is dropped, and its agent asks again below like every waiting agent.
         searching = null;
         agentFinder.Cancel();
         physics ??= World.Current.System<PhysicsWorld>();
