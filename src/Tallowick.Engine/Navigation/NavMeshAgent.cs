@@ -4,8 +4,9 @@ namespace Tallowick.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the <see cref="NavigationGrid"/> to a destination: speeds up with <see cref="acceleration"/>,
-/// brakes to stop <see cref="stoppingDistance"/> short of the end and turns to face where it walks. Paths are found at
-/// once, so <see cref="pathPending"/> is never true. A destination that cannot be reached takes the agent to the nearest
+/// brakes to stop <see cref="stoppingDistance"/> short of the end and turns to face where it walks. A path is found at
+/// once when the frame's search budget allows, else over the next frames: meanwhile <see cref="pathPending"/> is true
+/// and the agent stands. A destination that cannot be reached takes the agent to the nearest
 /// point that can; when the floor changes the agent looks again. Agents walk through each other.
 /// </summary>
 public sealed class NavMeshAgent : Component
@@ -17,7 +18,9 @@ public sealed class NavMeshAgent : Component
     float currentSpeed;
     bool hasDestination;
     bool partialPath;
+    bool pending;
     Vector3 target;
+    NavigationGrid? navigation;
 
     /// <summary>Top speed in units per second.</summary>
     public float speed = 3.5f;
@@ -48,16 +51,20 @@ public sealed class NavMeshAgent : Component
     /// <summary>True while there is path left to walk, including when stopped within <see cref="stoppingDistance"/> of its end.</summary>
     public bool hasPath => nextCorner < corners.Count;
 
-    public bool pathPending => false;
+    /// <summary>True while the path to the destination last set is still being searched.</summary>
+    public bool pathPending => pending;
 
     public Vector3 velocity { get; private set; }
 
     /// <summary>Along the path from here to its end; 0 without a path.</summary>
     public float remainingDistance => hasPath ? RemainingFrom(FloorPosition) : 0f;
 
-    Vector3 FloorPosition => transform.position with { Y = 0f };
+    internal Vector3 FloorPosition => transform.position with { Y = 0f };
 
-    /// <summary>Finds a path to <paramref name="position"/> and walks it; false when the agent is inactive or there is no floor.</summary>
+    // The agent's world never changes, and neither does its grid.
+    NavigationGrid Navigation => navigation ??= NavigationGrid.Current;
+
+    /// <summary>Finds a path to <paramref name="position"/> and walks it; false when the agent is inactive or there is no walkable floor.</summary>
     public bool SetDestination(Vector3 position)
     {
         if (!isActiveAndEnabled) return false;
@@ -66,8 +73,20 @@ public sealed class NavMeshAgent : Component
         return Repath();
     }
 
+    /// <summary>
+    /// Whether the agent is on the last straight stretch to <paramref name="point"/>, or waits for its path there: a new
+    /// search for the same point would give the walk it already has.
+    /// </summary>
+    public bool IsHeadingStraightFor(Vector3 point)
+    {
+        if (!hasDestination || target != point) return false;
+        return pending || (hasPath && nextCorner == corners.Count - 1);
+    }
+
     public void ResetPath()
     {
+        if (pending) Navigation.CancelPath(this);
+        pending = false;
         ClearCorners();
         hasDestination = false;
         partialPath = false;
@@ -76,7 +95,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Places the agent at <paramref name="position"/>, or on the nearest walkable cell when that is blocked, and drops its path.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!NavigationGrid.Current.TrySnap(position, out var snapped)) return false;
+        if (!Navigation.TrySnap(position, out var snapped)) return false;
         ResetPath();
         velocity = Vector3.Zero;
         currentSpeed = 0f;
@@ -84,11 +103,11 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    protected override void OnEnable() => NavigationGrid.Current.Add(this);
+    protected override void OnEnable() => Navigation.Add(this);
 
     protected override void OnDisable()
     {
-        NavigationGrid.Current.Remove(this);
+        Navigation.Remove(this);
         ResetPath();
         velocity = Vector3.Zero;
         currentSpeed = 0f;
@@ -96,7 +115,18 @@ public sealed class NavMeshAgent : Component
 
     internal void OnGridRebuilt()
     {
-        if (hasPath || (hasDestination && partialPath)) Repath();
+        if (hasPath || pending || (hasDestination && partialPath)) Repath();
+    }
+
+    /// <summary>The search for this agent's destination is done: walk its corners.</summary>
+    internal void TakePath(PathFinder finder)
+    {
+        pending = false;
+        partialPath = finder.Partial;
+        corners.Clear();
+        finder.Finish(corners);
+        nextCorner = 1;
+        if (RemainingFrom(FloorPosition) <= Arrived) ClearCorners();
     }
 
     internal void Tick(float deltaTime)
@@ -149,14 +179,13 @@ public sealed class NavMeshAgent : Component
 
     bool Repath()
     {
-        nextCorner = 1;
-        if (!NavigationGrid.Current.CalculatePath(FloorPosition, target, corners, out partialPath))
-        {
-            ClearCorners();
-            return false;
-        }
-        if (RemainingFrom(FloorPosition) <= Arrived) ClearCorners();
-        return true;
+        // Stands until the new path is found, which is at once unless this frame's searches have used up their budget.
+        ClearCorners();
+        pending = true;
+        if (Navigation.RequestPath(this)) return true;
+        pending = false;
+        partialPath = false;
+        return false;
     }
 
     void ClearCorners()

@@ -8,6 +8,9 @@ namespace Tallowick.Engine.Navigation;
 /// <see cref="BlockingLayers"/>, widened by <see cref="AgentRadius"/>. Rebuilt before the next path or step when a floor
 /// is enabled, disabled, added, removed or resized; a moved obstacle needs <see cref="Rebuild"/>. Each frame after
 /// Update it moves the agents along their paths.
+/// Agents' searches share a budget of <see cref="SearchBudget"/> cells a frame, so no frame pays for more than that
+/// however far or winding the walks: a search that fits is done at once, one that does not carries on in the next
+/// frames while its agent waits with <see cref="NavMeshAgent.pathPending"/> set, and the agents behind it queue.
 /// </summary>
 public sealed class NavigationGrid : IFrameSystem
 {
@@ -17,11 +20,23 @@ public sealed class NavigationGrid : IFrameSystem
     /// </summary>
     public const float DefaultCellSize = 0.25f;
 
+    /// <summary>
+    /// Cells the agents' searches may close in one frame, a few tenths of a millisecond: most walks across a workshop
+    /// close a few hundred and are found at once; the longest round its walls close some twenty thousand, over five frames.
+    /// </summary>
+    public const int DefaultSearchBudget = 4096;
+
     readonly List<NavFloor> floors = new();
     readonly List<NavMeshAgent> agents = new();
     readonly List<WalkGrid.FloorRect> rects = new();
+    readonly List<NavMeshAgent> waiting = new();
     readonly PathFinder finder = new();
-    WalkGrid grid = WalkGrid.Empty(DefaultCellSize);
+    readonly PathFinder agentFinder = new();
+    readonly WalkGrid grid = new(DefaultCellSize);
+    NavMeshAgent? searching;
+    PhysicsWorld? physics;
+    int budgetLeft = DefaultSearchBudget;
+    int searchBudget = DefaultSearchBudget;
     bool stale = true;
     float cellSize = DefaultCellSize;
     float agentRadius = 0.5f;
@@ -57,6 +72,18 @@ public sealed class NavigationGrid : IFrameSystem
         set { blockingLayers = value; stale = true; }
     }
 
+    /// <summary>Cells the agents' searches may close in one frame. The search in progress always comes first, so each one ends.</summary>
+    public int SearchBudget
+    {
+        get => searchBudget;
+        set
+        {
+            if (value <= 0) throw new ArgumentOutOfRangeException(nameof(value), "Searches need a positive budget.");
+            searchBudget = value;
+            budgetLeft = Math.Min(budgetLeft, value);
+        }
+    }
+
     internal WalkGrid Grid
     {
         get
@@ -72,7 +99,11 @@ public sealed class NavigationGrid : IFrameSystem
         rects.Clear();
         foreach (var floor in floors)
             rects.Add(floor.Rect);
-        grid = WalkGrid.Build(rects, World.Current.System<PhysicsWorld>().Colliders, cellSize, agentRadius, blockingLayers);
+        // A search half done ran over the old cells: it is dropped, and its agent asks again below like every waiting agent.
+        searching = null;
+        agentFinder.Cancel();
+        physics ??= World.Current.System<PhysicsWorld>();
+        grid.Build(rects, physics.Colliders, cellSize, agentRadius, blockingLayers);
         stale = false;
         foreach (var agent in agents)
             agent.OnGridRebuilt();
@@ -116,9 +147,63 @@ public sealed class NavigationGrid : IFrameSystem
     public void Step()
     {
         if (stale) Rebuild();
+        Search();
         var deltaTime = Time.deltaTime;
         foreach (var agent in agents)
             agent.Tick(deltaTime);
+        budgetLeft = searchBudget;
+    }
+
+    /// <summary>
+    /// Queues a search for <paramref name="agent"/>'s destination, dropping the one it waited for, and searches as far
+    /// as this frame's budget goes. False when there is no walkable cell at all.
+    /// </summary>
+    internal bool RequestPath(NavMeshAgent agent)
+    {
+        var walkGrid = Grid;
+        CancelPath(agent);
+        if (!walkGrid.HasWalkable) return false;
+        waiting.Add(agent);
+        Search();
+        return true;
+    }
+
+    /// <summary>Drops the agent's search, running or queued.</summary>
+    internal void CancelPath(NavMeshAgent agent)
+    {
+        if (searching == agent)
+        {
+            agentFinder.Cancel();
+            searching = null;
+        }
+        else
+        {
+            waiting.Remove(agent);
+        }
+    }
+
+    /// <summary>Carries the searches on, one after another, until this frame's budget is spent.</summary>
+    void Search()
+    {
+        var walkGrid = Grid;
+        while (budgetLeft > 0)
+        {
+            if (searching is null)
+            {
+                if (waiting.Count == 0) return;
+                searching = waiting[0];
+                waiting.RemoveAt(0);
+                if (!agentFinder.Begin(walkGrid, searching.FloorPosition, searching.destination))
+                {
+                    searching = null;
+                    continue;
+                }
+            }
+            if (!agentFinder.Advance(ref budgetLeft)) return;
+            var agent = searching;
+            searching = null;
+            agent.TakePath(agentFinder);
+        }
     }
 
     internal void MarkStale() => stale = true;
@@ -147,5 +232,9 @@ public sealed class NavigationGrid : IFrameSystem
 
     internal void Add(NavMeshAgent agent) => agents.Add(agent);
 
-    internal void Remove(NavMeshAgent agent) => agents.Remove(agent);
+    internal void Remove(NavMeshAgent agent)
+    {
+        agents.Remove(agent);
+        CancelPath(agent);
+    }
 }

@@ -20,53 +20,95 @@ internal sealed class PathFinder
     int heapCount;
     int stamp;
 
+    WalkGrid? grid;
+    Vector3 from;
+    Vector3 to;
+    int goal;
+
+    /// <summary>Whether a search was begun and its corners not yet taken.</summary>
+    public bool Searching => grid is not null;
+
+    /// <summary>Whether the search has reached its goal; <see cref="Finish"/> then gives the corners.</summary>
+    public bool Found { get; private set; }
+
+    /// <summary>Whether the search ends short of the asked-for target, which is off the floor, blocked or cut off.</summary>
+    public bool Partial { get; private set; }
+
     /// <summary>
     /// Corners from <paramref name="from"/> to <paramref name="to"/>, or, when that cannot be reached, to the reachable
     /// cell nearest to it (<paramref name="partial"/> is then true). False only when there is no walkable cell at all.
     /// </summary>
-    public bool FindPath(WalkGrid grid, Vector3 from, Vector3 to, List<Vector3> corners, out bool partial)
+    public bool FindPath(WalkGrid walkGrid, Vector3 from, Vector3 to, List<Vector3> corners, out bool partial)
     {
+        var budget = int.MaxValue;
+        var begun = Begin(walkGrid, from, to);
+        if (begun) Advance(ref budget);
+        partial = Partial;
         corners.Clear();
-        partial = false;
-        from.Y = 0f;
-        to.Y = 0f;
-        var start = grid.CellAt(from);
-        if (start < 0 || !grid.IsWalkable(start)) start = grid.NearestWalkable(from, -1);
-        if (start < 0) return false;
-        var goal = grid.CellAt(to);
-        if (goal < 0 || !grid.IsWalkable(goal) || grid.Region(goal) != grid.Region(start))
+        if (begun) Finish(corners);
+        return begun;
+    }
+
+    /// <summary>
+    /// Starts a search that <see cref="Advance"/> carries on, a few cells at a time if need be; a search still running
+    /// is dropped. False only when there is no walkable cell at all.
+    /// </summary>
+    public bool Begin(WalkGrid walkGrid, Vector3 start, Vector3 target)
+    {
+        grid = null;
+        Found = false;
+        Partial = false;
+        start.Y = 0f;
+        target.Y = 0f;
+        var first = walkGrid.CellAt(start);
+        if (first < 0 || !walkGrid.IsWalkable(first)) first = walkGrid.NearestWalkable(start, -1);
+        if (first < 0) return false;
+        var last = walkGrid.CellAt(target);
+        if (last < 0 || !walkGrid.IsWalkable(last) || walkGrid.Region(last) != walkGrid.Region(first))
         {
-            partial = true;
-            goal = grid.NearestWalkable(to, grid.Region(start));
-            to = grid.CellCenter(goal);
+            Partial = true;
+            last = walkGrid.NearestWalkable(target, walkGrid.Region(first));
+            target = walkGrid.CellCenter(last);
         }
-        Search(grid, start, goal);
-        Smooth(grid, from, to, corners);
+        grid = walkGrid;
+        from = start;
+        to = target;
+        goal = last;
+        Prepare(walkGrid.CellCount);
+        var width = walkGrid.Width;
+        heapCount = 0;
+        states[first] = new CellState { Cost = 0, Parent = -1, Opened = stamp };
+        Push(new Node(first, Estimate(first % width, first / width, goal % width, goal / width), 0));
         return true;
     }
 
-    /// <summary>Fills <see cref="cells"/> from start to goal; both lie in one region, so the goal is always found.</summary>
-    void Search(WalkGrid grid, int start, int goal)
+    /// <summary>
+    /// Closes up to <paramref name="budget"/> cells of the running search, taking what it uses from the budget; true once
+    /// the goal is reached. Start and goal lie in one region, so the goal is always reached in the end.
+    /// </summary>
+    public bool Advance(ref int budget)
     {
-        Prepare(grid.CellCount);
-        var width = grid.Width;
+        var walkGrid = grid ?? throw new InvalidOperationException("No search was begun.");
+        var width = walkGrid.Width;
         int goalX = goal % width, goalZ = goal / width;
-        heapCount = 0;
-        states[start] = new CellState { Cost = 0, Parent = -1, Opened = stamp };
-        Push(new Node(start, Estimate(start % width, start / width, goalX, goalZ), 0));
-        while (heapCount > 0)
+        while (!Found && budget > 0 && heapCount > 0)
         {
             var current = Pop().Cell;
             ref var state = ref states[current];
             if (state.Closed == stamp) continue;
             state.Closed = stamp;
-            if (current == goal) break;
+            budget--;
+            if (current == goal)
+            {
+                Found = true;
+                break;
+            }
             int x = current % width, z = current / width;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
                 {
-                    if ((dx == 0 && dz == 0) || !grid.CanStep(x, z, dx, dz)) continue;
+                    if ((dx == 0 && dz == 0) || !walkGrid.CanStep(x, z, dx, dz)) continue;
                     var neighbour = current + dz * width + dx;
                     ref var next = ref states[neighbour];
                     if (next.Closed == stamp) continue;
@@ -80,11 +122,26 @@ internal sealed class PathFinder
                 }
             }
         }
+        // The open set never runs dry before the goal, as both lie in one region; should it, the walk ends where it got.
+        if (heapCount == 0) Found = true;
+        return Found;
+    }
+
+    /// <summary>Writes the corners of the search just completed into <paramref name="corners"/> and ends it.</summary>
+    public void Finish(List<Vector3> corners)
+    {
+        var walkGrid = grid ?? throw new InvalidOperationException("No search was begun.");
+        if (!Found) throw new InvalidOperationException("The search has not reached its goal yet.");
+        grid = null;
         cells.Clear();
         for (var cell = goal; cell >= 0; cell = states[cell].Parent)
             cells.Add(cell);
         cells.Reverse();
+        Smooth(walkGrid, from, to, corners);
     }
+
+    /// <summary>Drops the running search, as when the grid it searches is rebuilt.</summary>
+    public void Cancel() => grid = null;
 
     /// <summary>Keeps only the turns: each corner sees the next one along walkable cells.</summary>
     void Smooth(WalkGrid grid, Vector3 from, Vector3 to, List<Vector3> corners)
@@ -118,7 +175,7 @@ internal sealed class PathFinder
 
     void Prepare(int cellCount)
     {
-        if (states.Length != cellCount)
+        if (states.Length < cellCount)
         {
             states = new CellState[cellCount];
             stamp = 0;

@@ -9,40 +9,41 @@ namespace Tallowick.Engine.Navigation;
 /// </summary>
 internal sealed class WalkGrid
 {
-    readonly bool[] walkable;
-    readonly int[] region;
+    bool[] walkable = [];
+    int[] region = [];
+    int[] queue = [];
 
-    WalkGrid(float cellSize, float originX, float originZ, int width, int depth)
+    public WalkGrid(float cellSize) => CellSize = cellSize;
+
+    public float CellSize { get; private set; }
+
+    public float OriginX { get; private set; }
+
+    public float OriginZ { get; private set; }
+
+    public int Width { get; private set; }
+
+    public int Depth { get; private set; }
+
+    public int CellCount => Width * Depth;
+
+    /// <summary>Whether any cell is walkable; the regions are numbered from 0, so the first cell labelled says it.</summary>
+    public bool HasWalkable { get; private set; }
+
+    /// <summary>Lays the cells anew over <paramref name="floors"/>; the arrays are kept and only grow, so a rebuild allocates nothing once the floor is laid.</summary>
+    public void Build(IReadOnlyList<FloorRect> floors, IReadOnlyList<Collider> colliders, float cellSize, float agentRadius, int blockingLayers)
     {
         CellSize = cellSize;
-        OriginX = originX;
-        OriginZ = originZ;
-        Width = width;
-        Depth = depth;
-        walkable = new bool[width * depth];
-        region = new int[width * depth];
-    }
-
-    public float CellSize { get; }
-
-    public float OriginX { get; }
-
-    public float OriginZ { get; }
-
-    public int Width { get; }
-
-    public int Depth { get; }
-
-    public int CellCount => walkable.Length;
-
-    public static WalkGrid Empty(float cellSize) => new(cellSize, 0f, 0f, 0, 0);
-
-    public static WalkGrid Build(IReadOnlyList<FloorRect> floors, IReadOnlyList<Collider> colliders, float cellSize, float agentRadius, int blockingLayers)
-    {
-        if (floors.Count == 0) return Empty(cellSize);
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var rect in floors)
+        if (floors.Count == 0)
         {
+            Resize(0f, 0f, 0, 0);
+            HasWalkable = false;
+            return;
+        }
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (var i = 0; i < floors.Count; i++)
+        {
+            var rect = floors[i];
             minX = MathF.Min(minX, rect.MinX);
             minZ = MathF.Min(minZ, rect.MinZ);
             maxX = MathF.Max(maxX, rect.MaxX);
@@ -50,17 +51,36 @@ internal sealed class WalkGrid
         }
         var width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cellSize));
         var depth = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cellSize));
-        var grid = new WalkGrid(cellSize, minX, minZ, width, depth);
-        foreach (var rect in floors)
-            grid.Fill(rect);
-        foreach (var collider in colliders)
+        Resize(minX, minZ, width, depth);
+        for (var i = 0; i < floors.Count; i++)
+            Fill(floors[i]);
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (!collider.isTrigger && (blockingLayers & (1 << collider.gameObject.layer)) != 0)
-                grid.Carve(collider.Shape, agentRadius);
+                Carve(collider.Shape, agentRadius);
         }
 
-        grid.LabelRegions();
-        return grid;
+        LabelRegions();
+    }
+
+    void Resize(float originX, float originZ, int width, int depth)
+    {
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = width;
+        Depth = depth;
+        var cells = width * depth;
+        if (walkable.Length < cells)
+        {
+            walkable = new bool[cells];
+            region = new int[cells];
+            queue = new int[cells];
+        }
+        else
+        {
+            Array.Clear(walkable, 0, cells);
+        }
     }
 
     public bool IsWalkable(int cell) => walkable[cell];
@@ -205,12 +225,13 @@ internal sealed class WalkGrid
     /// </summary>
     void LabelRegions()
     {
-        Array.Fill(region, -1);
-        var queue = new int[CellCount];
+        Array.Fill(region, -1, 0, CellCount);
         var next = 0;
+        HasWalkable = false;
         for (var seed = 0; seed < CellCount; seed++)
         {
             if (!walkable[seed] || region[seed] >= 0) continue;
+            HasWalkable = true;
             int head = 0, tail = 0;
             queue[tail++] = seed;
             region[seed] = next;

@@ -199,7 +199,7 @@ public sealed class BattleManager : Component
         {
             if (botCustomers.Any(custom => custom.LockEnemy == enemy)) continue;
             var custom = Nearest(botCustomers, enemy.transform.position, c => c.TargetPos)!;
-            enemy.SetDestination(custom.TargetPos - new Vector3(0f, 0f, 2f));
+            enemy.HeadFor(custom.TargetPos - new Vector3(0f, 0f, 2f));
             enemy.BattleState = BattleState.Wait;
         }
     }

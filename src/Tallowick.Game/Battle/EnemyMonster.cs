@@ -96,6 +96,13 @@ public sealed class EnemyMonster : Component
         SetAnimatorTrigger(BotActionType.Run);
     }
 
+    /// <summary>Walks to a meeting point, unless already on the straight way there: each exchange pairs everyone anew, mostly with the same point.</summary>
+    public void HeadFor(Vector3 point)
+    {
+        if (!IsReaching && agent is { isActiveAndEnabled: true } walking && walking.IsHeadingStraightFor(point)) return;
+        SetDestination(point);
+    }
+
     public void ReachingDestination()
     {
         IsReaching = true;
@@ -138,7 +145,7 @@ public sealed class EnemyMonster : Component
     protected override void Update()
     {
         // A meeting point the floor does not quite reach is reached where the way ends.
-        if (!IsReaching && agent is not null && (FlatDistance(transform.position, agent.destination) <= ArriveDistance || !agent.hasPath))
+        if (!IsReaching && agent is not null && (FlatDistance(transform.position, agent.destination) <= ArriveDistance || (!agent.hasPath && !agent.pathPending)))
             ReachingDestination();
     }
 

@@ -169,7 +169,7 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
         // The agent walks the floor, so height does not count.
         var offset = agent.destination - transform.position;
         // A destination the floor does not quite reach (a meeting point by a wall) is reached where the way ends.
-        if (new Vector2(offset.X, offset.Z).Length() <= ReachDistance || !agent.hasPath) ReachingDestination();
+        if (new Vector2(offset.X, offset.Z).Length() <= ReachDistance || (!agent.hasPath && !agent.pathPending)) ReachingDestination();
     }
 
     protected virtual void StackLevelUp()

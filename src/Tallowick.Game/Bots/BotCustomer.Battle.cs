@@ -56,8 +56,10 @@ public sealed partial class BotCustomer
         lockEnemy = enemey;
         enemey.BattleState = BattleState.Wait;
         TargetPos = pos;
-        SetDestination(pos + MeetOffset);
-        enemey.SetDestination(pos - MeetOffset);
+        var meeting = pos + MeetOffset;
+        if (IsReaching || agent is not { isActiveAndEnabled: true } walking || !walking.IsHeadingStraightFor(meeting))
+            SetDestination(meeting);
+        enemey.HeadFor(pos - MeetOffset);
     }
 
     public void PlayFillAnimation(float progress)

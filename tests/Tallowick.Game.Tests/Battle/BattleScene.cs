@@ -137,7 +137,7 @@ internal sealed class StandInFighter(BattleManager battle, int hp, Vector3 posit
         TargetPos = pos;
         BattleState = BattleState.Wait;
         enemey.BattleState = BattleState.Wait;
-        enemey.SetDestination(pos - new Vector3(0f, 0f, 2f));
+        enemey.HeadFor(pos - new Vector3(0f, 0f, 2f));
     }
 
     public EnemyMonster? LockEnemy { get; private set; }

@@ -33,6 +33,34 @@ public sealed class EnemyMonsterTests
         Assert.Equal(1, PoolManager.Instance.IdleCount(template.name));
     }
 
+    [Fact]
+    public void AnEnemySentAgainToTheMeetingPointItWalksStraightForKeepsItsWalkAndTurnsForANewOne()
+    {
+        using var scene = new BattleScene();
+        new GameObject("Floor").AddComponent<NavFloor>().size = new Vector2(20f, 20f);
+        var enemy = PoolManager.Instance.Get(EnemyModels.Templates[0]).GetComponent<EnemyMonster>()!;
+        enemy.transform.position = Vector3.Zero;
+        var agent = enemy.GetComponent<NavMeshAgent>()!;
+        var meeting = new Vector3(0f, 0f, 6f);
+        enemy.HeadFor(meeting);
+        scene.Step(0.5);
+        var walked = enemy.transform.position;
+
+        // Each exchange pairs everyone again; the same point on a straight way needs no new search.
+        enemy.HeadFor(meeting);
+        Assert.True(agent.IsHeadingStraightFor(meeting));
+        Assert.False(enemy.IsReaching);
+        scene.Step(0.5);
+        Assert.True(enemy.transform.position.Z > walked.Z);
+
+        var elsewhere = new Vector3(4f, 0f, 6f);
+        enemy.HeadFor(elsewhere);
+        Assert.Equal(elsewhere, agent.destination);
+        Assert.True(scene.Host.StepUntil(() => enemy.IsReaching, 10), $"The enemy still walks at {enemy.transform.position}.");
+        var gap = elsewhere - enemy.transform.position;
+        Assert.True(new Vector2(gap.X, gap.Z).Length() <= EnemyMonster.ArriveDistance);
+    }
+
     [Theory]
     // Inside the crate, by its face within the enemy's radius, past the floor's far edge and off its side.
     [InlineData(0f, 5f)]
