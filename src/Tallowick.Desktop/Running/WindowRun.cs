@@ -15,8 +15,7 @@ public static class WindowRun
 
     public static FrameTimes Run(GameHost host, LaunchOptions options)
     {
-        // Multisampling costs a software renderer about a third of the demo's frame; on any GPU it is free.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tallowick");
         try
         {
