@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tallowick.Desktop.Audio;
 using Tallowick.Desktop.Platform;
+using Tallowick.Desktop.Rendering;
 using Tallowick.Desktop.Running;
 using Tallowick.Engine;
 using Tallowick.Engine.Audio;
@@ -70,6 +71,8 @@ public static class Program
         Debug.Log($"Starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
 
         var wall = Stopwatch.StartNew();
+        // Glyphs are rasterised while the game sets up and the window opens.
+        var fonts = options.Headless ? null : FontBook.Prepare();
         FrameTimes times;
         RunReport played;
         // The host commits the store after every frame and saves and closes it when it quits.
@@ -90,7 +93,7 @@ public static class Program
             });
             TallowickScenes.RegisterAll();
             host.World.Scenes.LoadScene(TallowickScenes.First);
-            times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options);
+            times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, fonts!);
             played = GameFigures(host, heap);
         }
         finally

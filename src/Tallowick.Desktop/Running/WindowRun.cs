@@ -13,7 +13,7 @@ public static class WindowRun
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
-    public static FrameTimes Run(GameHost host, LaunchOptions options)
+    public static FrameTimes Run(GameHost host, LaunchOptions options, Task<FontBook.Atlases?> fonts)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tallowick");
@@ -22,7 +22,7 @@ public static class WindowRun
             // Escape is the game's back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
-            using var renderer = new FrameRenderer();
+            using var renderer = new FrameRenderer(fonts);
             return Loop(host, options, renderer);
         }
         finally
