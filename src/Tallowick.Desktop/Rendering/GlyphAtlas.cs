@@ -32,6 +32,7 @@ public sealed unsafe class GlyphAtlas
         {
             return null;
         }
+        if (data.Length == 0) return null;
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding };
         fixed (byte* file = data)
         fixed (int* wanted = codepoints)
