@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tallowick.Desktop.Audio;
 using Tallowick.Desktop.Platform;
+using Tallowick.Desktop.Rendering;
 using Tallowick.Desktop.Running;
 using Tallowick.Engine;
 using Tallowick.Engine.Audio;
@@ -71,12 +72,17 @@ public static class Program
         Debug.Log($"Starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
 
         var wall = Stopwatch.StartNew();
+        // Glyphs are rasterised, and the store (the slowest part of setting up) opens, while the window opens.
+        var glyphs = options.Headless ? null : FontBook.Prepare();
+        var opening = Task.Run(() => SettingsStore.Open(dataFolder));
+        if (!options.Headless) RaylibLog.RouteToGameLog();
+        using var window = options.Headless ? null : WindowRun.Open();
         FrameTimes times;
         RunReport played;
         // The host commits the store after every frame and saves and closes it when it quits.
-        var host = new GameHost(seed, store: SettingsStore.Open(dataFolder));
+        var host = new GameHost(seed, store: opening.GetAwaiter().GetResult());
         // Headless runs keep the engine's recording backend: no sound device, no drawing library.
-        if (!options.Headless) RaylibLog.RouteToGameLog(host.World.Loom);
+        if (!options.Headless) RaylibLog.QueueOtherThreadsOn(host.World.Loom);
         var audio = options.Headless ? null : new RaylibAudioBackend();
         var heap = new HeapProbe(host);
         try
@@ -91,7 +97,7 @@ public static class Program
             });
             TallowickScenes.RegisterAll();
             host.World.Scenes.LoadScene(TallowickScenes.First);
-            times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options);
+            times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, glyphs!);
             played = GameFigures(host, heap);
         }
         finally

@@ -5,7 +5,8 @@ namespace Tallowick.Desktop.Rendering;
 
 /// <summary>
 /// The game's typeface: a TTF from the system font folders when one of the usual ones is installed, else the drawing
-/// library's own font. Glyphs are rasterised large and mipmapped, so text stays crisp when drawn smaller.
+/// library's own font. Glyphs are rasterised large and mipmapped, so text stays crisp when drawn smaller. Rasterising
+/// needs no drawing context, so it runs on another thread while the window opens (<see cref="Prepare"/>).
 /// </summary>
 public sealed class FontBook : IDisposable
 {
@@ -23,18 +24,35 @@ public sealed class FontBook : IDisposable
     readonly Dictionary<(string, bool), Vector2> measured = new();
     readonly bool ownsFonts;
 
-    public FontBook()
+    /// <summary>Glyph atlases not yet sent to the drawing context; none when no usable font file is installed.</summary>
+    public sealed record Atlases(GlyphAtlas Regular, GlyphAtlas? Bold);
+
+    /// <param name="prepared">From <see cref="Prepare"/>; waited for here, on the thread that draws.</param>
+    public FontBook(Task<Atlases?> prepared)
     {
-        var regular = FindFont(preferredFiles);
-        var bold = FindFont(preferredBoldFiles) ?? regular;
-        if (regular is null)
+        var atlases = prepared.GetAwaiter().GetResult();
+        if (atlases is null)
         {
             Regular = Bold = Raylib.GetFontDefault();
             return;
         }
         ownsFonts = true;
-        Regular = Load(regular);
-        Bold = bold == regular ? Regular : Load(bold!);
+        Regular = atlases.Regular.Upload();
+        Bold = atlases.Bold?.Upload() ?? Regular;
+    }
+
+    /// <summary>Finds the font files and rasterises their glyphs, off the calling thread.</summary>
+    public static Task<Atlases?> Prepare() => Task.Run(Rasterise);
+
+    static Atlases? Rasterise()
+    {
+        var regular = FindFont(preferredFiles);
+        if (regular is null) return null;
+        var bold = FindFont(preferredBoldFiles);
+        var codepoints = AtlasCharacters.ToArray();
+        var regularAtlas = GlyphAtlas.Rasterise(regular, AtlasSize, codepoints);
+        if (regularAtlas is null) return null;
+        return new Atlases(regularAtlas, bold is null || bold == regular ? null : GlyphAtlas.Rasterise(bold, AtlasSize, codepoints));
     }
 
     public Font Regular { get; }
@@ -55,15 +73,6 @@ public sealed class FontBook : IDisposable
 
     public void Draw(string text, Vector2 topLeft, float size, Color color, bool bold = false) =>
         Raylib.DrawTextEx(bold ? Bold : Regular, text, topLeft, size, size * Spacing, color);
-
-    static unsafe Font Load(string path)
-    {
-        var codepoints = AtlasCharacters.ToArray();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
 
     /// <summary>
     /// The characters the glyphs are rasterised for: printable ASCII, Latin-1, the few symbols the game's texts use,

@@ -10,12 +10,14 @@ namespace Tallowick.Desktop.Rendering;
 public sealed class FrameRenderer : IDisposable
 {
     readonly SceneRenderer scene = new();
-    readonly FontBook fonts = new();
+    readonly FontBook fonts;
     readonly UiRenderer ui;
     readonly SaveBanner banner;
 
-    public FrameRenderer()
+    /// <param name="glyphs">Glyphs being rasterised since before the window opened.</param>
+    public FrameRenderer(Task<FontBook.Atlases?> glyphs)
     {
+        fonts = new FontBook(glyphs);
         ui = new UiRenderer(fonts);
         banner = new SaveBanner(fonts);
     }

@@ -7,7 +7,7 @@ namespace Tallowick.Desktop.Rendering;
 /// Coloured quads gathered on the CPU and drawn with one upload and one draw call per 16,384 quads. Sending each
 /// vertex through the drawing library's immediate mode costs about 80 ns a call, which dominated frames with many
 /// shapes. Each pass of a frame needs its own mesh: refilling a buffer the same frame already drew from makes
-/// software GL wait for everything drawn so far.
+/// software GL wait for everything drawn so far. A mesh made with a texture owns it and samples it per quad.
 /// </summary>
 public sealed unsafe class QuadMesh : IDisposable
 {
@@ -15,13 +15,21 @@ public sealed unsafe class QuadMesh : IDisposable
     const int QuadsPerChunk = 16384;
 
     readonly List<Mesh> chunks = new();
-    readonly Material material;
+    Material material;
     float[] positions = new float[QuadsPerChunk * 12];
     byte[] colors = new byte[QuadsPerChunk * 16];
+    float[]? texcoords;
     int quads;
     Color current = Color.White;
 
     public QuadMesh() => material = Raylib.LoadMaterialDefault();
+
+    public QuadMesh(Texture2D texture)
+        : this()
+    {
+        Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, texture);
+        texcoords = new float[QuadsPerChunk * 8];
+    }
 
     public int Count => quads;
 
@@ -47,6 +55,22 @@ public sealed unsafe class QuadMesh : IDisposable
             colors[k + 3] = current.A;
         }
         quads++;
+    }
+
+    /// <summary>A quad showing the texture's columns <paramref name="left"/> to <paramref name="right"/> (0 to 1), top to bottom.</summary>
+    public void AddTextured(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float left, float right)
+    {
+        Add(a, b, c, d);
+        var t = (quads - 1) * 8;
+        if (texcoords!.Length < colors.Length / 2) Array.Resize(ref texcoords, colors.Length / 2);
+        texcoords[t] = left;
+        texcoords[t + 1] = 0f;
+        texcoords[t + 2] = left;
+        texcoords[t + 3] = 1f;
+        texcoords[t + 4] = right;
+        texcoords[t + 5] = 1f;
+        texcoords[t + 6] = right;
+        texcoords[t + 7] = 0f;
     }
 
     /// <summary>A quad whose first two corners take <paramref name="inner"/> and last two <paramref name="outer"/>: a soft edge.</summary>
@@ -77,6 +101,11 @@ public sealed unsafe class QuadMesh : IDisposable
                 Raylib.UpdateMeshBuffer(mesh, 0, p, count * 12 * sizeof(float), 0);
             fixed (byte* c = &colors[first * 16])
                 Raylib.UpdateMeshBuffer(mesh, 3, c, count * 16, 0);
+            if (texcoords is not null)
+            {
+                fixed (float* t = &texcoords[first * 8])
+                    Raylib.UpdateMeshBuffer(mesh, 1, t, count * 8 * sizeof(float), 0);
+            }
             // Draw only the filled part: the count travels with this copy of the mesh.
             mesh.VertexCount = count * 4;
             mesh.TriangleCount = count * 2;

@@ -8,21 +8,21 @@ namespace Tallowick.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world of the running game each frame: shapes that cast no shadow first (floors, markings), then every
-/// shadow at once, then the shapes that cast them and the particles. Shadows are gathered in a half-size layer that
-/// keeps the darkest value at each spot, so overlapping shadows darken no more than the darkest of them.
+/// shadow at once, then the shapes that cast them and the particles. Shadows are soft spots on the floor, one per
+/// caster, gathered in the window's alpha channel keeping the darkest value at each spot, so overlapping shadows
+/// darken no more than the darkest of them, and then laid over the floor in one go.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Shown where no camera draws: a soft warm grey-blue.</summary>
     public static readonly EColor DefaultBackground = new(0.62f, 0.66f, 0.72f);
 
-    /// <summary>How much the shapes' flat shadows darken the floor.</summary>
+    /// <summary>How much the shapes' shadows darken the floor.</summary>
     const float ShadowOpacity = 0.3f;
-    const int GlOne = 1;
-    const int GlMax = 0x8008;
 
-    readonly QuadMesh shadows = new(), ground = new(), solids = new();
-    RenderTexture2D shadowLayer;
+    readonly QuadMesh ground = new(), solids = new();
+    readonly QuadMesh shadows = new(ShadowSpots.Load());
+    readonly ShadowMask mask = new();
 
     /// <summary>View and projection of the last frame, for the labels.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
@@ -32,9 +32,14 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         var camera = Camera.main;
-        Raylib.ClearBackground(Colors.ToRaylib(camera?.backgroundColor ?? DefaultBackground));
         HasCamera = camera is not null;
-        if (camera is null) return;
+        var background = Colors.ToRaylib(camera?.backgroundColor ?? DefaultBackground);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
+        mask.Begin(background, width, height);
 
         var view = camera.GetViewMatrix();
         var projection = camera.GetProjectionMatrix((float)width / height);
@@ -42,19 +47,25 @@ public sealed class SceneRenderer : IDisposable
         var lists = RenderLists.Current;
         var viewer = new Viewer(camera.transform.position, camera.transform.forward, camera.orthographic);
 
-        DrawShadowLayer(lists, view, projection, width, height);
-
         WorldPass.Begin(view, projection, cull: true);
         ground.Clear();
         foreach (var shape in lists.Shapes)
             if (!shape.castShadow) ShapeBatch.Draw(ground, viewer, shape);
-        ground.Draw();
+        mask.KeepShadows(ground);
         WorldPass.End();
 
-        var layer = shadowLayer.Texture;
-        // Render textures are stored upside down.
-        Raylib.DrawTexturePro(layer, new Rectangle(0, 0, layer.Width, -layer.Height), new Rectangle(0, 0, width, height),
-            Vector2.Zero, 0f, Color.White);
+        WorldPass.Begin(view, projection, cull: false);
+        shadows.Clear();
+        foreach (var shape in lists.Shapes)
+            if (shape.castShadow) ShapeBatch.DrawShadow(shadows, shape, ShadowOpacity);
+        foreach (var blob in lists.Shadows)
+        {
+            var (diameter, opacity) = blob.Footprint();
+            ShapeBatch.Spot(shadows, blob.transform.position, diameter * 0.5f, opacity);
+        }
+        mask.AddShadows(shadows);
+        WorldPass.End();
+        mask.Darken(width, height);
 
         WorldPass.Begin(view, projection, cull: true);
         solids.Clear();
@@ -64,38 +75,6 @@ public sealed class SceneRenderer : IDisposable
             DrawParticles(solids, viewer, burst);
         solids.Draw();
         WorldPass.End();
-    }
-
-    void DrawShadowLayer(RenderLists lists, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
-    {
-        int layerWidth = Math.Max(1, width / 2), layerHeight = Math.Max(1, height / 2);
-        if (shadowLayer.Texture.Width != layerWidth || shadowLayer.Texture.Height != layerHeight)
-        {
-            if (shadowLayer.Id != 0) Raylib.UnloadRenderTexture(shadowLayer);
-            shadowLayer = Raylib.LoadRenderTexture(layerWidth, layerHeight);
-            Raylib.SetTextureFilter(shadowLayer.Texture, TextureFilter.Bilinear);
-        }
-
-        Raylib.BeginTextureMode(shadowLayer);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        WorldPass.Begin(view, projection, cull: false);
-        Rlgl.DisableDepthTest();
-        Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        shadows.Clear();
-        shadows.SetColor(new Color(0, 0, 0, (int)(ShadowOpacity * 255)));
-        foreach (var shape in lists.Shapes)
-            if (shape.castShadow) ShapeBatch.DrawShadow(shadows, shape);
-        foreach (var blob in lists.Shadows)
-        {
-            var (diameter, opacity) = blob.Footprint();
-            ShapeBatch.Disc(shadows, blob.transform.position, diameter * 0.5f, opacity);
-        }
-        shadows.Draw();
-        Raylib.EndBlendMode();
-        Rlgl.EnableDepthTest();
-        WorldPass.End();
-        Raylib.EndTextureMode();
     }
 
     static void DrawParticles(QuadMesh target, in Viewer viewer, ParticleBurst burst)
@@ -114,7 +93,5 @@ public sealed class SceneRenderer : IDisposable
         shadows.Dispose();
         ground.Dispose();
         solids.Dispose();
-        if (shadowLayer.Id != 0) Raylib.UnloadRenderTexture(shadowLayer);
-        shadowLayer = default;
     }
 }

@@ -27,20 +27,12 @@ public static class ShapeBatch
         Lit(target, viewer, UnitShapes.Dome, bottom * m, renderer.color);
     }
 
-    /// <summary>The shape's outline pressed flat on the floor along the light, in the target's current colour.</summary>
-    public static void DrawShadow(QuadMesh target, ShapeRenderer renderer)
+    /// <summary>The shape's soft spot on the floor, as dark as <paramref name="opacity"/> at its core.</summary>
+    public static void DrawShadow(QuadMesh target, ShapeRenderer renderer, float opacity)
     {
         if (renderer.shape == ShapeKind.Plane) return;
-        var m = renderer.worldMatrix;
-        if (renderer.shape != ShapeKind.Capsule)
-        {
-            Flattened(target, UnitShapes.Of(renderer.shape), m);
-            return;
-        }
-        var (top, middle, bottom) = CapsulePieces(renderer.size);
-        Flattened(target, UnitShapes.Dome, top * m);
-        Flattened(target, UnitShapes.Cylinder, middle * m);
-        Flattened(target, UnitShapes.Dome, bottom * m);
+        var spot = FloorShadow.Of(renderer.shape, renderer.worldMatrix);
+        Spot(target, spot.Centre, spot.HalfSize, spot.Round, opacity);
     }
 
     public static void Lit(QuadMesh target, in Viewer viewer, Face[] faces, in Matrix4x4 m, EColor color)
@@ -62,35 +54,16 @@ public static class ShapeBatch
         }
     }
 
-    static void Flattened(QuadMesh target, Face[] faces, in Matrix4x4 m)
-    {
-        var mirrored = m.GetDeterminant() < 0f;
-        foreach (var face in faces)
-        {
-            Vector3 a = Vector3.Transform(face.A, m), b = Vector3.Transform(face.B, m),
-                c = Vector3.Transform(face.C, m), d = Vector3.Transform(face.D, m);
-            // The faces turned to the light together cover the whole shadow.
-            var n = Vector3.Cross(c - a, d - b);
-            if ((Vector3.Dot(n, Lighting.Direction) < 0f) == mirrored) continue;
-            target.Add(Lighting.OnFloor(a, ShadowHeight), Lighting.OnFloor(b, ShadowHeight),
-                Lighting.OnFloor(c, ShadowHeight), Lighting.OnFloor(d, ShadowHeight));
-        }
-    }
-
     /// <summary>A round soft spot on the floor: dark at the centre, clear at the rim.</summary>
-    public static void Disc(QuadMesh target, Vector3 centre, float radius, float opacity, int segments = 16)
+    public static void Spot(QuadMesh target, Vector3 centre, float radius, float opacity) =>
+        Spot(target, centre with { Y = ShadowHeight }, new Vector2(radius), round: true, opacity);
+
+    static void Spot(QuadMesh target, Vector3 centre, Vector2 halfSize, bool round, float opacity)
     {
-        var inner = new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(opacity, 0f, 1f) * 255f));
-        var outer = new Raylib_cs.Color(0, 0, 0, 0);
-        centre.Y = ShadowHeight;
-        var previous = centre + new Vector3(radius, 0f, 0f);
-        for (var s = 1; s <= segments; s++)
-        {
-            var angle = MathF.Tau * s / segments;
-            var next = centre + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-            target.AddFaded(centre, centre, previous, next, inner, outer);
-            previous = next;
-        }
+        target.SetColor(new Raylib_cs.Color(0, 0, 0, (int)(Math.Clamp(opacity, 0f, 1f) * 255f)));
+        Vector3 x = new(halfSize.X, 0f, 0f), z = new(0f, 0f, halfSize.Y);
+        var (left, right) = round ? ShadowSpots.Disc : ShadowSpots.Square;
+        target.AddTextured(centre - x - z, centre - x + z, centre + x + z, centre + x - z, left, right);
     }
 
     /// <summary>

@@ -14,14 +14,16 @@ public static unsafe class RaylibLog
     static MainThreadQueue? mainThread;
     static int mainThreadId;
 
-    /// <param name="queue">Where a message from another thread (the sound device's) waits for the main thread.</param>
-    public static void RouteToGameLog(MainThreadQueue queue)
+    /// <summary>Call on the main thread. Messages from other threads are dropped until <see cref="QueueOtherThreadsOn"/>.</summary>
+    public static void RouteToGameLog()
     {
-        mainThread = queue;
         mainThreadId = Environment.CurrentManagedThreadId;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&Write);
     }
+
+    /// <param name="queue">Where a message from another thread (the sound device's, the font rasteriser's) waits for the main thread.</param>
+    public static void QueueOtherThreadsOn(MainThreadQueue queue) => mainThread = queue;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Write(int level, sbyte* text, sbyte* args)

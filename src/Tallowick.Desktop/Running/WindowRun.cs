@@ -13,23 +13,27 @@ public static class WindowRun
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
-    public static FrameTimes Run(GameHost host, LaunchOptions options)
+    /// <summary>Opens the game's window; disposing the result closes it.</summary>
+    public static IDisposable Open()
     {
-        // Multisampling costs a software renderer about a third of the demo's frame; on any GPU it is free.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tallowick");
-        try
-        {
-            // Escape is the game's back key, not a way out.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
-            using var renderer = new FrameRenderer();
-            return Loop(host, options, renderer);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+        return new OpenWindow();
+    }
+
+    /// <summary>Plays in the window from <see cref="Open"/>.</summary>
+    public static FrameTimes Run(GameHost host, LaunchOptions options, Task<FontBook.Atlases?> glyphs)
+    {
+        using var renderer = new FrameRenderer(glyphs);
+        return Loop(host, options, renderer);
+    }
+
+    sealed class OpenWindow : IDisposable
+    {
+        public void Dispose() => Raylib.CloseWindow();
     }
 
     static FrameTimes Loop(GameHost host, LaunchOptions options, FrameRenderer renderer)
