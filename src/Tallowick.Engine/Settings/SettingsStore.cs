@@ -6,7 +6,7 @@ namespace Tallowick.Engine.Settings;
 /// <summary>
 /// The player's progress: ints, floats and strings by key. Reads come from memory; changes made during a frame are
 /// written together in one transaction by <see cref="CommitFrame"/>, and made durable at least every two seconds of
-/// real time while there are changes. Main thread only.
+/// real time while there are changes, by a checkpoint the frame only starts. Main thread only.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
@@ -19,7 +19,10 @@ public sealed class SettingsStore : IDisposable
     bool clearPending;
     bool resendAll;
     bool failing;
+    /// <summary>When the oldest write that no checkpoint covers yet was made.</summary>
     double? undurableSince;
+    /// <summary>When the oldest write the running checkpoint covers was made; null while none runs.</summary>
+    double? checkpointSince;
     double lastRealSeconds;
     bool disposed;
 
@@ -97,18 +100,20 @@ public sealed class SettingsStore : IDisposable
         lastRealSeconds = realSeconds;
         if (HasPendingWrites)
             TryWrite();
-        if (undurableSince is { } since && (realSeconds - since >= DurableIntervalSeconds || realSeconds < since))
-            TryMakeDurable();
+        if (checkpointSince is not null)
+            TryFinishCheckpoint();
+        if (checkpointSince is null && undurableSince is { } since && (realSeconds - since >= DurableIntervalSeconds || realSeconds < since))
+            TryStartCheckpoint();
     }
 
-    /// <summary>Writes pending changes and makes everything durable now.</summary>
+    /// <summary>Writes pending changes and makes everything durable now, waiting for a checkpoint under way.</summary>
     public void Flush()
     {
         if (disposed)
             return;
         if (HasPendingWrites)
             TryWrite();
-        if (undurableSince is not null)
+        if (undurableSince is not null || checkpointSince is not null)
             TryMakeDurable();
     }
 
@@ -162,6 +167,31 @@ public sealed class SettingsStore : IDisposable
         undurableSince ??= lastRealSeconds;
     }
 
+    void TryStartCheckpoint()
+    {
+        try
+        {
+            backend.StartMakingDurable();
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(ex);
+            return;
+        }
+        checkpointSince = undurableSince;
+        undurableSince = null;
+    }
+
+    void TryFinishCheckpoint()
+    {
+        if (!backend.TryFinishDurable(out var failure))
+            return;
+        if (failure is null)
+            MadeDurable();
+        else
+            CheckpointFailed(failure);
+    }
+
     void TryMakeDurable()
     {
         try
@@ -170,15 +200,30 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception ex)
         {
-            ReportFailure(ex);
+            CheckpointFailed(ex);
             return;
         }
         undurableSince = null;
+        MadeDurable();
+    }
+
+    void MadeDurable()
+    {
+        checkpointSince = null;
         if (failing)
         {
             failing = false;
             Debug.Log("Settings are being saved again.");
         }
+    }
+
+    /// <summary>What the failed checkpoint covered is owed again, from its oldest write on.</summary>
+    void CheckpointFailed(Exception ex)
+    {
+        if (checkpointSince is { } covered && (undurableSince is not { } since || covered < since))
+            undurableSince = covered;
+        checkpointSince = null;
+        ReportFailure(ex);
     }
 
     void ReportFailure(Exception ex)

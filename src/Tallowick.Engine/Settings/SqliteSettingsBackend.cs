@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -5,8 +6,9 @@ namespace Tallowick.Engine.Settings;
 
 /// <summary>
 /// Keeps the settings in one SQLite file, "settings.db", in WAL mode with synchronous=NORMAL: a commit survives a
-/// killed process, and <see cref="MakeDurable"/> (a checkpoint, which syncs and empties the -wal) makes it survive a
-/// power cut.
+/// killed process, and a checkpoint (which syncs the -wal and the file) makes it survive a power cut. The checkpoints
+/// of <see cref="StartMakingDurable"/> run on another thread; <see cref="MakeDurable"/> waits for them and empties the
+/// -wal.
 /// </summary>
 public sealed class SqliteSettingsBackend : ISettingsBackend
 {
@@ -18,6 +20,9 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     /// </summary>
     public const int ReopenEvery = 180;
 
+    /// <summary>Bytes the -wal is cut back to when it starts over after a checkpoint.</summary>
+    const int WalSizeLimit = 64 * 1024;
+
     readonly string folder;
     readonly Func<string, SqliteOpenMode, SqliteConnection> connect;
     readonly int reopenEvery;
@@ -28,6 +33,7 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     SqliteCommand? upsert;
     SqliteCommand? delete;
     SqliteCommand? clear;
+    SettingsCheckpointer? checkpointer;
     Dictionary<string, SettingValue> loaded = new(StringComparer.Ordinal);
 
     SqliteSettingsBackend(string folder, Func<string, SqliteOpenMode, SqliteConnection> connect, int reopenEvery)
@@ -99,9 +105,29 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         transaction.Commit();
     }
 
+    public void StartMakingDurable()
+    {
+        EnsureConnected();
+        checkpointer!.Start();
+    }
+
+    public bool TryFinishDurable(out Exception? failure)
+    {
+        if (checkpointer is not null)
+            return checkpointer.TryFinish(out failure);
+        failure = null;
+        return true;
+    }
+
+    /// <summary>Checkpoints that finished on the other thread since the file was last opened.</summary>
+    internal int CheckpointsCompleted => checkpointer?.Completed ?? 0;
+
     public void MakeDurable()
     {
         EnsureConnected();
+        // Two checkpoints cannot run at once; the one left running covers less than this one.
+        checkpointer!.Wait();
+        checkpointer.TryFinish(out _);
         using var command = connection!.CreateCommand();
         // TRUNCATE empties the -wal as well: left alone it keeps the size of its busiest moment, megabytes for a tiny store.
         command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
@@ -166,6 +192,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         SettingsFile.Verify(connection);
         SettingsFile.Execute(connection, "PRAGMA journal_mode=WAL");
         SettingsFile.Execute(connection, "PRAGMA synchronous=NORMAL");
+        // Checkpoints run on the checkpointer's thread only, never inside a frame's commit. When the -wal starts over
+        // after one, it is cut back: left alone it keeps the size of its busiest moment.
+        SettingsFile.Execute(connection, "PRAGMA wal_autocheckpoint=0");
+        SettingsFile.Execute(connection, "PRAGMA journal_size_limit=" + WalSizeLimit.ToString(CultureInfo.InvariantCulture));
         loaded = SettingsFile.ReadAll(connection, out var skipped);
         if (skipped > 0)
             Debug.LogWarning($"Settings file {FilePath} holds {skipped} values of an unknown kind; they are left untouched.");
@@ -173,6 +203,7 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
             "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value", "$key", "$type", "$value");
         delete = Prepare("DELETE FROM kv WHERE key = $key", "$key");
         clear = Prepare("DELETE FROM kv");
+        checkpointer = new SettingsCheckpointer(() => connect(FilePath, SqliteOpenMode.ReadWrite));
     }
 
     void EnsureConnected()
@@ -222,6 +253,9 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
 
     void Disconnect()
     {
+        // First, so a checkpoint in flight finishes before the file is closed or moved aside.
+        checkpointer?.Dispose();
+        checkpointer = null;
         upsert?.Dispose();
         delete?.Dispose();
         clear?.Dispose();
