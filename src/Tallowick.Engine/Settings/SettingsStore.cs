@@ -16,6 +16,8 @@ public sealed class SettingsStore : IDisposable
     readonly ISettingsBackend backend;
     readonly Dictionary<string, SettingValue> values;
     readonly Dictionary<string, SettingValue?> pending = new(StringComparer.Ordinal);
+    readonly SettingsBatch pendingBatch;
+    readonly SettingsBatch clearingBatch;
     bool clearPending;
     bool resendAll;
     bool failing;
@@ -29,6 +31,8 @@ public sealed class SettingsStore : IDisposable
     public SettingsStore(ISettingsBackend backend)
     {
         this.backend = backend;
+        pendingBatch = new SettingsBatch(false, pending);
+        clearingBatch = new SettingsBatch(true, pending);
         values = new Dictionary<string, SettingValue>(backend.LoadAll(), StringComparer.Ordinal);
     }
 
@@ -149,7 +153,7 @@ public sealed class SettingsStore : IDisposable
         // After a failure the file may hold anything from before it, or be gone: rewrite every value.
         var batch = resendAll
             ? new SettingsBatch(true, values.ToDictionary(entry => entry.Key, entry => (SettingValue?)entry.Value, StringComparer.Ordinal))
-            : new SettingsBatch(clearPending, pending);
+            : clearPending ? clearingBatch : pendingBatch;
         try
         {
             backend.Write(batch);

@@ -162,6 +162,34 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
     }
 
     [Fact]
+    public void CommittingAFrameToTheFileAllocatesNothingWhetherNothingOrAFewKeysChanged()
+    {
+        using var store = SettingsStore.Open(folder.Path);
+        var orders = new[] { "bread", "milk" };
+        void Frame(int frame)
+        {
+            store.SetInt("cash", frame);
+            store.SetFloat("clock", frame * 0.5f);
+            store.SetString("order", orders[frame % 2]);
+            if (frame % 2 == 0)
+                store.SetInt("bonus", 1);
+            else
+                store.DeleteKey("bonus");
+            store.CommitFrame(0);
+            store.CommitFrame(0);
+        }
+        for (var frame = 0; frame < 10; frame++)
+            Frame(frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 10; frame < 110; frame++)
+            Frame(frame);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Null(store.SaveProblem);
+    }
+
+    [Fact]
     public void ClosingWaitsForTheCheckpointUnderWay()
     {
         var events = new System.Collections.Concurrent.ConcurrentQueue<string>();
