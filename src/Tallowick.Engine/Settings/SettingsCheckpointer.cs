@@ -10,6 +10,9 @@ namespace Tallowick.Engine.Settings;
 /// </summary>
 sealed class SettingsCheckpointer : IThreadPoolWorkItem, IDisposable
 {
+    /// <summary>Rounds a checkpoint takes at most to catch up with the commits made while it ran.</summary>
+    const int CatchUpRounds = 4;
+
     readonly Func<SqliteConnection> connect;
     readonly object gate = new();
     SqliteConnection? connection;
@@ -100,9 +103,18 @@ sealed class SettingsCheckpointer : IThreadPoolWorkItem, IDisposable
     void Checkpoint()
     {
         connection ??= connect();
-        var result = raw.sqlite3_wal_checkpoint_v2(connection.Handle, null, raw.SQLITE_CHECKPOINT_PASSIVE, out var logFrames, out var copiedFrames);
-        SqliteException.ThrowExceptionForRC(result, connection.Handle);
-        if (copiedFrames < logFrames)
-            throw new IOException("another connection kept the settings checkpoint from completing");
+        // Commits made while a round ran are copied by the next: once one finds nothing new, the next commit finds the
+        // -wal wholly copied and starts it over instead of letting it grow.
+        var lastLogFrames = -1;
+        for (var round = 0; round < CatchUpRounds; round++)
+        {
+            var result = raw.sqlite3_wal_checkpoint_v2(connection.Handle, null, raw.SQLITE_CHECKPOINT_PASSIVE, out var logFrames, out var copiedFrames);
+            SqliteException.ThrowExceptionForRC(result, connection.Handle);
+            if (copiedFrames < logFrames)
+                throw new IOException("another connection kept the settings checkpoint from completing");
+            if (logFrames == lastLogFrames)
+                return;
+            lastLogFrames = logFrames;
+        }
     }
 }

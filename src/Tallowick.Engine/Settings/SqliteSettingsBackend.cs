@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -19,6 +20,9 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     /// </summary>
     public const int ReopenEvery = 180;
 
+    /// <summary>Bytes the -wal is cut back to when it starts over after a checkpoint.</summary>
+    const int WalSizeLimit = 64 * 1024;
+
     readonly string folder;
     readonly Func<string, SqliteOpenMode, SqliteConnection> connect;
     readonly int reopenEvery;
@@ -34,8 +38,6 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     sqlite3_stmt? delete;
     sqlite3_stmt? clear;
     SettingsCheckpointer? checkpointer;
-    bool checkpointStarted;
-    bool wroteSinceCheckpointStarted;
     Dictionary<string, SettingValue> loaded = new(StringComparer.Ordinal);
 
     SqliteSettingsBackend(string folder, Func<string, SqliteOpenMode, SqliteConnection> connect, int reopenEvery)
@@ -86,7 +88,6 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     public void Write(SettingsBatch batch)
     {
         EnsureConnected();
-        wroteSinceCheckpointStarted = true;
         Run(begin!);
         try
         {
@@ -125,18 +126,13 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     {
         EnsureConnected();
         checkpointer!.Start();
-        checkpointStarted = true;
-        wroteSinceCheckpointStarted = false;
     }
 
     public bool TryFinishDurable(out Exception? failure)
     {
+        if (checkpointer is not null)
+            return checkpointer.TryFinish(out failure);
         failure = null;
-        if (checkpointer is not null && !checkpointer.TryFinish(out failure))
-            return false;
-        if (checkpointStarted && failure is null && !wroteSinceCheckpointStarted)
-            StartLogOver();
-        checkpointStarted = false;
         return true;
     }
 
@@ -158,14 +154,6 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     }
 
     public void Dispose() => Disconnect();
-
-    /// <summary>
-    /// Empties the -wal after a checkpoint that no commit ran into. The checkpoint copied and synced everything, so this
-    /// only rewinds and cuts the log, with no sync; left alone, SQLite starts it over only when a commit finds it fully
-    /// copied, which steady commits never let happen, and it would grow all session. A failure only leaves it longer.
-    /// </summary>
-    void StartLogOver() =>
-        raw.sqlite3_wal_checkpoint_v2(connection!.Handle, null, raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
 
     void Connect()
     {
@@ -221,8 +209,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         SettingsFile.Verify(connection);
         SettingsFile.Execute(connection, "PRAGMA journal_mode=WAL");
         SettingsFile.Execute(connection, "PRAGMA synchronous=NORMAL");
-        // Checkpoints run on the checkpointer's thread only, never inside a frame's commit.
+        // Checkpoints run on the checkpointer's thread only, never inside a frame's commit. When the -wal starts over
+        // after one, it is cut back: left alone it keeps the size of its busiest moment.
         SettingsFile.Execute(connection, "PRAGMA wal_autocheckpoint=0");
+        SettingsFile.Execute(connection, "PRAGMA journal_size_limit=" + WalSizeLimit.ToString(CultureInfo.InvariantCulture));
         loaded = SettingsFile.ReadAll(connection, out var skipped);
         if (skipped > 0)
             Debug.LogWarning($"Settings file {FilePath} holds {skipped} values of an unknown kind; they are left untouched.");

@@ -217,27 +217,6 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
         Assert.Equal(5, reopened.GetInt("cash"));
     }
 
-    [Fact]
-    public void TheLogIsEmptiedAfterACheckpointThatNoCommitRanInto()
-    {
-        var backend = SqliteSettingsBackend.Open(folder.Path);
-        using var store = SettingsStore.Open(backend, folder.Path);
-        for (var frame = 0; frame < 500; frame++)
-        {
-            store.SetString("order." + frame % 50, new string((char)('a' + frame % 26), 2000));
-            store.CommitFrame(0);
-        }
-        Assert.True(new FileInfo(DatabasePath + "-wal").Length > 1_000_000);
-
-        // Frames that change nothing while the checkpoint runs, and the one that finds it done.
-        store.CommitFrame(SettingsStore.DurableIntervalSeconds);
-        while (backend.CheckpointsCompleted == 0)
-            store.CommitFrame(SettingsStore.DurableIntervalSeconds);
-        store.CommitFrame(SettingsStore.DurableIntervalSeconds);
-
-        Assert.Equal(0, new FileInfo(DatabasePath + "-wal").Length);
-    }
-
     [Theory]
     [InlineData("")]
     [InlineData("saves #1 100% ?")]
