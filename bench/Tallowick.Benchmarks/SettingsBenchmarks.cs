@@ -46,7 +46,23 @@ public class SettingsBenchmarks
         store.CommitFrame(0);
     }
 
-    /// <summary>A one-key change made durable at once: the checkpoint that runs every 1.5 s while the game changes things.</summary>
+    /// <summary>The frames of steady play that change nothing.</summary>
+    [Benchmark]
+    public void CommitFrameWithoutChanges() => store.CommitFrame(0);
+
+    /// <summary>
+    /// A one-key change in a frame that is due a durability checkpoint, as one is every 1.5 s while the game changes
+    /// things: the frame starts it, or finds the last one still running and leaves it be.
+    /// </summary>
+    [Benchmark]
+    public void CommitFrameDueACheckpoint()
+    {
+        frame++;
+        store.SetInt("money", frame);
+        store.CommitFrame(frame * SettingsStore.DurableIntervalSeconds);
+    }
+
+    /// <summary>A one-key change made durable at once, waiting for the checkpoint: what quitting costs.</summary>
     [Benchmark]
     public void CommitAndMakeDurable()
     {

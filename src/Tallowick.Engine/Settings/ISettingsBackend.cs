@@ -9,6 +9,15 @@ public interface ISettingsBackend : IDisposable
     /// <summary>Writes the whole batch or nothing. Throws when it could not; the store then keeps the values and retries.</summary>
     void Write(SettingsBatch batch);
 
-    /// <summary>Makes everything written so far survive a power cut.</summary>
+    /// <summary>Makes everything written so far survive a power cut before it returns, after any started below has finished.</summary>
     void MakeDurable();
+
+    /// <summary>
+    /// Starts making everything written so far survive a power cut and returns at once; <see cref="TryFinishDurable"/>
+    /// tells how it went. Throws when it cannot even start.
+    /// </summary>
+    void StartMakingDurable();
+
+    /// <summary>False while the durability started last is still under way; then true, with its fault or null.</summary>
+    bool TryFinishDurable(out Exception? failure);
 }

@@ -38,6 +38,14 @@ public sealed class MemorySettingsBackend : ISettingsBackend
         DurableCount++;
     }
 
+    public void StartMakingDurable() => MakeDurable();
+
+    public bool TryFinishDurable(out Exception? failure)
+    {
+        failure = null;
+        return true;
+    }
+
     public void Dispose()
     {
     }

@@ -3,7 +3,7 @@ namespace Tallowick.Engine.Settings;
 /// <summary>The changes of one commit, to be written in one transaction.</summary>
 public sealed class SettingsBatch
 {
-    public SettingsBatch(bool clearFirst, IReadOnlyDictionary<string, SettingValue?> changes)
+    public SettingsBatch(bool clearFirst, Dictionary<string, SettingValue?> changes)
     {
         ClearFirst = clearFirst;
         Changes = changes;
@@ -12,6 +12,6 @@ public sealed class SettingsBatch
     /// <summary>Remove every stored value before applying <see cref="Changes"/>.</summary>
     public bool ClearFirst { get; }
 
-    /// <summary>The new value per key; null deletes the key.</summary>
-    public IReadOnlyDictionary<string, SettingValue?> Changes { get; }
+    /// <summary>The new value per key; null deletes the key. A dictionary, so going through it allocates nothing.</summary>
+    public Dictionary<string, SettingValue?> Changes { get; }
 }

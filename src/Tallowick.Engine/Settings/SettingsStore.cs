@@ -6,7 +6,7 @@ namespace Tallowick.Engine.Settings;
 /// <summary>
 /// The player's progress: ints, floats and strings by key. Reads come from memory; changes made during a frame are
 /// written together in one transaction by <see cref="CommitFrame"/>, and made durable at least every two seconds of
-/// real time while there are changes. Main thread only.
+/// real time while there are changes, by a checkpoint the frame only starts. Main thread only.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
@@ -16,16 +16,23 @@ public sealed class SettingsStore : IDisposable
     readonly ISettingsBackend backend;
     readonly Dictionary<string, SettingValue> values;
     readonly Dictionary<string, SettingValue?> pending = new(StringComparer.Ordinal);
+    readonly SettingsBatch pendingBatch;
+    readonly SettingsBatch clearingBatch;
     bool clearPending;
     bool resendAll;
     bool failing;
+    /// <summary>When the oldest write that no checkpoint covers yet was made.</summary>
     double? undurableSince;
+    /// <summary>When the oldest write the running checkpoint covers was made; null while none runs.</summary>
+    double? checkpointSince;
     double lastRealSeconds;
     bool disposed;
 
     public SettingsStore(ISettingsBackend backend)
     {
         this.backend = backend;
+        pendingBatch = new SettingsBatch(false, pending);
+        clearingBatch = new SettingsBatch(true, pending);
         values = new Dictionary<string, SettingValue>(backend.LoadAll(), StringComparer.Ordinal);
     }
 
@@ -97,18 +104,20 @@ public sealed class SettingsStore : IDisposable
         lastRealSeconds = realSeconds;
         if (HasPendingWrites)
             TryWrite();
-        if (undurableSince is { } since && (realSeconds - since >= DurableIntervalSeconds || realSeconds < since))
-            TryMakeDurable();
+        if (checkpointSince is not null)
+            TryFinishCheckpoint();
+        if (checkpointSince is null && undurableSince is { } since && (realSeconds - since >= DurableIntervalSeconds || realSeconds < since))
+            TryStartCheckpoint();
     }
 
-    /// <summary>Writes pending changes and makes everything durable now.</summary>
+    /// <summary>Writes pending changes and makes everything durable now, waiting for a checkpoint under way.</summary>
     public void Flush()
     {
         if (disposed)
             return;
         if (HasPendingWrites)
             TryWrite();
-        if (undurableSince is not null)
+        if (undurableSince is not null || checkpointSince is not null)
             TryMakeDurable();
     }
 
@@ -144,7 +153,7 @@ public sealed class SettingsStore : IDisposable
         // After a failure the file may hold anything from before it, or be gone: rewrite every value.
         var batch = resendAll
             ? new SettingsBatch(true, values.ToDictionary(entry => entry.Key, entry => (SettingValue?)entry.Value, StringComparer.Ordinal))
-            : new SettingsBatch(clearPending, pending);
+            : clearPending ? clearingBatch : pendingBatch;
         try
         {
             backend.Write(batch);
@@ -162,6 +171,31 @@ public sealed class SettingsStore : IDisposable
         undurableSince ??= lastRealSeconds;
     }
 
+    void TryStartCheckpoint()
+    {
+        try
+        {
+            backend.StartMakingDurable();
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(ex);
+            return;
+        }
+        checkpointSince = undurableSince;
+        undurableSince = null;
+    }
+
+    void TryFinishCheckpoint()
+    {
+        if (!backend.TryFinishDurable(out var failure))
+            return;
+        if (failure is null)
+            MadeDurable();
+        else
+            CheckpointFailed(failure);
+    }
+
     void TryMakeDurable()
     {
         try
@@ -170,15 +204,30 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception ex)
         {
-            ReportFailure(ex);
+            CheckpointFailed(ex);
             return;
         }
         undurableSince = null;
+        MadeDurable();
+    }
+
+    void MadeDurable()
+    {
+        checkpointSince = null;
         if (failing)
         {
             failing = false;
             Debug.Log("Settings are being saved again.");
         }
+    }
+
+    /// <summary>What the failed checkpoint covered is owed again, from its oldest write on.</summary>
+    void CheckpointFailed(Exception ex)
+    {
+        if (checkpointSince is { } covered && (undurableSince is not { } since || covered < since))
+            undurableSince = covered;
+        checkpointSince = null;
+        ReportFailure(ex);
     }
 
     void ReportFailure(Exception ex)

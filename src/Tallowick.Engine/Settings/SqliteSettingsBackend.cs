@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -5,8 +6,9 @@ namespace Tallowick.Engine.Settings;
 
 /// <summary>
 /// Keeps the settings in one SQLite file, "settings.db", in WAL mode with synchronous=NORMAL: a commit survives a
-/// killed process, and <see cref="MakeDurable"/> (a checkpoint, which syncs and empties the -wal) makes it survive a
-/// power cut.
+/// killed process, and a checkpoint (which syncs the -wal and the file) makes it survive a power cut. The checkpoints
+/// of <see cref="StartMakingDurable"/> run on another thread; <see cref="MakeDurable"/> waits for them and empties the
+/// -wal.
 /// </summary>
 public sealed class SqliteSettingsBackend : ISettingsBackend
 {
@@ -18,6 +20,9 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     /// </summary>
     public const int ReopenEvery = 180;
 
+    /// <summary>Bytes the -wal is cut back to when it starts over after a checkpoint.</summary>
+    const int WalSizeLimit = 64 * 1024;
+
     readonly string folder;
     readonly Func<string, SqliteOpenMode, SqliteConnection> connect;
     readonly int reopenEvery;
@@ -25,9 +30,14 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     Exception? lastOpenFailure;
     int attemptsUntilReopen;
     bool leaveExistingFile;
-    SqliteCommand? upsert;
-    SqliteCommand? delete;
-    SqliteCommand? clear;
+    // Statements on the raw handle: a frame's commit then allocates nothing.
+    sqlite3_stmt? begin;
+    sqlite3_stmt? commit;
+    sqlite3_stmt? rollback;
+    sqlite3_stmt? upsert;
+    sqlite3_stmt? delete;
+    sqlite3_stmt? clear;
+    SettingsCheckpointer? checkpointer;
     Dictionary<string, SettingValue> loaded = new(StringComparer.Ordinal);
 
     SqliteSettingsBackend(string folder, Func<string, SqliteOpenMode, SqliteConnection> connect, int reopenEvery)
@@ -78,30 +88,63 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     public void Write(SettingsBatch batch)
     {
         EnsureConnected();
-        using var transaction = connection!.BeginTransaction();
-        if (batch.ClearFirst)
-            Run(clear!, transaction);
-        foreach (var (key, value) in batch.Changes)
+        Run(begin!);
+        try
         {
-            if (value is { } present)
+            if (batch.ClearFirst)
+                Run(clear!);
+            foreach (var (key, value) in batch.Changes)
             {
-                upsert!.Parameters[0].Value = key;
-                upsert.Parameters[1].Value = (int)present.Type;
-                upsert.Parameters[2].Value = present.Type == SettingType.String ? present.StringValue : present.Bits;
-                Run(upsert, transaction);
+                if (value is { } present)
+                {
+                    Check(raw.sqlite3_bind_text16(upsert!, 1, key));
+                    Check(raw.sqlite3_bind_int(upsert, 2, (int)present.Type));
+                    Check(present.Type == SettingType.String
+                        ? raw.sqlite3_bind_text16(upsert, 3, present.StringValue)
+                        : raw.sqlite3_bind_int(upsert, 3, present.Bits));
+                    Run(upsert!);
+                }
+                else
+                {
+                    Check(raw.sqlite3_bind_text16(delete!, 1, key));
+                    Run(delete!);
+                }
             }
-            else
-            {
-                delete!.Parameters[0].Value = key;
-                Run(delete, transaction);
-            }
+            Run(commit!);
         }
-        transaction.Commit();
+        catch
+        {
+            // Nothing of the frame stays; the store keeps its values and writes them all again. A failed commit may
+            // have ended the transaction already, so the rollback's own outcome does not matter.
+            raw.sqlite3_step(rollback!);
+            raw.sqlite3_reset(rollback);
+            throw;
+        }
     }
+
+    public void StartMakingDurable()
+    {
+        EnsureConnected();
+        checkpointer!.Start();
+    }
+
+    public bool TryFinishDurable(out Exception? failure)
+    {
+        if (checkpointer is not null)
+            return checkpointer.TryFinish(out failure);
+        failure = null;
+        return true;
+    }
+
+    /// <summary>Checkpoints that finished on the other thread since the file was last opened.</summary>
+    internal int CheckpointsCompleted => checkpointer?.Completed ?? 0;
 
     public void MakeDurable()
     {
         EnsureConnected();
+        // Two checkpoints cannot run at once; the one left running covers less than this one.
+        checkpointer!.Wait();
+        checkpointer.TryFinish(out _);
         using var command = connection!.CreateCommand();
         // TRUNCATE empties the -wal as well: left alone it keeps the size of its busiest moment, megabytes for a tiny store.
         command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
@@ -166,13 +209,21 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         SettingsFile.Verify(connection);
         SettingsFile.Execute(connection, "PRAGMA journal_mode=WAL");
         SettingsFile.Execute(connection, "PRAGMA synchronous=NORMAL");
+        // Checkpoints run on the checkpointer's thread only, never inside a frame's commit. When the -wal starts over
+        // after one, it is cut back: left alone it keeps the size of its busiest moment.
+        SettingsFile.Execute(connection, "PRAGMA wal_autocheckpoint=0");
+        SettingsFile.Execute(connection, "PRAGMA journal_size_limit=" + WalSizeLimit.ToString(CultureInfo.InvariantCulture));
         loaded = SettingsFile.ReadAll(connection, out var skipped);
         if (skipped > 0)
             Debug.LogWarning($"Settings file {FilePath} holds {skipped} values of an unknown kind; they are left untouched.");
-        upsert = Prepare("INSERT INTO kv(key, type, value) VALUES($key, $type, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value", "$key", "$type", "$value");
-        delete = Prepare("DELETE FROM kv WHERE key = $key", "$key");
+        begin = Prepare("BEGIN");
+        commit = Prepare("COMMIT");
+        rollback = Prepare("ROLLBACK");
+        upsert = Prepare("INSERT INTO kv(key, type, value) VALUES(?1, ?2, ?3) " +
+            "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value");
+        delete = Prepare("DELETE FROM kv WHERE key = ?1");
         clear = Prepare("DELETE FROM kv");
+        checkpointer = new SettingsCheckpointer(() => connect(FilePath, SqliteOpenMode.ReadWrite));
     }
 
     void EnsureConnected()
@@ -202,31 +253,40 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         }
     }
 
-    SqliteCommand Prepare(string sql, params string[] parameterNames)
+    sqlite3_stmt Prepare(string sql)
     {
-        var command = connection!.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameterNames)
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        return command;
+        Check(raw.sqlite3_prepare_v2(connection!.Handle, sql, out var statement));
+        return statement;
     }
 
-    static void Run(SqliteCommand command, SqliteTransaction transaction)
+    void Run(sqlite3_stmt statement)
     {
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
+        var result = raw.sqlite3_step(statement);
+        try
+        {
+            if (result != raw.SQLITE_DONE)
+                SqliteException.ThrowExceptionForRC(result, connection!.Handle);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
     }
+
+    void Check(int result) => SqliteException.ThrowExceptionForRC(result, connection!.Handle);
 
     static bool IsUnreadable(Exception ex) =>
         ex is InvalidDataException || ex is SqliteException { SqliteErrorCode: raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB };
 
     void Disconnect()
     {
-        upsert?.Dispose();
-        delete?.Dispose();
-        clear?.Dispose();
+        // First, so a checkpoint in flight finishes before the file is closed or moved aside.
+        checkpointer?.Dispose();
+        checkpointer = null;
+        foreach (var statement in (ReadOnlySpan<sqlite3_stmt?>)[begin, commit, rollback, upsert, delete, clear])
+            statement?.Dispose();
         connection?.Dispose();
-        upsert = delete = clear = null;
+        begin = commit = rollback = upsert = delete = clear = null;
         connection = null;
     }
 }

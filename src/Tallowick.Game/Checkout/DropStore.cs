@@ -45,6 +45,11 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
 
     public float jumpDuration = 1f;
 
+    /// <summary>The slot each pile is stored in, entry by entry with <see cref="DropCoinsList"/>.</summary>
+    readonly List<int> pileSlots = new();
+
+    CashPileSlots? stored;
+
     const int LandingDraws = 8;
 
     static int MapId => PlayerLocalData.CurMapid;
@@ -105,14 +110,15 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         {
             if (DropCoinsList[i] == at && DropCoinsList_price[i] == cash.Price)
             {
+                Stored.Remove(pileSlots[i]);
                 DropCoinsList.RemoveAt(i);
                 DropCoinsList_price.RemoveAt(i);
+                pileSlots.RemoveAt(i);
                 break;
             }
         }
 
         Put(cash);
-        Save();
     }
 
     void SpawnPile(Vector3 spawnPoint, float value)
@@ -126,9 +132,7 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         var landing = Landing(spawnPoint);
         node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(() =>
         {
-            DropCoinsList.Add(node.localPosition);
-            DropCoinsList_price.Add(pile.Price);
-            Save();
+            Keep(node.localPosition, pile.Price);
             SetCollider(pile, true);
         });
     }
@@ -186,35 +190,56 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         else pile.gameObject.SetActive(false);
     }
 
+    CashPileSlots Stored => stored ??= new CashPileSlots(MapId);
+
+    /// <summary>A pile now lying on the floor: listed, and stored in a slot of its own.</summary>
+    void Keep(Vector3 localPosition, float value)
+    {
+        DropCoinsList.Add(localPosition);
+        DropCoinsList_price.Add(value);
+        pileSlots.Add(Stored.Add(localPosition, value));
+    }
+
     void Load()
     {
         DropCoinsList.Clear();
         DropCoinsList_price.Clear();
-        var positions = PlayerLocalData.GetCoinPosList(MapId);
-        var values = PlayerLocalData.GetCoinPriteList(MapId);
+        pileSlots.Clear();
+        stored = new CashPileSlots(MapId);
+        if (!stored.Load(DropCoinsList, DropCoinsList_price, pileSlots))
+            Debug.Log($"Some stored cash piles of map {MapId} do not read; they are left out.");
+        LoadEarlierList();
+    }
+
+    /// <summary>
+    /// Earlier builds kept the whole floor as two texts; their piles move into slots and the texts go, in the same
+    /// frame, so the frame's commit holds the piles in one form or the other.
+    /// </summary>
+    void LoadEarlierList()
+    {
+        var positionsText = PlayerLocalData.GetCoinPosList(MapId);
+        var valuesText = PlayerLocalData.GetCoinPriteList(MapId);
+        if (positionsText.Length == 0 && valuesText.Length == 0) return;
+        PlayerLocalData.DeleteCoinsPosList(MapId);
+        List<Vector3> positions;
+        List<float> values;
         try
         {
-            // A missing key is an empty floor. If either text does not read, the pairs are lost: start with none.
-            if (positions.Length > 0) DropCoinsList.AddRange(PileListJson.ParsePositions(positions));
-            if (values.Length > 0) DropCoinsList_price.AddRange(PileListJson.ParseValues(values));
+            // A missing text is an empty list. If either text does not read, the pairs are lost.
+            positions = positionsText.Length > 0 ? PileListJson.ParsePositions(positionsText) : [];
+            values = valuesText.Length > 0 ? PileListJson.ParseValues(valuesText) : [];
         }
         catch (FormatException e)
         {
-            DropCoinsList.Clear();
-            DropCoinsList_price.Clear();
             Debug.Log($"Stored cash piles of map {MapId} do not read, starting with none: {e.Message}");
             return;
         }
-        // Both lists are always written together; if one was cut short, keep only the piles that still have both halves.
-        var pairs = Math.Min(DropCoinsList.Count, DropCoinsList_price.Count);
-        if (DropCoinsList.Count == pairs && DropCoinsList_price.Count == pairs) return;
-        Debug.Log($"Stored cash piles of map {MapId} do not pair up; keeping the first {pairs}.");
-        DropCoinsList.RemoveRange(pairs, DropCoinsList.Count - pairs);
-        DropCoinsList_price.RemoveRange(pairs, DropCoinsList_price.Count - pairs);
+        // Both lists were always written together; if one was cut short, keep only the piles that still have both halves.
+        var pairs = Math.Min(positions.Count, values.Count);
+        if (positions.Count != pairs || values.Count != pairs)
+            Debug.Log($"Stored cash piles of map {MapId} do not pair up; keeping the first {pairs}.");
+        for (var i = 0; i < pairs; i++) Keep(positions[i], values[i]);
     }
-
-    void Save() =>
-        PlayerLocalData.SetCoinsPosList(MapId, PileListJson.ListToJsonString(DropCoinsList), PileListJson.ListToJsonString(DropCoinsList_price));
 
     static void SetCollider(Cash pile, bool on)
     {

@@ -6,8 +6,9 @@ using System.Text.Json.Nodes;
 namespace Tallowick.Game.Checkout;
 
 /// <summary>
-/// The stored texts of the floor's piles: {"positions":[{"x":..,"y":..,"z":..}]} and {"values":[..]}. Numbers are
-/// written and read the same way whatever the phone's language.
+/// The texts earlier builds stored the floor's piles in: {"positions":[{"x":..,"y":..,"z":..}]} and {"values":[..]}.
+/// Numbers are written and read the same way whatever the phone's language. Only a save from such a build is read
+/// with it; the drop store now keeps its piles in <see cref="CashPileSlots"/>.
 /// </summary>
 internal static class PileListJson
 {

@@ -215,11 +215,21 @@ public static class PlayerLocalData
 
     public static string GetCoinPriteList(int mapId) => Store.GetString(SaveKeys.CoinsPrite(mapId));
 
-    /// <summary>Stores the floor's cash piles: their positions and their values, in the texts the drop store builds.</summary>
+    /// <summary>
+    /// Stores the floor's cash piles as earlier builds did: their positions and their values as two texts (see
+    /// <see cref="Checkout.PileListJson"/>). The drop store now keeps a slot per pile and moves such texts into slots.
+    /// </summary>
     public static void SetCoinsPosList(int mapId, string list, string prilist)
     {
         Store.SetString(SaveKeys.CoinsPos(mapId), list);
         Store.SetString(SaveKeys.CoinsPrite(mapId), prilist);
+    }
+
+    /// <summary>Removes the two texts of <see cref="SetCoinsPosList"/>.</summary>
+    public static void DeleteCoinsPosList(int mapId)
+    {
+        Store.DeleteKey(SaveKeys.CoinsPos(mapId));
+        Store.DeleteKey(SaveKeys.CoinsPrite(mapId));
     }
 
     public static int GetFinishCustom() => Store.GetInt(SaveKeys.FinishCustom);

@@ -82,6 +82,12 @@ public static class SaveKeys
 
     public static string CoinsPrite(int mapId) => Text($"Map{mapId}-CoinsPrite");
 
+    /// <summary>Int: how many pile slots of a map are in use or free below the highest one in use.</summary>
+    public static string CashPileSlots(int mapId) => Text($"Map{mapId}-CashPileSlots");
+
+    /// <summary>Float: <paramref name="part"/> ("x", "y", "z" or "price") of the cash pile in a map's slot <paramref name="slot"/>.</summary>
+    public static string CashPile(int mapId, int slot, string part) => Text($"Map{mapId}-CashPile{slot}-{part}");
+
     public static string MaxBattleCustom(int mapId) => Text($"Map{mapId}MaxBattleCustom");
 
     public static string PhoneOrderProduct(int mapId) => Text($"PhoneOrderProduct{mapId}");

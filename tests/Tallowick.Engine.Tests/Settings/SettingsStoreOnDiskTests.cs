@@ -132,6 +132,91 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
         Assert.Equal(0, new FileInfo(DatabasePath + "-wal").Length);
     }
 
+    [Fact]
+    public void FramesCommittedWhileCheckpointsRunAreAllInTheFileAKillWouldLeave()
+    {
+        var backend = SqliteSettingsBackend.Open(folder.Path);
+        using var store = SettingsStore.Open(backend, folder.Path);
+        var frame = 0;
+        // Frames a tenth of a second apart start a checkpoint every fifteen; many more commit while each one runs.
+        while (backend.CheckpointsCompleted < 5)
+        {
+            Assert.True(frame < 2_000_000, "The checkpoints never finished.");
+            frame++;
+            store.SetInt("frame", frame);
+            store.SetString("slot." + frame % 40, new string('x', 300) + frame);
+            store.CommitFrame(frame * 0.1);
+        }
+
+        // What a kill right now would leave: the file and its log, without the shared memory.
+        var copy = folder.Join("copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(DatabasePath, Path.Join(copy, SqliteSettingsBackend.FileName));
+        File.Copy(DatabasePath + "-wal", Path.Join(copy, SqliteSettingsBackend.FileName + "-wal"));
+        using var reopened = SettingsStore.Open(copy);
+        Assert.Equal(frame, reopened.GetInt("frame"));
+        Assert.All(Enumerable.Range(Math.Max(1, frame - 39), Math.Min(frame, 40)),
+            written => Assert.Equal(new string('x', 300) + written, reopened.GetString("slot." + written % 40)));
+        Assert.Null(store.SaveProblem);
+        Assert.Empty(Debug.History);
+    }
+
+    [Fact]
+    public void CommittingAFrameToTheFileAllocatesNothingWhetherNothingOrAFewKeysChanged()
+    {
+        using var store = SettingsStore.Open(folder.Path);
+        var orders = new[] { "bread", "milk" };
+        void Frame(int frame)
+        {
+            store.SetInt("cash", frame);
+            store.SetFloat("clock", frame * 0.5f);
+            store.SetString("order", orders[frame % 2]);
+            if (frame % 2 == 0)
+                store.SetInt("bonus", 1);
+            else
+                store.DeleteKey("bonus");
+            store.CommitFrame(0);
+            store.CommitFrame(0);
+        }
+        for (var frame = 0; frame < 10; frame++)
+            Frame(frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 10; frame < 110; frame++)
+            Frame(frame);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Null(store.SaveProblem);
+    }
+
+    [Fact]
+    public void ClosingWaitsForTheCheckpointUnderWay()
+    {
+        var events = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var backend = SqliteSettingsBackend.Open(folder.Path, (path, mode) =>
+        {
+            // Only the checkpointer opens the file this way; a slow open keeps its checkpoint under way while the store closes.
+            if (mode == SqliteOpenMode.ReadWrite)
+            {
+                Thread.Sleep(300);
+                events.Enqueue("checkpointed");
+            }
+            return SettingsFile.Connect(path, mode);
+        }, SqliteSettingsBackend.ReopenEvery);
+        var store = SettingsStore.Open(backend, folder.Path);
+        store.SetInt("cash", 5);
+        store.CommitFrame(0);
+        store.CommitFrame(SettingsStore.DurableIntervalSeconds);
+
+        store.Dispose();
+        events.Enqueue("closed");
+
+        Assert.Equal(["checkpointed", "closed"], events);
+        Assert.False(File.Exists(DatabasePath + "-wal"));
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal(5, reopened.GetInt("cash"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("saves #1 100% ?")]

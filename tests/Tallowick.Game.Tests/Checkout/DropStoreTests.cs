@@ -32,6 +32,15 @@ public sealed class DropStoreTests
     static List<(Vector3 at, float price)> Floor(DropStore store) =>
         store.GetComponentsInChildren<Cash>().Select(pile => (pile.transform.localPosition, pile.Price)).ToList();
 
+    /// <summary>The piles a restart would find stored for <paramref name="mapId"/>.</summary>
+    static List<(Vector3 at, float price)> StoredPiles(int mapId)
+    {
+        List<Vector3> positions = [];
+        List<float> values = [];
+        new CashPileSlots(mapId).Load(positions, values, []);
+        return positions.Zip(values).ToList();
+    }
+
     [Theory]
     [InlineData(25f, new[] { 10f, 10f, 5f })]
     [InlineData(20f, new[] { 10f, 10f })]
@@ -90,7 +99,7 @@ public sealed class DropStoreTests
         Assert.Equal(105f, PlayerLocalData.Coin);
         Assert.Equal([new Vector3(0f, 3.19f, -30f), new Vector3(30f, 3.19f, 0f)], store.DropCoinsList);
         Assert.Equal([10f, 7.5f], store.DropCoinsList_price);
-        Assert.Equal("""{"values":[10,7.5]}""", PlayerLocalData.GetCoinPriteList(1));
+        Assert.Equal([(new Vector3(0f, 3.19f, -30f), 10f), (new Vector3(30f, 3.19f, 0f), 7.5f)], StoredPiles(1));
     }
 
     /// <summary>A row of piles worth 1, 2, 3 … well away from the player.</summary>
@@ -211,6 +220,109 @@ public sealed class DropStoreTests
         Assert.Single(Debug.History, line => line.Contains("cash pile", StringComparison.Ordinal));
         Assert.Equal(42f, PlayerLocalData.Coin);
         Assert.Equal("""{"values":[10]}""", PlayerLocalData.GetCoinPriteList(2));
+    }
+
+    [Fact]
+    public void A_floor_stored_as_two_texts_by_an_earlier_build_is_laid_out_and_moved_into_slots_once()
+    {
+        var disk = new SettingsStore(new MemorySettingsBackend());
+        List<(Vector3 at, float price)> first;
+        using (var host = new GameHost(store: disk))
+        {
+            PlayerLocalData.InitData();
+            PlayerLocalData.SetCoinsPosList(1, """{"positions":[{"x":1,"y":3.19,"z":2},{"x":-4.5,"y":3.19,"z":0.25}]}""", """{"values":[10,2.5]}""");
+            first = Floor(Level(host));
+            Assert.Equal([(new Vector3(1f, 3.19f, 2f), 10f), (new Vector3(-4.5f, 3.19f, 0.25f), 2.5f)], first);
+            Assert.Equal(("", ""), (PlayerLocalData.GetCoinPosList(1), PlayerLocalData.GetCoinPriteList(1)));
+        }
+
+        using (var host = new GameHost(store: disk))
+        {
+            PlayerLocalData.InitData();
+            Assert.Equal(first, Floor(Level(host)));
+            Assert.Equal(first, StoredPiles(1));
+        }
+    }
+
+    [Fact]
+    public void Piles_landing_or_collected_in_one_frame_are_stored_in_that_frames_commit_each_once()
+    {
+        var backend = new MemorySettingsBackend();
+        using var scene = new PlayerScene(store: new SettingsStore(backend));
+        scene.Session.prefabSetting.cashout = CashModels.CashOutTemplate;
+        DropStore store;
+        using (World.Current.BeginBuild())
+        {
+            store = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
+            store.CashObjs = CashModels.StorePileSet(store.transform);
+        }
+        scene.NextFrame();
+        // Every pile of one drop jumps for the same time, so the whole wave lands in one frame.
+        store.SpawnCoins(DropPoint, 250);
+        var storedPerFrame = new List<int>();
+        while (store.DropCoinsList.Count == 0)
+        {
+            scene.NextFrame();
+            storedPerFrame.Add(StoredPileKeys(backend));
+        }
+
+        Assert.Equal(25, store.DropCoinsList.Count);
+        // The landing frame stores 25 piles of four numbers each, all at once.
+        Assert.Equal(4 * 25, storedPerFrame[^1]);
+        Assert.All(storedPerFrame.SkipLast(1), count => Assert.Equal(0, count));
+        Assert.Equal(Floor(store).OrderBy(pile => pile.at.X), StoredPiles(1).OrderBy(pile => pile.at.X));
+
+        var writes = backend.WriteCount;
+        foreach (var pile in store.GetComponentsInChildren<Cash>()) store.SubCashTotal(pile);
+        scene.NextFrame();
+
+        Assert.Equal(writes + 1, backend.WriteCount);
+        Assert.Equal(0, StoredPileKeys(backend));
+        Assert.Empty(StoredPiles(1));
+    }
+
+    static int StoredPileKeys(MemorySettingsBackend backend) =>
+        backend.Stored.Keys.Count(key => key.StartsWith("Map1-CashPile", StringComparison.Ordinal) && key != "Map1-CashPileSlots");
+
+    public static TheoryData<string, object> DamagedSlots => new()
+    {
+        { "Map1-CashPileSlots", -3 },
+        { "Map1-CashPileSlots", int.MaxValue },
+        { "Map1-CashPile1-x", float.NaN },
+        { "Map1-CashPile1-price", float.PositiveInfinity },
+        { "Map1-CashPile1-z", "12" },
+        { "Map1-CashPile1-y", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSlots))]
+    public void A_damaged_stored_slot_is_left_out_with_one_log_line_and_the_other_piles_and_the_balance_stay(string key, object damage)
+    {
+        using var host = new GameHost();
+        PlayerLocalData.InitData();
+        PlayerLocalData.Coin = 42f;
+        var slots = new CashPileSlots(1);
+        slots.Add(new Vector3(1f, 0f, 0f), 10f);
+        slots.Add(new Vector3(2f, 0f, 0f), 5f);
+        var settings = SettingsStore.Current;
+        switch (damage)
+        {
+            case int number: settings.SetInt(key, number); break;
+            case float number: settings.SetFloat(key, number); break;
+            case "": settings.DeleteKey(key); break;
+            case string text: settings.SetString(key, text); break;
+        }
+        Debug.ClearHistory();
+
+        var store = Level(host);
+
+        var kept = key == "Map1-CashPileSlots"
+            ? (damage is -3 ? [] : new[] { (new Vector3(1f, 0f, 0f), 10f), (new Vector3(2f, 0f, 0f), 5f) })
+            : new[] { (new Vector3(1f, 0f, 0f), 10f) };
+        Assert.Equal(kept, Floor(store));
+        Assert.Equal(kept, StoredPiles(1));
+        Assert.Single(Debug.History, line => line.Contains("cash pile", StringComparison.Ordinal));
+        Assert.Equal(42f, PlayerLocalData.Coin);
     }
 
     [Fact]

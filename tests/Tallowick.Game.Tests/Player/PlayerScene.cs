@@ -3,6 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Scenes;
+using Tallowick.Engine.Settings;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -19,7 +20,8 @@ namespace Tallowick.Game.Tests.Player;
 /// </summary>
 internal sealed class PlayerScene : TestLevel
 {
-    public PlayerScene(int speedLevel = 1, int stackLevel = 1)
+    public PlayerScene(int speedLevel = 1, int stackLevel = 1, SettingsStore? store = null)
+        : base(store: store)
     {
         PlayerLocalData.InitData();
         PlayerLocalData.PlayerSpeed = speedLevel;
