@@ -13,7 +13,7 @@ public sealed class AdBanner : Component
     public const int WidthPixels = 320, HeightPixels = 50;
 
     const float TipSeconds = 8f;
-    const float FontPixels = 20f;
+    const float FontPixels = 17f;
 
     public Text? tipLabel;
 
@@ -30,7 +30,6 @@ public sealed class AdBanner : Component
     {
         canvas = GetComponentInParent<Canvas>();
         rect = GetComponent<RectTransform>();
-        tipRect = tipLabel?.GetComponent<RectTransform>();
     }
 
     protected override void OnEnable() => scale = -1f;
@@ -54,6 +53,8 @@ public sealed class AdBanner : Component
         scale = now;
         rect.sizeDelta = new Vector2(WidthPixels, HeightPixels) / now;
         rect.anchoredPosition = new Vector2(0f, HeightPixels / 2f / now);
+        // Found here: the label is put in after the component wakes.
+        tipRect ??= tipLabel?.GetComponent<RectTransform>();
         if (tipLabel is null || tipRect is null) return;
         tipRect.sizeDelta = new Vector2(WidthPixels - 16f, HeightPixels) / now;
         tipLabel.fontSize = Math.Max(1, (int)MathF.Round(FontPixels / now));

@@ -153,15 +153,15 @@ public sealed class AdBreakCard : Component
         var root = new GameObject("AdBreak", parent);
         UIBuild.PanelRoot(root, "AdBreak", UIBuild.Night);
         var card = root.AddComponent<AdBreakCard>();
-        var frame = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(940f, 1500f), UIBuild.Card, 64f).transform;
+        var frame = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(940f, 1400f), UIBuild.Card, 64f).transform;
 
-        card.kindLabel = UIBuild.Label(frame, "Kind", "", 60, UIBuild.Ink, new Vector2(0f, 620f), new Vector2(700f, 100f));
-        UIBuild.Figure(frame, "Mascot", new Vector2(0f, 390f), 260f);
-        UIBuild.Label(frame, "Heading", "Did you know?", 58, UIBuild.Orange, new Vector2(0f, 170f), new Vector2(820f, 90f));
-        card.tipLabel = UIBuild.Label(frame, "Tip", "", 50, UIBuild.SoftInk, new Vector2(0f, -10f), new Vector2(820f, 260f));
+        card.kindLabel = UIBuild.Label(frame, "Kind", "", 60, UIBuild.Ink, new Vector2(0f, 575f), new Vector2(700f, 100f));
+        UIBuild.Figure(frame, "Mascot", new Vector2(0f, 360f), 260f);
+        UIBuild.Label(frame, "Heading", "Did you know?", 58, UIBuild.Orange, new Vector2(0f, 150f), new Vector2(820f, 90f));
+        card.tipLabel = UIBuild.Label(frame, "Tip", "", 50, UIBuild.SoftInk, new Vector2(0f, -25f), new Vector2(820f, 260f));
 
         const float ringSize = 200f;
-        var ring = UIBuild.Box(frame, "Ring", new Vector2(0f, -290f), new Vector2(ringSize, ringSize), UIBuild.Dusk, ringSize / 2f);
+        var ring = UIBuild.Box(frame, "Ring", new Vector2(0f, -300f), new Vector2(ringSize, ringSize), UIBuild.Dusk, ringSize / 2f);
         card.ringFill = UIBuild.Box(ring.transform, "Fill", Vector2.Zero, ring.rectTransform.sizeDelta, UIBuild.Orange, ringSize / 2f);
         card.ringFill.type = ImageType.Filled;
         card.ringFill.fillMethod = FillMethod.Radial360;
@@ -169,7 +169,7 @@ public sealed class AdBreakCard : Component
         UIBuild.Box(ring.transform, "Hole", Vector2.Zero, new Vector2(ringSize - 36f, ringSize - 36f), UIBuild.Card, (ringSize - 36f) / 2f);
         card.ringNumber = UIBuild.Label(ring.transform, "Seconds", "", 84, UIBuild.Ink, Vector2.Zero, new Vector2(ringSize, ringSize));
         card.ring = ring.gameObject;
-        card.countdownLabel = UIBuild.Label(frame, "Countdown", "", 48, UIBuild.Ink, new Vector2(0f, -500f), new Vector2(860f, 100f));
+        card.countdownLabel = UIBuild.Label(frame, "Countdown", "", 48, UIBuild.Ink, new Vector2(0f, -490f), new Vector2(860f, 100f));
 
         var close = UIBuild.Button(frame, "Close", "X", 60, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(120f, 120f), card.CloseClick);
         close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;

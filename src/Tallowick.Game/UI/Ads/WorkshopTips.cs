@@ -16,9 +16,9 @@ internal static class WorkshopTips
 
     public static readonly string[] Banner =
     [
-        "Tip: full shelves keep customers moving",
-        "Tip: a taller stack saves trips",
-        "Tip: walk over cash to collect it",
-        "Tip: battles start on the start pad",
+        "Tip: full shelves, happy guests",
+        "Tip: taller stacks save trips",
+        "Tip: walk over cash to collect",
+        "Tip: battles start on the pad",
     ];
 }
