@@ -32,7 +32,8 @@ public static class NetworkChecker
             onComplete(false);
             yield break;
         }
-        var request = client.SendAsync(new HttpRequestMessage(HttpMethod.Head, address));
+        using var message = new HttpRequestMessage(HttpMethod.Head, address);
+        var request = client.SendAsync(message);
         while (!request.IsCompleted)
             yield return null;
         var connected = request.IsCompletedSuccessfully && request.Result.IsSuccessStatusCode;

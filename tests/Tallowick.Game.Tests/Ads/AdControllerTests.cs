@@ -159,5 +159,19 @@ public sealed class AdControllerTests
         Assert.Equal([AdKind.Interstitial], ads.Admob.Shows);
     }
 
+    [Fact]
+    public void Without_a_probe_address_the_first_probe_after_10_seconds_counts_offline_and_the_next_comes_5_seconds_later()
+    {
+        using var ads = new AdFixture();
+        Assert.Null(Tallowick.Game.Platform.NetworkChecker.Address);
+        ads.Host.StepSeconds(9.5);
+        Assert.Equal(0, ads.Ads.networkFailedTimes);
+        ads.Host.StepSeconds(1);
+        Assert.Equal(1, ads.Ads.networkFailedTimes);
+        Assert.Equal(5f, ads.Ads.deltaNetworkCheckTime);
+        ads.Host.StepSeconds(5.5);
+        Assert.Equal(2, ads.Ads.networkFailedTimes);
+    }
+
     sealed class Listener : Tallowick.Engine.Component;
 }
