@@ -11,7 +11,7 @@ namespace Tallowick.Game.AutoPlay;
 internal static class AutoBreaks
 {
     /// <summary>A break or the consent form is on screen, and the game behind it waits.</summary>
-    public static bool Showing => AdScreen.Existing is { } screen && (screen.Card.IsOpen || screen.Consent.IsOpen);
+    public static bool Showing => AdScreen.Existing is { IsCovering: true };
 
     /// <summary>The button to press now, or null while the break should simply be watched.</summary>
     public static Button? NextButton()

@@ -135,6 +135,19 @@ public sealed class LocalAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_belongs_to_a_break_on_screen()
+    {
+        var manager = Tallowick.Game.UI.UIManager.CreateCanvas();
+        var service = Loaded(AdKind.Interstitial);
+        Assert.False(manager.IsAdShowing());
+        service.Show(AdKind.Interstitial, recorder);
+        Assert.True(manager.IsAdShowing());
+        host.StepSeconds(AdBreakCard.InterstitialLock + 0.1);
+        Card.closeBtn!.onClick.Invoke();
+        Assert.False(manager.IsAdShowing());
+    }
+
+    [Fact]
     public void A_second_break_cannot_open_over_the_first()
     {
         var first = Loaded(AdKind.Interstitial);

@@ -24,6 +24,9 @@ public sealed class AdScreen : Component
     /// <summary>The network whose banner is up, or null.</summary>
     public IAdService? BannerOwner { get; private set; }
 
+    /// <summary>A break or the consent form covers the game.</summary>
+    public bool IsCovering => Card.IsOpen || Consent.IsOpen;
+
     /// <summary>The running world's screen; made the first time it is asked for.</summary>
     public static AdScreen Current => PerWorld<AdScreen>.Value is { IsDestroyed: false } screen ? screen : Create();
 
