@@ -1,5 +1,7 @@
 using Tallowick.Desktop.Running;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.Ads;
+using Tallowick.Game.Platform;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Desktop;
@@ -36,9 +38,9 @@ public static class OutputPaths
         return null;
     }
 
-    /// <summary>The store, the log, the lock, the player's links, and the files each keeps beside itself (-wal, .1, .bad, ...).</summary>
+    /// <summary>The store, the log, the lock, the player's links and ad settings, the analytics log, and the files each keeps beside itself (-wal, .1, .bad, ...).</summary>
     static bool IsGameFile(string path, string dataFolder) =>
         Path.GetDirectoryName(path) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder)) &&
-        new[] { SqliteSettingsBackend.FileName, GameLog.FileName, DataFolderLock.FileName, TermsLinks.FileName }
+        new[] { SqliteSettingsBackend.FileName, GameLog.FileName, DataFolderLock.FileName, TermsLinks.FileName, AdSettings.FileName, OurGameAnalysis.FileName }
             .Any(name => Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal));
 }

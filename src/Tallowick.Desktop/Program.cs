@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using Tallowick.Desktop.Audio;
 using Tallowick.Desktop.Platform;
 using Tallowick.Desktop.Rendering;
@@ -7,6 +8,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
@@ -94,6 +96,8 @@ public static class Program
                 AllUnlocked = options.AllUnlocked,
                 Browser = new ProcessUrlOpener(),
                 Links = TermsLinks.Load(dataFolder),
+                Ads = AdSettings.Load(dataFolder),
+                DataFolder = dataFolder,
             });
             TallowickScenes.RegisterAll();
             host.World.Scenes.LoadScene(TallowickScenes.First);
@@ -156,6 +160,16 @@ public static class Program
             FirstWaveClearedAt = PlayStats.FirstWaveClearedAt,
             AllUnlockedAt = PlayStats.AllUnlockedAt,
             GuideDoneAt = PlayStats.GuideDoneAt,
+            AdsShown = AdCounts(),
+            RewardsEarned = PlayStats.RewardsEarned,
         };
+    }
+
+    static SortedDictionary<string, int> AdCounts()
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var kind in Enum.GetValues<AdKind>())
+            counts[JsonNamingPolicy.CamelCase.ConvertName(kind.ToString())] = PlayStats.AdsShown[(int)kind];
+        return counts;
     }
 }

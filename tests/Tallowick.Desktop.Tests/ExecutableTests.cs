@@ -140,6 +140,10 @@ public sealed class ExecutableTests(ITestOutputHelper output)
             Assert.True(root.GetProperty(first).ValueKind == JsonValueKind.Null, first);
         // The starting balance on the first map, none of it earned.
         Assert.Equal((10.0, 0.0, 1), (root.GetProperty("cash").GetDouble(), root.GetProperty("cashEarned").GetDouble(), root.GetProperty("mapId").GetInt32()));
+        // Before the terms no advert shows, and every kind is counted.
+        Assert.Equal(["appOpen:0", "banner:0", "interstitial:0", "rewarded:0"],
+            root.GetProperty("adsShown").EnumerateObject().Select(kind => $"{kind.Name}:{kind.Value.GetInt32()}"));
+        Assert.Equal(0, root.GetProperty("rewardsEarned").GetInt32());
     }
 
     [Fact]

@@ -68,6 +68,12 @@ public sealed record RunReport
     /// <summary>When the first map's guide reached its last step in this run.</summary>
     [JsonPropertyName("guideDoneAt")] public double? GuideDoneAt { get; init; }
 
+    /// <summary>Adverts put on screen in this run, by kind: rewarded, interstitial, appOpen, banner.</summary>
+    [JsonPropertyName("adsShown")] public IReadOnlyDictionary<string, int> AdsShown { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>Rewarded requests that paid their caller.</summary>
+    [JsonPropertyName("rewardsEarned")] public int RewardsEarned { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
     public void Write(string path)

@@ -54,6 +54,7 @@ public static class WindowRun
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Feed(autoPlayer is null ? null : autoPlayer.Apply);
+            host.World.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             host.Frame(delta);
             var last = quit || RunLimit.Reached(host, options);
 

@@ -9,6 +9,9 @@ public static class Application
     /// <summary>True while a host runs a world.</summary>
     public static bool isPlaying => World.HasCurrent;
 
+    /// <summary>Whether the running world's window has the focus; always true without a window.</summary>
+    public static bool isFocused => !World.HasCurrent || World.Current.IsFocused;
+
     /// <summary>Raised once when the application is about to quit, after every component heard OnApplicationQuit.</summary>
     public static event Action? quitting;
 

@@ -67,6 +67,20 @@ public sealed class World
 
     public MainThreadQueue Loom { get; }
 
+    /// <summary>Whether the window has the player's attention; a headless world never loses it.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised when <see cref="IsFocused"/> changes, with its new value.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Fed by the host each frame from its window; only a change is announced.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>Exceptions thrown by component callbacks; each was logged and the frame went on.</summary>
     public List<Exception> Exceptions { get; } = new();
 

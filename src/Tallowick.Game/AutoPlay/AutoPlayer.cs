@@ -39,6 +39,11 @@ public sealed class AutoPlayer
         state.Stick = Vector2.Zero;
         if (Tap(state)) return;
         state.SetPointerButton(0, false);
+        if (AutoBreaks.Showing)
+        {
+            if (AutoBreaks.NextButton() is { } answer && Time.unscaledTime >= nextTapAt) StartTap(answer);
+            return;
+        }
         // A panel closing with its animation still shows its button for a moment: one tap a second is enough.
         if (FindTermsButton() is { } accept && Time.unscaledTime >= nextTapAt)
         {

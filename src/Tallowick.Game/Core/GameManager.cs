@@ -3,6 +3,7 @@ using Tallowick.Engine.Assets;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Ads;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Data;
@@ -92,7 +93,7 @@ public sealed class GameManager : Component
         if (PlayerLocalData.IsAcceptProctol())
         {
             LevelStart();
-            // TODO(ads): the banner is requested here.
+            AdmobManager.Instance?.RequestBanner();
         }
         else
         {
@@ -141,7 +142,7 @@ public sealed class GameManager : Component
         // The customer loop starts when the first machine opens.
         if (key == EventKey.GuestVideo && UnlockedProductKinds == 1)
             Invoke(nameof(CreateCustom), FirstCustomerDelay);
-        // TODO(ads): ProductNumPoint allows interstitials here.
+        if (key == EventKey.ProductNumPoint && AdController.Instance is { } ads) ads.AllowShowInterstitialAds = true;
     }
 
     void ShowMainPanel()

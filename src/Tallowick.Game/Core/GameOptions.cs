@@ -1,4 +1,5 @@
 using Tallowick.Engine;
+using Tallowick.Game.Ads;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Core;
@@ -20,6 +21,12 @@ public sealed record GameOptions
 
     /// <summary>The terms documents' addresses; without them, a link tap loads them from the default data folder.</summary>
     public TermsLinks? Links { get; init; }
+
+    /// <summary>How the local ad networks behave and where the connectivity probe asks.</summary>
+    public AdSettings Ads { get; init; } = AdSettings.Default;
+
+    /// <summary>The folder of the player's data, where the analytics log goes; without one nothing is written.</summary>
+    public string? DataFolder { get; init; }
 
     /// <summary>The options of the running world.</summary>
     public static GameOptions Current => World.Current.Local<GameOptions>();

@@ -1,6 +1,7 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Scenes;
 using Tallowick.Game.Data;
+using Tallowick.Game.Platform;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Core;
@@ -21,7 +22,7 @@ public sealed class LoadScene : Component
     {
         Vibration.Init();
         PlayerLocalData.InitData();
-        // TODO(house-ads): the analytics start here.
+        OurGameAnalysis.Init(GameConfig.producdName, false);
         Loom.Initialize();
         LoadMainScene();
     }

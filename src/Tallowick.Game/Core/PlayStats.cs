@@ -1,4 +1,5 @@
 using Tallowick.Engine;
+using Tallowick.Game.Ads;
 using Tallowick.Game.Data;
 
 namespace Tallowick.Game.Core;
@@ -37,6 +38,16 @@ public static class PlayStats
 
     /// <summary>Game second at which the first map's guide reached its last step; null until then.</summary>
     public static double? GuideDoneAt => Current.guideDoneAt;
+
+    /// <summary>Adverts put on screen, by kind (rewarded, interstitial, app-open, banner).</summary>
+    public static IReadOnlyList<int> AdsShown => Current.adsShown;
+
+    /// <summary>Rewarded requests that paid their caller.</summary>
+    public static int RewardsEarned => Current.rewardsEarned;
+
+    public static void AdShown(AdKind kind) => Current.adsShown[(int)kind]++;
+
+    public static void RewardEarned() => Current.rewardsEarned++;
 
     /// <summary>The save is loaded: from now on the cached balance is this world's, so its rises count.</summary>
     public static void BalanceLoaded() => Current.balanceLoaded = true;
@@ -89,6 +100,8 @@ public static class PlayStats
     {
         public bool balanceLoaded;
         public double cashEarned;
+        public readonly int[] adsShown = new int[4];
+        public int rewardsEarned;
         public int unlocksBought, customersServed, fightersCreated, wavesCleared, enemiesBeaten;
         public double? firstUnlockAt, firstServeAt, firstWaveClearedAt, allUnlockedAt, guideDoneAt;
     }

@@ -1,4 +1,5 @@
 using Tallowick.Engine;
+using Tallowick.Game.Ads;
 
 namespace Tallowick.Game.Core;
 
@@ -21,9 +22,12 @@ public sealed class SDKManager : Component
         InitSingletons();
     }
 
-    /// <summary>Creates the services; each subsystem's service is added here in its place in the order.</summary>
+    /// <summary>Creates the services in their order: the ad orchestration first, then the two ad networks' adapters.</summary>
     public static void InitSingletons()
     {
+        AddSingleton<AdController>();
+        AddSingleton<AdmobManager>();
+        AddSingleton<AltAdManager>();
     }
 
     public static void AddSingleton<T>() where T : Singleton<T>, new()

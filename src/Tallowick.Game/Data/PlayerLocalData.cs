@@ -132,6 +132,16 @@ public static class PlayerLocalData
 
     public static void SetAcceptProctol(int num) => Store.SetInt(SaveKeys.IsAcceptProctol, num);
 
+    /// <summary>The stored answer to the ad consent form: 0 not asked, 1 allowed, 2 refused.</summary>
+    public static int GetAdConsent() => Store.GetInt(SaveKeys.AdConsent);
+
+    public static void SetAdConsent(bool allowed) => Store.SetInt(SaveKeys.AdConsent, allowed ? 1 : 2);
+
+    /// <summary>Automatic interstitials between play; rewarded videos stay available either way.</summary>
+    public static bool IsAutoInterstitialsOn() => Store.GetInt(SaveKeys.AutoInterstitialsOff) == 0;
+
+    public static void SetAutoInterstitialsOn(bool on) => Store.SetInt(SaveKeys.AutoInterstitialsOff, on ? 0 : 1);
+
     public static bool IsRate() => Store.GetInt(SaveKeys.IsRate) != 0;
 
     public static void SetRate(int num) => Store.SetInt(SaveKeys.IsRate, num);

@@ -45,6 +45,12 @@ public static class SaveKeys
     /// <summary>String, "0" when absent: the day of <see cref="DailyInterstitialOurAdsCount"/>.</summary>
     public const string LastDailyInterstitialOurAdsTime = "LastDailyInterstitialOurAdsTime";
 
+    /// <summary>Int: the answer to the ad consent form, 0 not asked, 1 allowed, 2 refused.</summary>
+    public const string AdConsent = "AdConsent";
+
+    /// <summary>Int: 1 when the player turned automatic interstitials off in the settings.</summary>
+    public const string AutoInterstitialsOff = "AutoInterstitialsOff";
+
     public static string SkinUnlock(int skinId) => Text($"PlayerSkinUnlock{skinId}");
 
     public static string WatchUnlockCount(int skinId) => Text($"PlayerWatchUnlockCount{skinId}");

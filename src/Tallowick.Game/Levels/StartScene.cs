@@ -21,5 +21,6 @@ public static class StartScene
         UIBuild.Label(root.transform, "Tagline", "Monster Workshop", 64, UIBuild.Monster, new Vector2(0f, 20f), new Vector2(1000f, 100f));
         UIBuild.Figure(root.transform, "Mascot", new Vector2(0f, -260f), 220f);
         new GameObject(nameof(LoadScene)).AddComponent<LoadScene>().nextScene = GameScenes.LoginScene;
+        new GameObject("SDKManager").AddComponent<SDKManager>();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
+using Tallowick.Game.UI.Ads;
 
 namespace Tallowick.Game.UI;
 
@@ -77,7 +78,7 @@ public sealed class LabelFollower : IFrameSystem
             }
             // The game UI covers the canvas and labels anchor at its centre, so positions count from the middle.
             var at = point - size / 2f + new Vector2(0f, LiftOf(label.Kind));
-            var area = FreeArea(size);
+            var area = FreeArea(size, BannerClearance.BannerUnits(canvas));
             placing.Add(new Placing(rect, label.Kind, point.Y, i, PullInside(Box(rect, at), area), area.yMax));
         }
 
@@ -113,9 +114,9 @@ public sealed class LabelFollower : IFrameSystem
         return box;
     }
 
-    /// <summary>Where labels may stand, in canvas units from the middle of a canvas of <paramref name="size"/>.</summary>
-    static Rect FreeArea(Vector2 size) =>
-        Rect.MinMaxRect(-size.X / 2f + EdgeMargin, -size.Y / 2f + EdgeMargin, size.X / 2f - EdgeMargin, size.Y / 2f - TopBand);
+    /// <summary>Where labels may stand, in canvas units from the middle of a canvas of <paramref name="size"/>, above the banner.</summary>
+    static Rect FreeArea(Vector2 size, float banner) =>
+        Rect.MinMaxRect(-size.X / 2f + EdgeMargin, -size.Y / 2f + EdgeMargin + banner, size.X / 2f - EdgeMargin, size.Y / 2f - TopBand);
 
     /// <summary>The box <paramref name="rect"/> covers with its pivot at <paramref name="at"/>, scale included.</summary>
     static Rect Box(RectTransform rect, Vector2 at)

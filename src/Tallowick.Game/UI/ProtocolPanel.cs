@@ -2,8 +2,10 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Platform;
 
 namespace Tallowick.Game.UI;
 
@@ -20,13 +22,11 @@ public sealed class ProtocolPanel : UIBase
 
     TermsLinks? links;
 
-    // TODO(ads): the ad network adapter sets this.
-    /// <summary>The ad network adapter's preload of its adverts, run on accepting, once that adapter exists.</summary>
-    public Action? PreloadAds { get; set; }
+    /// <summary>The ad network adapter's preload of its adverts, run on accepting.</summary>
+    public Action? PreloadAds { get; set; } = static () => AdmobManager.Instance?.ToAdmobPreloadAds();
 
-    // TODO(house-ads): the analytics service sets this.
-    /// <summary>Starts the analytics with the product name on accepting, once the analytics exist.</summary>
-    public Action<string>? StartAnalytics { get; set; }
+    /// <summary>Starts the analytics with the product name on accepting.</summary>
+    public Action<string>? StartAnalytics { get; set; } = static name => OurGameAnalysis.Init(name, false);
 
     public void AcceptTouch()
     {

@@ -4,6 +4,7 @@ using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
+using Tallowick.Game.UI.Ads;
 
 namespace Tallowick.Game.UI;
 
@@ -29,9 +30,9 @@ public sealed class UIManager : Component
         private set => PerWorld<UIManager>.Value = value;
     }
 
-    // TODO(house-ads): the house-advert service hooks in here; until then no advert ever shows.
-    /// <summary>True while a house advert covers the screen, when the back key belongs to the advert.</summary>
-    public Func<bool> IsAdShowing { get; set; } = static () => false;
+    // TODO(house-ads): the house-advert panel joins the local breaks here.
+    /// <summary>True while an advert or the consent form covers the screen, when the back key belongs to it.</summary>
+    public Func<bool> IsAdShowing { get; set; } = static () => AdScreen.Existing is { IsCovering: true };
 
     public IReadOnlyDictionary<UIType, UIBase> PanelDict => panelDict;
 

@@ -1,6 +1,9 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Scenes;
+using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
+using Tallowick.Game.Levels;
 
 namespace Tallowick.Game.Tests.Core;
 
@@ -38,6 +41,18 @@ public sealed class ServiceTests
             host.Step();
         }
         Assert.Equal(["init first", "init second", "release second", "release first"], calls);
+    }
+
+    [Fact]
+    public void The_start_scene_adds_the_ad_orchestration_then_both_network_adapters_on_one_persistent_object()
+    {
+        using var host = new GameHost();
+        TallowickScenes.RegisterAll();
+        SceneManager.LoadScene(TallowickScenes.First);
+        host.Step();
+        var services = SDKManager._rootObj!.GetComponents<Component>().Where(c => c is not SDKManager).Select(c => c.GetType()).ToList();
+        Assert.Equal([typeof(AdController), typeof(AdmobManager), typeof(AltAdManager)], services);
+        Assert.Same(host.World.Scenes.PersistentScene, SDKManager._rootObj.scene);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Art;
+using Tallowick.Game.UI.Ads;
 
 namespace Tallowick.Game.UI.Main;
 
@@ -42,6 +43,7 @@ internal static class MainPanelLayout
         UIBuild.Stretch(root);
         // No backdrop: the level under the display takes every press the display's own pieces do not.
         panel.canvasGroup = root.AddComponent<CanvasGroup>();
+        root.AddComponent<BannerClearance>();
         // First, so the rest of the display draws over it where the player walks under the buttons.
         BuildPointer(panel, root.transform);
         BuildBalance(panel, root.transform);
