@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Player;
 
@@ -47,8 +48,10 @@ public sealed class JoystickDriver : Component
     {
         Player ??= GameManager.Instance?.Player;
         if (Player is null || !Player.isActiveAndEnabled) return;
-        var direction = joystick.Direction;
-        var held = joystick.IsPressed || direction != Vector2.Zero;
+        // A break or the consent form covers the screen: the keys and the stick behind it walk no one.
+        var covered = UIManager.Instance?.IsAdShowing() == true;
+        var direction = covered ? Vector2.Zero : joystick.Direction;
+        var held = !covered && (joystick.IsPressed || direction != Vector2.Zero);
         if (!held) waitForRelease = false;
         if (held && !IsPointerDown && !waitForRelease)
         {

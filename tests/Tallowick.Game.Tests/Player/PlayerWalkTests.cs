@@ -6,6 +6,7 @@ using Tallowick.Engine.Physics;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Player;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Tests.Player;
 
@@ -120,5 +121,22 @@ public sealed class PlayerWalkTests
         TestInput.PressKey(KeyCode.W);
         scene.Step(0.5);
         Assert.True(scene.Position.Z > walked + 5f);
+    }
+
+    [Fact]
+    public void A_key_held_while_a_break_covers_the_screen_walks_no_one_until_the_break_ends()
+    {
+        using var scene = new PlayerScene();
+        var covered = true;
+        var manager = UIManager.CreateCanvas();
+        scene.NextFrame();
+        manager.IsAdShowing = () => covered;
+        TestInput.PressKey(KeyCode.W);
+        scene.Step(0.5);
+        Assert.Equal(Vector3.Zero, scene.Position);
+
+        covered = false;
+        scene.Step(0.5);
+        Assert.True(scene.Position.Z > 0f, $"The player stands at {scene.Position}.");
     }
 }
