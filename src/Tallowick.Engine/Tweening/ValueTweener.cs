@@ -1,7 +1,7 @@
 namespace Tallowick.Engine.Tweening;
 
 /// <summary>Tweens a value reached through a getter and a setter.</summary>
-internal sealed class ValueTweener<T, TMath>(Func<T> getter, Action<T> setter, T endValue, float duration) : Tweener(duration)
+internal sealed class ValueTweener<T, TMath>(ValueAccess<T> access, T endValue, float duration) : Tweener(duration)
     where T : struct
     where TMath : ITweenMath<T>
 {
@@ -9,7 +9,7 @@ internal sealed class ValueTweener<T, TMath>(Func<T> getter, Action<T> setter, T
 
     private protected override void Startup()
     {
-        from = getter();
+        from = access.Get();
         to = isRelative ? TMath.Add(from, endValue) : endValue;
         change = TMath.Change(from, to);
     }
@@ -18,10 +18,10 @@ internal sealed class ValueTweener<T, TMath>(Func<T> getter, Action<T> setter, T
     {
         if (increments == 0)
         {
-            setter(TMath.Lerp(from, to, progress));
+            access.Set(TMath.Lerp(from, to, progress));
             return;
         }
         var shift = TMath.Repeat(change, increments);
-        setter(TMath.Lerp(TMath.Add(from, shift), TMath.Add(to, shift), progress));
+        access.Set(TMath.Lerp(TMath.Add(from, shift), TMath.Add(to, shift), progress));
     }
 }
