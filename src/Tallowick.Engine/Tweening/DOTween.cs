@@ -27,19 +27,19 @@ public static class DOTween
         To(Access(getter, setter), endValue, duration);
 
     internal static Tweener To(ValueAccess<float> access, float endValue, float duration) =>
-        Play(new ValueTweener<float, TweenMath.FloatMath>(access, endValue, duration));
+        Play<float, TweenMath.FloatMath>(access, endValue, duration);
 
     internal static Tweener To(ValueAccess<Vector2> access, Vector2 endValue, float duration) =>
-        Play(new ValueTweener<Vector2, TweenMath.Vector2Math>(access, endValue, duration));
+        Play<Vector2, TweenMath.Vector2Math>(access, endValue, duration);
 
     internal static Tweener To(ValueAccess<Vector3> access, Vector3 endValue, float duration) =>
-        Play(new ValueTweener<Vector3, TweenMath.Vector3Math>(access, endValue, duration));
+        Play<Vector3, TweenMath.Vector3Math>(access, endValue, duration);
 
     internal static Tweener To(ValueAccess<Color> access, Color endValue, float duration) =>
-        Play(new ValueTweener<Color, TweenMath.ColorMath>(access, endValue, duration));
+        Play<Color, TweenMath.ColorMath>(access, endValue, duration);
 
     internal static Tweener To(ValueAccess<Quaternion> access, Quaternion endValue, float duration) =>
-        Play(new ValueTweener<Quaternion, TweenMath.RotationMath>(access, endValue, duration));
+        Play<Quaternion, TweenMath.RotationMath>(access, endValue, duration);
 
     /// <summary>
     /// Kills every tween with this target, and every sequence holding one; with <paramref name="complete"/> they first
@@ -65,6 +65,15 @@ public static class DOTween
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         return ValueAccess<T>.Of(getter, setter);
+    }
+
+    static ValueTweener<T, TMath> Play<T, TMath>(ValueAccess<T> access, T endValue, float duration) where T : struct where TMath : ITweenMath<T>
+    {
+        var manager = Manager;
+        var tween = manager.TakeRecycled<ValueTweener<T, TMath>>()?.Reuse(access, endValue, duration)
+            ?? new ValueTweener<T, TMath>(access, endValue, duration);
+        manager.Add(tween);
+        return tween;
     }
 
     /// <summary>Hands a new top-level tween to the world, which plays it from this frame on.</summary>

@@ -1,11 +1,36 @@
 namespace Tallowick.Engine.Tweening;
 
-/// <summary>Tweens a value reached through a getter and a setter.</summary>
-internal sealed class ValueTweener<T, TMath>(ValueAccess<T> access, T endValue, float duration) : Tweener(duration)
+/// <summary>Tweens a value reached through a getter and a setter; the manager reuses recyclable ones.</summary>
+internal sealed class ValueTweener<T, TMath> : Tweener
     where T : struct
     where TMath : ITweenMath<T>
 {
+    ValueAccess<T> access;
+    T endValue;
     T from, to, change;
+
+    internal ValueTweener(ValueAccess<T> access, T endValue, float duration) : base(duration)
+    {
+        this.access = access;
+        this.endValue = endValue;
+    }
+
+    internal override bool Reusable => true;
+
+    /// <summary>This object, ended and recycled, as a new tween.</summary>
+    internal ValueTweener<T, TMath> Reuse(ValueAccess<T> newAccess, T newEndValue, float duration)
+    {
+        Reset(duration);
+        access = newAccess;
+        endValue = newEndValue;
+        return this;
+    }
+
+    internal override void Forget()
+    {
+        base.Forget();
+        access = default;
+    }
 
     private protected override void Startup()
     {
