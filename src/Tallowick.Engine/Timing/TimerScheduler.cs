@@ -31,11 +31,22 @@ internal sealed class TimerScheduler(GameClock clock)
     public void DestroyLater(GameObject target, float delaySeconds) =>
         Add(new Timer(null, null, () => GameObject.Destroy(target), clock.Time + delaySeconds, -1f, sequence++));
 
-    public void Cancel(Component owner, string methodName) => timers.RemoveAll(t => t.Owner == owner && t.MethodName == methodName);
+    public void Cancel(Component owner, string methodName) => RemoveOf(owner, methodName);
 
-    public void CancelAll(Component owner)
+    /// <summary>Runs as every component is disabled, so it makes no closure.</summary>
+    public void CancelAll(Component owner) => RemoveOf(owner, null);
+
+    /// <summary>Drops the owner's timers, of one method or of all, keeping the order of the rest.</summary>
+    void RemoveOf(Component owner, string? methodName)
     {
-        if (timers.Count > 0) timers.RemoveAll(t => t.Owner == owner);
+        var kept = 0;
+        for (var i = 0; i < timers.Count; i++)
+        {
+            var timer = timers[i];
+            if (timer.Owner == owner && (methodName is null || timer.MethodName == methodName)) continue;
+            timers[kept++] = timer;
+        }
+        timers.RemoveRange(kept, timers.Count - kept);
     }
 
     public bool IsInvoking(Component owner, string? methodName) =>
