@@ -41,13 +41,14 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
-    /// <summary>Every second hops a crate up with recyclable tweens and waits a constant time in a routine.</summary>
+    /// <summary>Every second hops a crate up with recyclable tweens and a timed call, and waits a constant time in a routine.</summary>
     sealed class Hopper : Component
     {
         static readonly WaitForSeconds Pause = new(0.5f);
 
         public int Hops { get; private set; }
         public int Waits { get; private set; }
+        public int Landings { get; private set; }
 
         protected override void Start() => StartCoroutine(Wait());
 
@@ -57,7 +58,10 @@ public sealed class SteadyFrameAllocationTests
             Hops++;
             transform.DOLocalMove(new Vector3(0f, Hops % 2, 0f), 0.4f).SetRecyclable();
             transform.DOLocalRotateQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, Hops), 0.4f).SetRecyclable();
+            Invoke(nameof(Land), 0.4f);
         }
+
+        void Land() => Landings++;
 
         IEnumerator Wait()
         {
@@ -102,6 +106,6 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(pacer.Crossings >= 4, "the walker kept crossing the zone");
         Assert.True(ticker.Ticks >= 240, "the routine kept running");
-        Assert.True(hopper.Hops >= 3 && hopper.Waits >= 6, "the hops and the constant waits went on");
+        Assert.True(hopper.Hops >= 3 && hopper.Landings >= 3 && hopper.Waits >= 6, "the hops, their timed calls and the constant waits went on");
     }
 }
