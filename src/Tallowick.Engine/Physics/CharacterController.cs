@@ -80,8 +80,11 @@ public sealed class CharacterController : Collider
         var feet = own.Bounds.min.Y + stepOffset;
         var head = own.Bounds.max.Y;
         nearby.Clear();
-        foreach (var collider in physics.Colliders)
+        // By index: a foreach over the read-only list would box its enumerator on every move.
+        var colliders = physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (collider == this || collider.isTrigger) continue;
             var bounds = collider.Shape.Bounds;
             // Only what stands between the step height and the head blocks: not the floor, not a beam overhead.

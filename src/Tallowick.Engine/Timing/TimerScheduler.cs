@@ -10,6 +10,10 @@ internal sealed class TimerScheduler(GameClock clock)
 
     readonly List<Timer> timers = new();
     readonly List<Timer> due = new();
+
+    /// <summary>Timers that ran, kept for the next call; and each owner's bound methods, so a repeated Invoke makes nothing.</summary>
+    readonly Stack<Timer> spare = new();
+    readonly Dictionary<(Component, string), Action> calls = new();
     long sequence;
 
     public int Count => timers.Count;
@@ -24,18 +28,40 @@ internal sealed class TimerScheduler(GameClock clock)
             Debug.LogError($"Trying to invoke {owner.GetType().Name}.{methodName}: no such parameterless method.");
             return;
         }
-        var call = method.CreateDelegate<Action>(owner);
-        Add(new Timer(owner, methodName, call, clock.Time + Math.Max(0f, delaySeconds), repeatSeconds, sequence++));
+        if (!calls.TryGetValue((owner, methodName), out var call))
+            calls.Add((owner, methodName), call = method.CreateDelegate<Action>(owner));
+        Add(Make(owner, methodName, call, clock.Time + Math.Max(0f, delaySeconds), repeatSeconds));
     }
 
     public void DestroyLater(GameObject target, float delaySeconds) =>
-        Add(new Timer(null, null, () => GameObject.Destroy(target), clock.Time + delaySeconds, -1f, sequence++));
+        Add(Make(null, null, () => GameObject.Destroy(target), clock.Time + delaySeconds, -1f));
 
-    public void Cancel(Component owner, string methodName) => timers.RemoveAll(t => t.Owner == owner && t.MethodName == methodName);
+    public void Cancel(Component owner, string methodName) => RemoveOf(owner, methodName);
 
+    /// <summary>Runs as every component is destroyed, so it makes no closure; the owner's bound methods go too.</summary>
     public void CancelAll(Component owner)
     {
-        if (timers.Count > 0) timers.RemoveAll(t => t.Owner == owner);
+        RemoveOf(owner, null);
+        // Removing while walking a dictionary is allowed.
+        foreach (var key in calls.Keys)
+            if (key.Item1 == owner) calls.Remove(key);
+    }
+
+    /// <summary>Drops the owner's timers, of one method or of all, keeping the order of the rest.</summary>
+    void RemoveOf(Component owner, string? methodName)
+    {
+        var kept = 0;
+        for (var i = 0; i < timers.Count; i++)
+        {
+            var timer = timers[i];
+            if (timer.Owner == owner && (methodName is null || timer.MethodName == methodName))
+            {
+                Release(timer);
+                continue;
+            }
+            timers[kept++] = timer;
+        }
+        timers.RemoveRange(kept, timers.Count - kept);
     }
 
     public bool IsInvoking(Component owner, string? methodName) =>
@@ -55,14 +81,48 @@ internal sealed class TimerScheduler(GameClock clock)
         var world = World.Current;
         foreach (var timer in due)
         {
-            if (timer.Owner?.IsDestroyed == true) continue;
+            var call = timer.Call;
+            var owner = timer.Owner;
+            if (owner?.IsDestroyed == true)
+            {
+                Release(timer);
+                continue;
+            }
             // Unity-style: a repeat is scheduled before the call, so the call can cancel it.
             if (timer.RepeatSeconds > 0f)
-                Add(timer with { DueAt = timer.DueAt + timer.RepeatSeconds, Sequence = sequence++ });
-            try { timer.Call(); }
-            catch (Exception e) when (!world.RethrowExceptions) { world.Report(e, timer.Owner?.ToString() ?? "timed call"); }
+            {
+                timer.DueAt += timer.RepeatSeconds;
+                timer.Sequence = sequence++;
+                Add(timer);
+            }
+            else
+            {
+                Release(timer);
+            }
+            try { call(); }
+            catch (Exception e) when (!world.RethrowExceptions) { world.Report(e, owner?.ToString() ?? "timed call"); }
         }
         due.Clear();
+    }
+
+    Timer Make(Component? owner, string? methodName, Action call, double dueAt, float repeatSeconds)
+    {
+        var timer = spare.TryPop(out var reused) ? reused : new Timer();
+        timer.Owner = owner;
+        timer.MethodName = methodName;
+        timer.Call = call;
+        timer.DueAt = dueAt;
+        timer.RepeatSeconds = repeatSeconds;
+        timer.Sequence = sequence++;
+        return timer;
+    }
+
+    void Release(Timer timer)
+    {
+        timer.Owner = null;
+        timer.MethodName = null;
+        timer.Call = null!;
+        spare.Push(timer);
     }
 
     void Add(Timer timer)
@@ -73,5 +133,13 @@ internal sealed class TimerScheduler(GameClock clock)
         timers.Insert(index, timer);
     }
 
-    sealed record Timer(Component? Owner, string? MethodName, Action Call, double DueAt, float RepeatSeconds, long Sequence);
+    sealed class Timer
+    {
+        public Component? Owner;
+        public string? MethodName;
+        public Action Call = null!;
+        public double DueAt;
+        public float RepeatSeconds;
+        public long Sequence;
+    }
 }

@@ -3,14 +3,14 @@ using System.Numerics;
 namespace Tallowick.Engine.Tweening;
 
 /// <summary>Moves along the straight line to the end while hopping up and down in parabolic arcs above it.</summary>
-internal sealed class JumpTweener(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int numJumps, float duration)
+internal sealed class JumpTweener(ValueAccess<Vector3> access, Vector3 endValue, float jumpPower, int numJumps, float duration)
     : Tweener(duration)
 {
     Vector3 from, to;
 
     private protected override void Startup()
     {
-        from = getter();
+        from = access.Get();
         to = isRelative ? from + endValue : endValue;
     }
 
@@ -21,6 +21,6 @@ internal sealed class JumpTweener(Func<Vector3> getter, Action<Vector3> setter, 
         // 4s(1−s) peaks at 1 halfway through each hop and is exactly 0 where hops meet, at the end too.
         var height = 4f * phase * (1f - phase) * jumpPower;
         var shift = (to - from) * increments;
-        setter(TweenMath.Vector3Math.Lerp(from, to, progress) + shift + new Vector3(0f, height, 0f));
+        access.Set(TweenMath.Vector3Math.Lerp(from, to, progress) + shift + new Vector3(0f, height, 0f));
     }
 }

@@ -6,7 +6,7 @@ namespace Tallowick.Engine.Tweening;
 /// Plays evenly spaced offsets from the start value, made when the tween starts, such as a shake or a punch. The
 /// first and last offsets are zero, so it begins and ends exactly where it was.
 /// </summary>
-internal sealed class OffsetTweener(Func<Vector3> getter, Action<Vector3> setter, Func<Vector3[]> makeOffsets, bool snapping, float duration)
+internal sealed class OffsetTweener(ValueAccess<Vector3> access, Func<Vector3[]> makeOffsets, bool snapping, float duration)
     : Tweener(duration)
 {
     Vector3 start;
@@ -14,7 +14,7 @@ internal sealed class OffsetTweener(Func<Vector3> getter, Action<Vector3> setter
 
     private protected override void Startup()
     {
-        start = getter();
+        start = access.Get();
         offsets = makeOffsets();
     }
 
@@ -24,7 +24,7 @@ internal sealed class OffsetTweener(Func<Vector3> getter, Action<Vector3> setter
         var index = Math.Min((int)scaled, offsets.Length - 2);
         var offset = TweenMath.Vector3Math.Lerp(offsets[index], offsets[index + 1], scaled - index);
         if (snapping) offset = Vector3.Round(offset);
-        setter(start + offset);
+        access.Set(start + offset);
     }
 
     /// <summary>Random offsets, each roughly opposite the last, turned by up to <paramref name="randomness"/> degrees.</summary>

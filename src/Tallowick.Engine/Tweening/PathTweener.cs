@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tallowick.Engine.Tweening;
 
 /// <summary>Moves through waypoints from where it starts, at an even speed along the whole path.</summary>
-internal sealed class PathTweener(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, PathType pathType, int resolution, float duration)
+internal sealed class PathTweener(ValueAccess<Vector3> access, Vector3[] waypoints, PathType pathType, int resolution, float duration)
     : Tweener(duration)
 {
     /// <summary>The path as a polyline: the waypoints, or for a curve <c>resolution</c> points per segment.</summary>
@@ -14,7 +14,7 @@ internal sealed class PathTweener(Func<Vector3> getter, Action<Vector3> setter, 
 
     private protected override void Startup()
     {
-        var start = getter();
+        var start = access.Get();
         var controls = new Vector3[waypoints.Length + 1];
         controls[0] = start;
         for (var i = 0; i < waypoints.Length; i++)
@@ -26,7 +26,7 @@ internal sealed class PathTweener(Func<Vector3> getter, Action<Vector3> setter, 
     }
 
     private protected override void Apply(float progress, int increments) =>
-        setter(PointAt(progress) + (points[^1] - points[0]) * increments);
+        access.Set(PointAt(progress) + (points[^1] - points[0]) * increments);
 
     Vector3 PointAt(float progress)
     {

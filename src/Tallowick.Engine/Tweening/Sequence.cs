@@ -99,6 +99,7 @@ public sealed class Sequence : Tween
         EnsureOpen();
         if (tween == this) throw new InvalidOperationException("A sequence cannot contain itself.");
         if (tween.owner is not null) throw new InvalidOperationException("The tween is already in a sequence.");
+        if (tween.recyclable) throw new InvalidOperationException("A recyclable tween cannot go into a sequence.");
         if (!tween.active) throw new InvalidOperationException("The tween was killed.");
         if (tween.started || tween.position > 0) throw new InvalidOperationException("The tween already plays on its own; nest it in the frame it is made.");
         if (tween.LoopCount < 0) throw new ArgumentException("A nested tween cannot loop forever.", nameof(tween));

@@ -19,6 +19,9 @@ public abstract class Tween
     internal object? target;
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
 
+    /// <summary>Set by <see cref="TweenSettingsExtensions.SetRecyclable"/>: nobody keeps this tween, so the manager reuses it once it ended.</summary>
+    internal bool recyclable;
+
     internal Sequence? owner;
     internal bool active = true;
     internal bool playing = true;
@@ -75,6 +78,11 @@ public abstract class Tween
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to its end and runs its completion callbacks.</summary>
     public void Kill(bool complete = false)
     {
+        if (!IsRecyclable(nameof(Kill))) End(complete);
+    }
+
+    internal void End(bool complete)
+    {
         if (!active || IsNested(nameof(Kill))) return;
         if (complete)
         {
@@ -84,7 +92,7 @@ public abstract class Tween
                 autoKill = true;
                 return;
             }
-            Complete();
+            JumpToEnd();
             if (!active) return;
         }
         Deactivate(notify: true);
@@ -92,6 +100,11 @@ public abstract class Tween
 
     /// <summary>Jumps to the end, firing every callback on the way in order; does nothing for endless loops.</summary>
     public void Complete()
+    {
+        if (!IsRecyclable(nameof(Complete))) JumpToEnd();
+    }
+
+    void JumpToEnd()
     {
         if (!active || IsNested(nameof(Complete)) || LoopCount < 0 || Finishing) return;
         stamp++;
@@ -102,7 +115,7 @@ public abstract class Tween
     /// <summary>Rewinds to the start, delay included, and plays again; the start values read the first time are kept.</summary>
     public void Restart()
     {
-        if (!active || IsNested(nameof(Restart))) return;
+        if (!active || IsRecyclable(nameof(Restart)) || IsNested(nameof(Restart))) return;
         stamp++;
         Seek(0);
         playing = true;
@@ -134,6 +147,46 @@ public abstract class Tween
         if (owner is null) return false;
         Debug.LogWarning($"{operation} ignored: this tween is nested in a sequence, which plays it.");
         return true;
+    }
+
+    /// <summary>
+    /// A recyclable tween's object may already play another tween, so a handle kept against the rule controls
+    /// nothing; <see cref="DOTween.Kill"/> by target still reaches it.
+    /// </summary>
+    internal bool IsRecyclable(string operation)
+    {
+        if (!recyclable) return false;
+        Debug.LogWarning($"{operation} ignored: this tween is recyclable; kill it through its target.");
+        return true;
+    }
+
+    /// <summary>Back to the state of a tween just made, for its object to play another one.</summary>
+    private protected void ResetTimeline(Ease defaultEase)
+    {
+        ease = defaultEase;
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        isRelative = isUnscaled = recyclable = false;
+        autoKill = true;
+        target = null;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        owner = null;
+        active = playing = true;
+        started = completed = false;
+        position = 0;
+        currentLoop = 0;
+        stamp++;
+    }
+
+    /// <summary>True for the tweens the manager keeps for reuse once they ended.</summary>
+    internal virtual bool Reusable => false;
+
+    /// <summary>Lets go of what an ended tween still holds, so a pooled one keeps no object or callback alive; it stays ended.</summary>
+    internal virtual void Forget()
+    {
+        target = null;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
     }
 
     internal void KillSilently() => Deactivate(notify: false);

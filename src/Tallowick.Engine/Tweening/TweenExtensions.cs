@@ -6,31 +6,31 @@ namespace Tallowick.Engine.Tweening;
 public static class TweenExtensions
 {
     public static Tweener DOMove(this Transform transform, Vector3 endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.position, v => transform.position = v, endValue, duration));
+        On(transform, DOTween.To(Position(transform), endValue, duration));
 
     public static Tweener DOMoveX(this Transform transform, float endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.position.X, x => transform.position = transform.position with { X = x }, endValue, duration));
+        On(transform, DOTween.To(new ValueAccess<float>(transform, static t => ((Transform)t).position.X, static (t, x) => ((Transform)t).position = ((Transform)t).position with { X = x }), endValue, duration));
 
     public static Tweener DOMoveY(this Transform transform, float endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.position.Y, y => transform.position = transform.position with { Y = y }, endValue, duration));
+        On(transform, DOTween.To(new ValueAccess<float>(transform, static t => ((Transform)t).position.Y, static (t, y) => ((Transform)t).position = ((Transform)t).position with { Y = y }), endValue, duration));
 
     public static Tweener DOMoveZ(this Transform transform, float endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.position.Z, z => transform.position = transform.position with { Z = z }, endValue, duration));
+        On(transform, DOTween.To(new ValueAccess<float>(transform, static t => ((Transform)t).position.Z, static (t, z) => ((Transform)t).position = ((Transform)t).position with { Z = z }), endValue, duration));
 
     public static Tweener DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.localPosition, v => transform.localPosition = v, endValue, duration));
+        On(transform, DOTween.To(LocalPosition(transform), endValue, duration));
 
     public static Tweener DOLocalMoveX(this Transform transform, float endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.localPosition.X, x => transform.localPosition = transform.localPosition with { X = x }, endValue, duration));
+        On(transform, DOTween.To(new ValueAccess<float>(transform, static t => ((Transform)t).localPosition.X, static (t, x) => ((Transform)t).localPosition = ((Transform)t).localPosition with { X = x }), endValue, duration));
 
     public static Tweener DOLocalMoveY(this Transform transform, float endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.localPosition.Y, y => transform.localPosition = transform.localPosition with { Y = y }, endValue, duration));
+        On(transform, DOTween.To(new ValueAccess<float>(transform, static t => ((Transform)t).localPosition.Y, static (t, y) => ((Transform)t).localPosition = ((Transform)t).localPosition with { Y = y }), endValue, duration));
 
     public static Tweener DOLocalMoveZ(this Transform transform, float endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.localPosition.Z, z => transform.localPosition = transform.localPosition with { Z = z }, endValue, duration));
+        On(transform, DOTween.To(new ValueAccess<float>(transform, static t => ((Transform)t).localPosition.Z, static (t, z) => ((Transform)t).localPosition = ((Transform)t).localPosition with { Z = z }), endValue, duration));
 
     public static Tweener DOScale(this Transform transform, Vector3 endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.localScale, v => transform.localScale = v, endValue, duration));
+        On(transform, DOTween.To(LocalScale(transform), endValue, duration));
 
     public static Tweener DOScale(this Transform transform, float endValue, float duration) =>
         transform.DOScale(new Vector3(endValue), duration);
@@ -43,30 +43,30 @@ public static class TweenExtensions
         transform.DOLocalRotateQuaternion(MathX.Euler(endValue), duration);
 
     public static Tweener DORotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.rotation, q => transform.rotation = q, endValue, duration));
+        On(transform, DOTween.To(new ValueAccess<Quaternion>(transform, static t => ((Transform)t).rotation, static (t, q) => ((Transform)t).rotation = q), endValue, duration));
 
     public static Tweener DOLocalRotateQuaternion(this Transform transform, Quaternion endValue, float duration) =>
-        On(transform, DOTween.To(() => transform.localRotation, q => transform.localRotation = q, endValue, duration));
+        On(transform, DOTween.To(new ValueAccess<Quaternion>(transform, static t => ((Transform)t).localRotation, static (t, q) => ((Transform)t).localRotation = q), endValue, duration));
 
     /// <summary>
     /// Hops <paramref name="numJumps"/> times to <paramref name="endValue"/>, each arc rising <paramref name="jumpPower"/>
     /// above the straight line, and lands exactly on the end. A sequence, eased as a whole (linear unless set).
     /// </summary>
     public static Sequence DOJump(this Transform transform, Vector3 endValue, float jumpPower, int numJumps, float duration) =>
-        Jump(transform, () => transform.position, v => transform.position = v, endValue, jumpPower, numJumps, duration);
+        Jump(transform, Position(transform), endValue, jumpPower, numJumps, duration);
 
     public static Sequence DOLocalJump(this Transform transform, Vector3 endValue, float jumpPower, int numJumps, float duration) =>
-        Jump(transform, () => transform.localPosition, v => transform.localPosition = v, endValue, jumpPower, numJumps, duration);
+        Jump(transform, LocalPosition(transform), endValue, jumpPower, numJumps, duration);
 
     /// <summary>
     /// Moves from the current position through <paramref name="path"/> at an even speed. <paramref name="resolution"/>
     /// is the number of points per segment that a curved path is measured with.
     /// </summary>
     public static Tweener DOPath(this Transform transform, Vector3[] path, float duration, PathType pathType = PathType.Linear, int resolution = 10) =>
-        Path(transform, () => transform.position, v => transform.position = v, path, duration, pathType, resolution);
+        Path(transform, Position(transform), path, duration, pathType, resolution);
 
     public static Tweener DOLocalPath(this Transform transform, Vector3[] path, float duration, PathType pathType = PathType.Linear, int resolution = 10) =>
-        Path(transform, () => transform.localPosition, v => transform.localPosition = v, path, duration, pathType, resolution);
+        Path(transform, LocalPosition(transform), path, duration, pathType, resolution);
 
     /// <summary>
     /// Shakes the local position up to <paramref name="strength"/> away, <paramref name="vibrato"/> times a second, each
@@ -80,7 +80,7 @@ public static class TweenExtensions
     /// <summary>As the other overload, with a strength per axis; a zero axis does not shake.</summary>
     public static Tweener DOShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        Offsets(transform, () => transform.localPosition, v => transform.localPosition = v,
+        Offsets(transform, LocalPosition(transform),
             () => OffsetTweener.Shake(duration, strength, vibrato, randomness, fadeOut), snapping, duration);
 
     /// <summary>
@@ -88,27 +88,36 @@ public static class TweenExtensions
     /// each swing back <paramref name="elasticity"/> (0..1) as far, ending exactly at the start scale.
     /// </summary>
     public static Tweener DOPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Offsets(transform, () => transform.localScale, v => transform.localScale = v,
+        Offsets(transform, LocalScale(transform),
             () => OffsetTweener.Punch(punch, duration, vibrato, elasticity), snapping: false, duration);
 
     static Tweener On(Transform transform, Tweener tween) => tween.SetTarget(transform);
 
-    static Sequence Jump(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int numJumps, float duration)
+    static ValueAccess<Vector3> Position(Transform transform) =>
+        new(transform, static t => ((Transform)t).position, static (t, v) => ((Transform)t).position = v);
+
+    static ValueAccess<Vector3> LocalPosition(Transform transform) =>
+        new(transform, static t => ((Transform)t).localPosition, static (t, v) => ((Transform)t).localPosition = v);
+
+    static ValueAccess<Vector3> LocalScale(Transform transform) =>
+        new(transform, static t => ((Transform)t).localScale, static (t, v) => ((Transform)t).localScale = v);
+
+    static Sequence Jump(Transform transform, ValueAccess<Vector3> access, Vector3 endValue, float jumpPower, int numJumps, float duration)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(numJumps, 1);
-        var hops = new JumpTweener(getter, setter, endValue, jumpPower, numJumps, duration).SetEase(Ease.Linear).SetTarget(transform);
+        var hops = new JumpTweener(access, endValue, jumpPower, numJumps, duration).SetEase(Ease.Linear).SetTarget(transform);
         return DOTween.Sequence().Append(hops).SetTarget(transform);
     }
 
-    static PathTweener Path(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3[] path, float duration, PathType pathType, int resolution)
+    static PathTweener Path(Transform transform, ValueAccess<Vector3> access, Vector3[] path, float duration, PathType pathType, int resolution)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (path.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(path));
         if (!Enum.IsDefined(pathType)) throw new ArgumentOutOfRangeException(nameof(pathType), pathType, "Unknown path type.");
         ArgumentOutOfRangeException.ThrowIfLessThan(resolution, 1);
-        return DOTween.Play(new PathTweener(getter, setter, [.. path], pathType, resolution, duration).SetTarget(transform));
+        return DOTween.Play(new PathTweener(access, [.. path], pathType, resolution, duration).SetTarget(transform));
     }
 
-    static OffsetTweener Offsets(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Func<Vector3[]> makeOffsets, bool snapping, float duration) =>
-        DOTween.Play(new OffsetTweener(getter, setter, makeOffsets, snapping, duration).SetEase(Ease.Linear).SetTarget(transform));
+    static OffsetTweener Offsets(Transform transform, ValueAccess<Vector3> access, Func<Vector3[]> makeOffsets, bool snapping, float duration) =>
+        DOTween.Play(new OffsetTweener(access, makeOffsets, snapping, duration).SetEase(Ease.Linear).SetTarget(transform));
 }

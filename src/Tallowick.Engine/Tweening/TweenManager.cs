@@ -9,6 +9,9 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Top-level tweens in the order they were made; killed and nested ones leave after each pass.</summary>
     readonly List<Tween> tweens = new();
 
+    /// <summary>Ended recyclable tweens by type, waiting to play again.</summary>
+    readonly Dictionary<Type, Stack<Tween>> recycled = new();
+
     public FrameSlot Slot => FrameSlot.Tweens;
 
     internal void Add(Tween tween) => tweens.Add(tween);
@@ -33,7 +36,36 @@ public sealed class TweenManager : IFrameSystem
                 tween.KillSilently();
             }
         }
-        tweens.RemoveAll(static t => !t.active || t.owner is not null);
+        Sweep();
+    }
+
+    /// <summary>A recycled tween of this type, still ended, or null; the caller makes it new.</summary>
+    internal TTween? TakeRecycled<TTween>() where TTween : Tween =>
+        recycled.TryGetValue(typeof(TTween), out var stack) && stack.TryPop(out var tween) ? (TTween)tween : null;
+
+    /// <summary>Drops killed and nested tweens, keeping the order; recyclable ones that ended go to the pool.</summary>
+    void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.active && tween.owner is null)
+            {
+                tweens[kept++] = tween;
+                continue;
+            }
+            if (tween.recyclable && tween.owner is null && tween.Reusable) Recycle(tween);
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    void Recycle(Tween tween)
+    {
+        tween.Forget();
+        var type = tween.GetType();
+        if (!recycled.TryGetValue(type, out var stack)) recycled.Add(type, stack = new Stack<Tween>());
+        stack.Push(tween);
     }
 
     internal int Kill(object target, bool complete)
@@ -45,7 +77,7 @@ public sealed class TweenManager : IFrameSystem
         {
             var tween = tweens[i];
             if (!tween.active || tween.owner is not null || !tween.Targets(target)) continue;
-            tween.Kill(complete);
+            tween.End(complete);
             killed++;
         }
         return killed;
@@ -59,7 +91,7 @@ public sealed class TweenManager : IFrameSystem
         {
             var tween = tweens[i];
             if (!tween.active || tween.owner is not null) continue;
-            tween.Kill(complete);
+            tween.End(complete);
             killed++;
         }
         return killed;

@@ -94,16 +94,28 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Promises that nobody keeps this tween past the statement that made it, so once it ends its object plays a
+    /// later tween. From then on its own Kill, Complete, Restart, Pause and Play do nothing (a stale handle must not
+    /// steer a stranger's tween); <see cref="DOTween.Kill"/> by target still ends it. It cannot go into a sequence.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : Tweener
+    {
+        if (tween.owner is not null) throw new InvalidOperationException("A tween in a sequence cannot be recyclable.");
+        tween.recyclable = true;
+        return tween;
+    }
+
     public static T Pause<T>(this T tween) where T : Tween
     {
-        if (tween.active && !tween.IsNested(nameof(Pause))) tween.playing = false;
+        if (tween.active && !tween.IsRecyclable(nameof(Pause)) && !tween.IsNested(nameof(Pause))) tween.playing = false;
         return tween;
     }
 
     /// <summary>Resumes a paused tween; a completed one stays complete (see <see cref="Tween.Restart"/>).</summary>
     public static T Play<T>(this T tween) where T : Tween
     {
-        if (tween.active && !tween.completed && !tween.IsNested(nameof(Play))) tween.playing = true;
+        if (tween.active && !tween.completed && !tween.IsRecyclable(nameof(Play)) && !tween.IsNested(nameof(Play))) tween.playing = true;
         return tween;
     }
 

@@ -3,9 +3,17 @@ namespace Tallowick.Engine.Tweening;
 /// <summary>A tween that changes one value from what it is when the tween starts (after its delay) to an end value.</summary>
 public abstract class Tweener : Tween
 {
-    readonly float duration;
+    float duration;
 
     private protected Tweener(float duration) : base(Ease.OutQuad) => this.duration = CheckSeconds(duration);
+
+    /// <summary>Starts over as a new tween of <paramref name="seconds"/>, for reuse.</summary>
+    private protected void Reset(float seconds)
+    {
+        CheckSeconds(seconds);
+        ResetTimeline(Ease.OutQuad);
+        duration = seconds;
+    }
 
     internal override double LoopDuration => duration;
 

@@ -140,7 +140,7 @@ public sealed class EnemyMonster : Component
         StartCoroutine(DropAndLeave());
     }
 
-    public void SetAnimatorTrigger(BotActionType action) => animator?.SetTrigger(action.ToString());
+    public void SetAnimatorTrigger(BotActionType action) => animator?.SetTrigger(action.TriggerName());
 
     protected override void Update()
     {
@@ -149,9 +149,11 @@ public sealed class EnemyMonster : Component
             ReachingDestination();
     }
 
+    static readonly WaitForSeconds dieWait = new(DieSeconds);
+
     IEnumerator DropAndLeave()
     {
-        yield return new WaitForSeconds(DieSeconds);
+        yield return dieWait;
         if (workAudio is not null) workAudio.enabled = false;
         cashDrop?.SpawnCoins(transform.position, coin);
         PoolManager.Instance.Release(gameObject);

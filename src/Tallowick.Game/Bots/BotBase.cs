@@ -137,13 +137,13 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
             agent.enabled = false;
         }
         if (TargetObj is not null && !TargetObj.gameObject.IsDestroyed && transform.eulerAngles != TargetObj.eulerAngles)
-            transform.DORotate(TargetObj.eulerAngles, TurnDuration);
+            transform.DORotate(TargetObj.eulerAngles, TurnDuration).SetRecyclable();
     }
 
     public void SetAnimatorTrigger(BotActionType type)
     {
         botActionType = type;
-        animator?.SetTrigger(type.ToString());
+        animator?.SetTrigger(type.TriggerName());
     }
 
     /// <summary>Hands the first interaction point within <paramref name="radius"/> to <see cref="RayCastCallBack"/>; unlock points and the player's zones do not count.</summary>

@@ -97,7 +97,7 @@ public sealed partial class BotCustomer
                 var smoke = PoolManager.Instance.Get(template);
                 smoke.transform.SetParent(transform.parent, worldPositionStays: false);
                 smoke.transform.position = transform.position;
-                smoke.transform.DOScale(1f, SmokeSeconds).OnComplete(() => PoolManager.Instance.Release(smoke));
+                smoke.transform.DOScale(1f, SmokeSeconds).OnComplete(() => PoolManager.Instance.Release(smoke)).SetRecyclable();
             }
             GameObject.Destroy(gameObject);
         }, DieSeconds));

@@ -166,7 +166,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         if (IsPayment && IsGoCheckCounter)
         {
             // The bubble stays hidden in the line: only the guest being served shows its progress.
-            transform.DORotate(new Vector3(0f, 180f, 0f), 0.2f);
+            transform.DORotate(new Vector3(0f, 180f, 0f), 0.2f).SetRecyclable();
             StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
             {
                 IsGoCheckCounter = false;
@@ -175,7 +175,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         }
         else if (!IsPayment && Hp == 1 && !isGoBattleScene)
         {
-            transform.DORotate(Vector3.Zero, 0.2f);
+            transform.DORotate(Vector3.Zero, 0.2f).SetRecyclable();
         }
         if (isGoBattleScene)
         {

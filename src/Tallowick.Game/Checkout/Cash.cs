@@ -66,8 +66,8 @@ public sealed class Cash : Component, ICashPile
         transform.localScale = BurstScale;
         var duration = Random.Range(0.2f, 0.4f);
         transform.DORotate(new Vector3(Random.Range(0f, 360f), Random.Range(0f, 360f), Random.Range(0f, 360f)), duration + 0.3f)
-            .SetTarget(transform);
-        transform.DOMove(burst, duration).SetEase(ease).SetTarget(transform).OnComplete(AfterBurst);
+            .SetTarget(transform).SetRecyclable();
+        transform.DOMove(burst, duration).SetEase(ease).SetTarget(transform).OnComplete(afterBurst ??= AfterBurst).SetRecyclable();
     }
 
     /// <summary>Starts homing; called by name after the pause at the top of the burst.</summary>
@@ -87,10 +87,13 @@ public sealed class Cash : Component, ICashPile
         if (Vector3.Distance(transform.position, goal) < ArriveDistance) Arrive();
     }
 
+    /// <summary><see cref="AfterBurst"/> as a callback, made once.</summary>
+    Action? afterBurst;
+
     void AfterBurst()
     {
         var pause = Random.Range(0.08f, 0.28f);
-        transform.DOScale(1.3f, 0.001f).SetDelay(pause).SetTarget(transform);
+        transform.DOScale(1.3f, 0.001f).SetDelay(pause).SetTarget(transform).SetRecyclable();
         Invoke(nameof(PlayFly), pause);
     }
 

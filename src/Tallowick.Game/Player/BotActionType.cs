@@ -22,3 +22,12 @@ public enum BotActionType
     Upgrade2 = 13,
     Die = 14,
 }
+
+public static class BotActionTypeNames
+{
+    // Names read once: ToString on an enum boxes it, and triggers are sent many times a second.
+    static readonly string[] names = Enum.GetNames<BotActionType>();
+
+    /// <summary>The trigger name of <paramref name="type"/>, without boxing.</summary>
+    public static string TriggerName(this BotActionType type) => names[(int)type];
+}

@@ -90,15 +90,18 @@ public sealed partial class PlayerController
         ProductSort();
     }
 
+    /// <summary><see cref="ProductSort"/> as a callback, made once.</summary>
+    Action? sortProducts;
+
     void AddProduct(Product product)
     {
         Products.Add(product);
         var placed = product.transform;
         placed.SetParent(prodTrans ?? transform, worldPositionStays: true);
         DOTween.Kill(placed);
-        placed.DOScale(Vector3.One, TakeDuration);
-        placed.DOLocalRotate(product.productRotate, TakeDuration).OnComplete(ProductSort);
-        placed.DOLocalMove(RestingPosition(Products.Count - 1), TakeDuration);
+        placed.DOScale(Vector3.One, TakeDuration).SetRecyclable();
+        placed.DOLocalRotate(product.productRotate, TakeDuration).OnComplete(sortProducts ??= ProductSort).SetRecyclable();
+        placed.DOLocalMove(RestingPosition(Products.Count - 1), TakeDuration).SetRecyclable();
     }
 
     /// <summary>
@@ -112,9 +115,9 @@ public sealed partial class PlayerController
             var product = Products[i];
             var placed = product.transform;
             DOTween.Kill(placed);
-            placed.DOLocalMove(RestingPosition(i), SortDuration);
-            placed.DOLocalRotate(product.productRotate, SortDuration);
-            placed.DOScale(Vector3.One, SortDuration);
+            placed.DOLocalMove(RestingPosition(i), SortDuration).SetRecyclable();
+            placed.DOLocalRotate(product.productRotate, SortDuration).SetRecyclable();
+            placed.DOScale(Vector3.One, SortDuration).SetRecyclable();
         }
     }
 

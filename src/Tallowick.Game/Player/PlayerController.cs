@@ -167,10 +167,10 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     /// <summary>Switches the animation; the checkout counter also sets "Work5" and "Idle" on <see cref="animator"/> directly.</summary>
     public void SetAnimatorTrigger(BotActionType type)
     {
-        animator?.ResetTrigger(botActionType.ToString());
+        animator?.ResetTrigger(botActionType.TriggerName());
         botActionType = type;
         if (animator is null) return;
-        animator.SetTrigger(type.ToString());
+        animator.SetTrigger(type.TriggerName());
         var upper = UpperState(type);
         if (upper is not null && animator.layerCount > 1 && !animator.GetCurrentAnimatorStateInfo(1).IsName(upper))
             animator.Play(upper, 1);

@@ -17,9 +17,9 @@ public class InteractiveObj : Component, ITriggerHandler
     /// <summary>The floor marker that grows while the player stands on it.</summary>
     public GameObject? region;
 
-    public virtual void PlayerTriggerEnter() => region?.transform.DOScale(RegionGrown, RegionTweenDuration);
+    public virtual void PlayerTriggerEnter() => region?.transform.DOScale(RegionGrown, RegionTweenDuration).SetRecyclable();
 
-    public virtual void PlayerTriggerExit() => region?.transform.DOScale(Vector3.One, RegionTweenDuration);
+    public virtual void PlayerTriggerExit() => region?.transform.DOScale(Vector3.One, RegionTweenDuration).SetRecyclable();
 
     public void OnTriggerEnter(Collider other)
     {

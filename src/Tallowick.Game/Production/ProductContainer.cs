@@ -152,9 +152,9 @@ public class ProductContainer<T> : InteractiveProductObj, IProductContainer<T>, 
         // The carrier's own tweens would fight the flight to the shelf.
         DOTween.Kill(product);
         product.SetParent(slot.parent, worldPositionStays: true);
-        product.DOLocalMove(slot.localPosition, UnloadDuration);
-        product.DORotateQuaternion(slot.localRotation, UnloadDuration);
-        product.DOScale(slot.localScale, UnloadDuration);
+        product.DOLocalMove(slot.localPosition, UnloadDuration).SetRecyclable();
+        product.DORotateQuaternion(slot.localRotation, UnloadDuration).SetRecyclable();
+        product.DOScale(slot.localScale, UnloadDuration).SetRecyclable();
     }
 
     void StoreCount() => PlayerLocalData.SetContainerProductNum(Registry.MapId, KindName, productStorage.ProductNum);

@@ -42,9 +42,9 @@ public sealed class ProductStorage<T> : IProductStorage<T> where T : Product
         var slot = productPos[ProductNum];
         var product = item.transform;
         product.SetParent(slot.parent, worldPositionStays: true);
-        product.DOLocalMove(slot.localPosition, PushDuration);
-        product.DOLocalRotateQuaternion(slot.localRotation, PushDuration);
-        product.DOScale(slot.localScale, PushDuration);
+        product.DOLocalMove(slot.localPosition, PushDuration).SetRecyclable();
+        product.DOLocalRotateQuaternion(slot.localRotation, PushDuration).SetRecyclable();
+        product.DOScale(slot.localScale, PushDuration).SetRecyclable();
         Push(item);
     }
 

@@ -41,8 +41,40 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
+    /// <summary>Every second hops a crate up with recyclable tweens and a timed call, and waits a constant time in a routine.</summary>
+    sealed class Hopper : Component
+    {
+        static readonly WaitForSeconds Pause = new(0.5f);
+
+        public int Hops { get; private set; }
+        public int Waits { get; private set; }
+        public int Landings { get; private set; }
+
+        protected override void Start() => StartCoroutine(Wait());
+
+        protected override void Update()
+        {
+            if (Time.frameCount % 60 != 0) return;
+            Hops++;
+            transform.DOLocalMove(new Vector3(0f, Hops % 2, 0f), 0.4f).SetRecyclable();
+            transform.DOLocalRotateQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, Hops), 0.4f).SetRecyclable();
+            Invoke(nameof(Land), 0.4f);
+        }
+
+        void Land() => Landings++;
+
+        IEnumerator Wait()
+        {
+            while (true)
+            {
+                yield return Pause;
+                Waits++;
+            }
+        }
+    }
+
     [Fact]
-    public void Once_warmed_up_a_frame_of_ui_triggers_tweens_animated_parts_and_routines_allocates_nothing()
+    public void Once_warmed_up_a_frame_of_ui_triggers_tweens_animated_parts_and_routines_allocates_nothing_even_as_tweens_come_and_go()
     {
         using var host = new GameHost();
         var canvas = UiScene.NewCanvas();
@@ -64,6 +96,7 @@ public sealed class SteadyFrameAllocationTests
         AnimatedPart.Add(new GameObject("head", model.transform), new PartMotion("Wave", Vector3.UnitZ, 10f));
 
         var ticker = new GameObject("ticker").AddComponent<Ticker>();
+        var hopper = new GameObject("hopper").AddComponent<Hopper>();
         host.Step(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -73,5 +106,6 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(pacer.Crossings >= 4, "the walker kept crossing the zone");
         Assert.True(ticker.Ticks >= 240, "the routine kept running");
+        Assert.True(hopper.Hops >= 3 && hopper.Landings >= 3 && hopper.Waits >= 6, "the hops, their timed calls and the constant waits went on");
     }
 }

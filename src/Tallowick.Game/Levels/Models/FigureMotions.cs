@@ -17,12 +17,25 @@ internal static class FigureMotions
 
     static readonly string[] carries = [nameof(BotActionType.IdleTake), nameof(BotActionType.RunTake)];
 
+    // Figures are built whenever a customer or a monster arrives; the motions never change, so both sides are made
+    // once and shared (each part copies them into its own list).
+    static readonly PartMotion[] leftLeg = BuildLeg(-1f), rightLeg = BuildLeg(1f);
+    static readonly PartMotion[] leftArm = BuildArm(-1f), rightArm = BuildArm(1f);
+    static readonly PartMotion[] body = BuildBody();
+
     /// <summary>A leg at <paramref name="side"/> −1 (left) or 1 (right): steps while walking, the two out of step.</summary>
-    public static PartMotion[] Leg(float side) =>
-        walks.Select(state => new PartMotion(state, Vector3.UnitX, 34f, side < 0f ? 0.5f : 0f)).ToArray();
+    public static PartMotion[] Leg(float side) => side < 0f ? leftLeg : rightLeg;
 
     /// <summary>An arm at <paramref name="side"/>: swings against its leg, holds the stack on the back, pumps at work, punches, cheers.</summary>
-    public static PartMotion[] Arm(float side)
+    public static PartMotion[] Arm(float side) => side == -1f ? leftArm : side == 1f ? rightArm : BuildArm(side);
+
+    /// <summary>Everything above the legs: bobs with the steps, breathes when standing, lunges, hops when a part grows, falls over at death.</summary>
+    public static PartMotion[] Body() => body;
+
+    static PartMotion[] BuildLeg(float side) =>
+        walks.Select(state => new PartMotion(state, Vector3.UnitX, 34f, side < 0f ? 0.5f : 0f)).ToArray();
+
+    static PartMotion[] BuildArm(float side)
     {
         var phase = side < 0f ? 0f : 0.5f;
         var motions = new List<PartMotion>
@@ -44,8 +57,7 @@ internal static class FigureMotions
         return motions.ToArray();
     }
 
-    /// <summary>Everything above the legs: bobs with the steps, breathes when standing, lunges, hops when a part grows, falls over at death.</summary>
-    public static PartMotion[] Body()
+    static PartMotion[] BuildBody()
     {
         var bob = new Vector3(0f, 0.07f, 0f);
         var motions = new List<PartMotion>

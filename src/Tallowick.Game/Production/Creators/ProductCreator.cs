@@ -149,9 +149,9 @@ public abstract class ProductCreator<T> : InteractiveProductObj, IPlayerReader w
     protected static void ProductAnimation(Transform obj, Transform target, float time)
     {
         obj.SetParent(target.parent, worldPositionStays: true);
-        obj.DOLocalMove(target.localPosition, time);
-        obj.DOLocalRotateQuaternion(target.localRotation, time);
-        obj.DOScale(target.localScale, time);
+        obj.DOLocalMove(target.localPosition, time).SetRecyclable();
+        obj.DOLocalRotateQuaternion(target.localRotation, time).SetRecyclable();
+        obj.DOScale(target.localScale, time).SetRecyclable();
     }
 
     /// <summary>The product completed last starts at nothing on its slot and grows to the slot's scale.</summary>
@@ -159,7 +159,7 @@ public abstract class ProductCreator<T> : InteractiveProductObj, IPlayerReader w
     {
         var product = createProduct!.transform;
         product.localScale = Vector3.Zero;
-        product.DOScale(createTrans!.localScale, time);
+        product.DOScale(createTrans!.localScale, time).SetRecyclable();
     }
 
     /// <summary>
