@@ -26,5 +26,7 @@ while (true)
     store.SetString("slot." + (frame % 40).ToString(CultureInfo.InvariantCulture), filler + text);
     // Simulated time makes a durability checkpoint every thirty frames, so kills land inside them too.
     store.CommitFrame(frame * 0.05);
-    Console.Out.WriteLine(text);
+    // A frame that met the checkpointer emptying the -wal is written with a later one; it is reported then.
+    if (!store.HasUnwrittenChanges)
+        Console.Out.WriteLine(text);
 }

@@ -6,8 +6,11 @@ public interface ISettingsBackend : IDisposable
     /// <summary>Every stored value, read once when the store opens.</summary>
     IReadOnlyDictionary<string, SettingValue> LoadAll();
 
-    /// <summary>Writes the whole batch or nothing. Throws when it could not; the store then keeps the values and retries.</summary>
-    void Write(SettingsBatch batch);
+    /// <summary>
+    /// Writes the whole batch or nothing. False when the file was busy for a moment and nothing was written: the store
+    /// sends the batch again with the next frame's. Throws when it could not; the store then keeps the values and retries.
+    /// </summary>
+    bool Write(SettingsBatch batch);
 
     /// <summary>Makes everything written so far survive a power cut before it returns, after any started below has finished.</summary>
     void MakeDurable();

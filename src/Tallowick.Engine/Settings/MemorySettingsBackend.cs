@@ -17,7 +17,7 @@ public sealed class MemorySettingsBackend : ISettingsBackend
 
     public IReadOnlyDictionary<string, SettingValue> LoadAll() => new Dictionary<string, SettingValue>(stored, StringComparer.Ordinal);
 
-    public void Write(SettingsBatch batch)
+    public bool Write(SettingsBatch batch)
     {
         ThrowIfFailing();
         WriteCount++;
@@ -30,6 +30,7 @@ public sealed class MemorySettingsBackend : ISettingsBackend
             else
                 stored.Remove(key);
         }
+        return true;
     }
 
     public void MakeDurable()

@@ -13,14 +13,36 @@ sealed class SettingsCheckpointer : IThreadPoolWorkItem, IDisposable
     /// <summary>Rounds a checkpoint takes at most to catch up with the commits made while it ran.</summary>
     const int CatchUpRounds = 4;
 
+    /// <summary>
+    /// Times a checkpoint is tried again, a millisecond apart, when it meets a commit: a passive round finding the
+    /// -wal's index half updated, or a restart finding the write lock taken.
+    /// </summary>
+    const int BusyRetries = 100;
+
+    /// <summary>
+    /// Frames (of a page each) beyond which the -wal has not started over by itself: commits came too often for a round
+    /// to catch up. It is then started over under the write lock, which the frames' commits wait out by going with a
+    /// later frame. About a megabyte.
+    /// </summary>
+    public const int RestartAboveFrames = 256;
+
     readonly Func<SqliteConnection> connect;
     readonly object gate = new();
     SqliteConnection? connection;
+    /// <summary>The last checkpoint found the -wal large: commits come too fast for passive rounds to catch up.</summary>
+    bool restartFirst;
+    volatile bool restarting;
     bool running;
     bool finished;
     Exception? failure;
 
     public SettingsCheckpointer(Func<SqliteConnection> connect) => this.connect = connect;
+
+    /// <summary>
+    /// True while a restart of the -wal waits for the write lock: the frames' commits then leave the file alone and go
+    /// with later frames, or back-to-back commits would keep the lock from it.
+    /// </summary>
+    public bool Restarting => restarting;
 
     /// <summary>Checkpoints that have finished without a fault since this checkpointer was made.</summary>
     public int Completed { get; private set; }
@@ -100,21 +122,93 @@ sealed class SettingsCheckpointer : IThreadPoolWorkItem, IDisposable
         }
     }
 
+    SqliteConnection Open()
+    {
+        var opened = connect();
+        // A connection finds out that the file is in WAL mode by its first read; until then a checkpoint does nothing.
+        SettingsFile.Execute(opened, "SELECT count(*) FROM sqlite_schema");
+        // Busy means try again at the next checkpoint, never wait: the main thread's commits hold the lock only briefly,
+        // but back to back.
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_busy_timeout(opened.Handle, 0), opened.Handle);
+        return opened;
+    }
+
     void Checkpoint()
     {
-        connection ??= connect();
-        // Commits made while a round ran are copied by the next: once one finds nothing new, the next commit finds the
-        // -wal wholly copied and starts it over instead of letting it grow.
-        var lastLogFrames = -1;
+        connection ??= Open();
+        if (restartFirst && TryRestart(connection, out var restartedFrames))
+        {
+            restartFirst = restartedFrames > RestartAboveFrames;
+            return;
+        }
+        var (complete, logFrames) = CatchUp(connection);
+        if ((!complete || logFrames > RestartAboveFrames) && TryRestart(connection, out _))
+            complete = true;
+        restartFirst = logFrames > RestartAboveFrames;
+        if (!complete)
+            throw new IOException("another connection kept the settings checkpoint from completing");
+    }
+
+    /// <summary>
+    /// Complete once a round has copied the whole -wal, which holds every commit made before the checkpoint started (a
+    /// round can stop short while the main thread reads an older snapshot). Commits made while a round ran are copied
+    /// by the next: once one finds nothing new, the next commit finds the -wal wholly copied and starts it over.
+    /// </summary>
+    static (bool Complete, int LogFrames) CatchUp(SqliteConnection connection)
+    {
+        var complete = false;
+        var lastCopied = -1;
+        var logFrames = 0;
         for (var round = 0; round < CatchUpRounds; round++)
         {
-            var result = raw.sqlite3_wal_checkpoint_v2(connection.Handle, null, raw.SQLITE_CHECKPOINT_PASSIVE, out var logFrames, out var copiedFrames);
+            var result = RunUnlessBusy(connection, raw.SQLITE_CHECKPOINT_PASSIVE, out logFrames, out var copiedFrames);
             SqliteException.ThrowExceptionForRC(result, connection.Handle);
-            if (copiedFrames < logFrames)
-                throw new IOException("another connection kept the settings checkpoint from completing");
-            if (logFrames == lastLogFrames)
-                return;
-            lastLogFrames = logFrames;
+            // -1 is the answer of a connection that does not see the file in WAL mode: nothing was made durable.
+            if (logFrames < 0)
+                throw new IOException("the settings file was not in WAL mode when it was checkpointed");
+            if (copiedFrames == logFrames && logFrames == lastCopied)
+                return (true, 0);
+            complete |= copiedFrames == logFrames;
+            lastCopied = copiedFrames;
+            // More rounds would not catch up with commits this fast; the restart does.
+            if (logFrames > RestartAboveFrames)
+                break;
+        }
+        return (complete, logFrames);
+    }
+
+    /// <summary>
+    /// Copies the rest and starts the -wal over, unless the main thread kept committing: then false, and a later
+    /// checkpoint tries again. The frames' commits wait it out, going with later frames. The file keeps its size, so the commits after it write over blocks the file
+    /// already has, which is cheaper for them than growing it again.
+    /// </summary>
+    bool TryRestart(SqliteConnection connection, out int logFrames)
+    {
+        restarting = true;
+        int result;
+        try
+        {
+            result = RunUnlessBusy(connection, raw.SQLITE_CHECKPOINT_RESTART, out logFrames, out _);
+        }
+        finally
+        {
+            restarting = false;
+        }
+        if (result == raw.SQLITE_BUSY)
+            return false;
+        SqliteException.ThrowExceptionForRC(result, connection.Handle);
+        return true;
+    }
+
+    /// <summary>Runs a checkpoint, trying again while it meets a commit; SQLITE_BUSY once it has met too many.</summary>
+    static int RunUnlessBusy(SqliteConnection connection, int mode, out int logFrames, out int copiedFrames)
+    {
+        for (var retry = 0; ; retry++)
+        {
+            var result = raw.sqlite3_wal_checkpoint_v2(connection.Handle, null, mode, out logFrames, out copiedFrames);
+            if (result != raw.SQLITE_BUSY || retry == BusyRetries)
+                return result;
+            Thread.Sleep(1);
         }
     }
 }

@@ -13,6 +13,12 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Below two seconds so that a long frame still keeps a power cut from losing more than two seconds.</summary>
     public const double DurableIntervalSeconds = 1.5;
 
+    /// <summary>
+    /// Commits that start a checkpoint before the interval is up: far more than a window's frames make in that time, but
+    /// a headless run commits this many in a fraction of a second, and each adds a few pages to the -wal.
+    /// </summary>
+    public const int CheckpointEveryCommits = 128;
+
     readonly ISettingsBackend backend;
     readonly Dictionary<string, SettingValue> values;
     readonly Dictionary<string, SettingValue?> pending = new(StringComparer.Ordinal);
@@ -26,6 +32,7 @@ public sealed class SettingsStore : IDisposable
     /// <summary>When the oldest write the running checkpoint covers was made; null while none runs.</summary>
     double? checkpointSince;
     double lastRealSeconds;
+    int commitsSinceCheckpoint;
     bool disposed;
 
     public SettingsStore(ISettingsBackend backend)
@@ -102,11 +109,11 @@ public sealed class SettingsStore : IDisposable
         if (disposed)
             return;
         lastRealSeconds = realSeconds;
-        if (HasPendingWrites)
-            TryWrite();
+        if (HasUnwrittenChanges)
+            WriteUnlessBusy();
         if (checkpointSince is not null)
             TryFinishCheckpoint();
-        if (checkpointSince is null && undurableSince is { } since && (realSeconds - since >= DurableIntervalSeconds || realSeconds < since))
+        if (checkpointSince is null && CheckpointDue(realSeconds))
             TryStartCheckpoint();
     }
 
@@ -115,8 +122,12 @@ public sealed class SettingsStore : IDisposable
     {
         if (disposed)
             return;
-        if (HasPendingWrites)
-            TryWrite();
+        if (HasUnwrittenChanges && !WriteUnlessBusy())
+        {
+            // Busy only while a checkpoint starts the -wal over; once it has finished the write goes through.
+            TryMakeDurable();
+            WriteUnlessBusy();
+        }
         if (undurableSince is not null || checkpointSince is not null)
             TryMakeDurable();
     }
@@ -137,7 +148,14 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    bool HasPendingWrites => pending.Count > 0 || clearPending || resendAll;
+    /// <summary>True once everything written is covered by a finished checkpoint.</summary>
+    internal bool AllDurable => undurableSince is null && checkpointSince is null;
+
+    /// <summary>True while changes wait to be written, after a failure or while the file was busy.</summary>
+    public bool HasUnwrittenChanges => pending.Count > 0 || clearPending || resendAll;
+
+    bool CheckpointDue(double realSeconds) => undurableSince is { } since &&
+        (realSeconds - since >= DurableIntervalSeconds || realSeconds < since || commitsSinceCheckpoint >= CheckpointEveryCommits);
 
     void Set(string key, SettingValue value)
     {
@@ -148,7 +166,11 @@ public sealed class SettingsStore : IDisposable
         pending[key] = value;
     }
 
-    void TryWrite()
+    /// <summary>
+    /// False only when the file was busy for a moment: the changes then go with the next frame's. A failure is reported
+    /// and the store writes everything again.
+    /// </summary>
+    bool WriteUnlessBusy()
     {
         // After a failure the file may hold anything from before it, or be gone: rewrite every value.
         var batch = resendAll
@@ -156,19 +178,22 @@ public sealed class SettingsStore : IDisposable
             : clearPending ? clearingBatch : pendingBatch;
         try
         {
-            backend.Write(batch);
+            if (!backend.Write(batch))
+                return false;
         }
         catch (Exception ex)
         {
             resendAll = true;
             ReportFailure(ex);
-            return;
+            return true;
         }
         pending.Clear();
         clearPending = false;
         resendAll = false;
         SaveProblem = null;
         undurableSince ??= lastRealSeconds;
+        commitsSinceCheckpoint++;
+        return true;
     }
 
     void TryStartCheckpoint()
@@ -184,6 +209,7 @@ public sealed class SettingsStore : IDisposable
         }
         checkpointSince = undurableSince;
         undurableSince = null;
+        commitsSinceCheckpoint = 0;
     }
 
     void TryFinishCheckpoint()

@@ -20,8 +20,11 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     /// </summary>
     public const int ReopenEvery = 180;
 
-    /// <summary>Bytes the -wal is cut back to when it starts over after a checkpoint.</summary>
-    const int WalSizeLimit = 64 * 1024;
+    /// <summary>
+    /// Bytes the -wal is cut back to when it starts over after a checkpoint: left alone it keeps the size of its busiest
+    /// moment. Above what the checkpointer lets it reach, so a frame's commit never shrinks it.
+    /// </summary>
+    const int WalSizeLimit = 4 * 1024 * 1024;
 
     readonly string folder;
     readonly Func<string, SqliteOpenMode, SqliteConnection> connect;
@@ -85,14 +88,16 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         return values;
     }
 
-    public void Write(SettingsBatch batch)
+    public bool Write(SettingsBatch batch)
     {
         EnsureConnected();
+        if (checkpointer!.Restarting)
+            return false;
         Run(begin!);
         try
         {
-            if (batch.ClearFirst)
-                Run(clear!);
+            if (batch.ClearFirst && !TryRunWrite(clear!))
+                return RolledBack();
             foreach (var (key, value) in batch.Changes)
             {
                 if (value is { } present)
@@ -102,12 +107,14 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
                     Check(present.Type == SettingType.String
                         ? raw.sqlite3_bind_text16(upsert, 3, present.StringValue)
                         : raw.sqlite3_bind_int(upsert, 3, present.Bits));
-                    Run(upsert!);
+                    if (!TryRunWrite(upsert!))
+                        return RolledBack();
                 }
                 else
                 {
                     Check(raw.sqlite3_bind_text16(delete!, 1, key));
-                    Run(delete!);
+                    if (!TryRunWrite(delete!))
+                        return RolledBack();
                 }
             }
             Run(commit!);
@@ -116,10 +123,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         {
             // Nothing of the frame stays; the store keeps its values and writes them all again. A failed commit may
             // have ended the transaction already, so the rollback's own outcome does not matter.
-            raw.sqlite3_step(rollback!);
-            raw.sqlite3_reset(rollback);
+            RolledBack();
             throw;
         }
+        return true;
     }
 
     public void StartMakingDurable()
@@ -209,9 +216,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         SettingsFile.Verify(connection);
         SettingsFile.Execute(connection, "PRAGMA journal_mode=WAL");
         SettingsFile.Execute(connection, "PRAGMA synchronous=NORMAL");
-        // Checkpoints run on the checkpointer's thread only, never inside a frame's commit. When the -wal starts over
-        // after one, it is cut back: left alone it keeps the size of its busiest moment.
+        // Checkpoints run on the checkpointer's thread only, never inside a frame's commit.
         SettingsFile.Execute(connection, "PRAGMA wal_autocheckpoint=0");
+        // A frame never waits for the checkpointer's lock.
+        Check(raw.sqlite3_busy_timeout(connection.Handle, 0));
         SettingsFile.Execute(connection, "PRAGMA journal_size_limit=" + WalSizeLimit.ToString(CultureInfo.InvariantCulture));
         loaded = SettingsFile.ReadAll(connection, out var skipped);
         if (skipped > 0)
@@ -257,6 +265,34 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     {
         Check(raw.sqlite3_prepare_v2(connection!.Handle, sql, out var statement));
         return statement;
+    }
+
+    bool RolledBack()
+    {
+        raw.sqlite3_step(rollback!);
+        raw.sqlite3_reset(rollback);
+        return false;
+    }
+
+    /// <summary>
+    /// False when the checkpointer holds the write lock while it empties the -wal: the frame does not wait for it,
+    /// its changes go with the next frame's.
+    /// </summary>
+    bool TryRunWrite(sqlite3_stmt statement)
+    {
+        var result = raw.sqlite3_step(statement);
+        try
+        {
+            if (result == raw.SQLITE_BUSY)
+                return false;
+            if (result != raw.SQLITE_DONE)
+                SqliteException.ThrowExceptionForRC(result, connection!.Handle);
+            return true;
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
     }
 
     void Run(sqlite3_stmt statement)

@@ -162,6 +162,44 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
     }
 
     [Fact]
+    public void CommitsBackToBackKeepTheLogSmallAndTheirCheckpointsEndUpCopyingEverythingIntoTheFile()
+    {
+        var backend = SqliteSettingsBackend.Open(folder.Path);
+        using var store = SettingsStore.Open(backend, folder.Path);
+        var text = new string('x', 300);
+        var frame = 0;
+        long largestLog = 0;
+        // As a headless run commits: far faster than the durability interval, so the commits alone start checkpoints,
+        // and each checkpoint runs while many more commits are made. Without them this writes over 40 MB of log.
+        while (frame < 10_000 || backend.CheckpointsCompleted < 20)
+        {
+            Assert.True(frame < 200_000, "The checkpoints never finished.");
+            frame++;
+            store.SetInt("frame", frame);
+            store.SetString("slot." + frame % 50, text + frame);
+            store.CommitFrame(frame * 0.0001);
+            largestLog = Math.Max(largestLog, new FileInfo(DatabasePath + "-wal").Length);
+        }
+        Assert.True(largestLog < 8 * 1024 * 1024, $"The log reached {largestLog} bytes.");
+
+        // Once the commits stop, the next checkpoint catches up with all of them.
+        var sinceLastCommit = 0;
+        while (!store.AllDurable)
+        {
+            Assert.True(++sinceLastCommit < 1_000_000, "The last checkpoint never finished.");
+            store.CommitFrame(frame * 0.0001 + SettingsStore.DurableIntervalSeconds);
+        }
+        var copy = folder.Join("copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(DatabasePath, Path.Join(copy, SqliteSettingsBackend.FileName));
+        using var fileAlone = SettingsStore.Open(copy);
+        Assert.Equal(frame, fileAlone.GetInt("frame"));
+        Assert.Equal(text + frame, fileAlone.GetString("slot." + frame % 50));
+        Assert.Null(store.SaveProblem);
+        Assert.Empty(Debug.History);
+    }
+
+    [Fact]
     public void CommittingAFrameToTheFileAllocatesNothingWhetherNothingOrAFewKeysChanged()
     {
         using var store = SettingsStore.Open(folder.Path);
