@@ -27,6 +27,9 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
 
     static readonly int UiLayerMask = 1 << LayerMask.UI3D;
 
+    /// <summary>The trigger of each action by its value; naming an enum value at each trigger would box it.</summary>
+    static readonly string[] TriggerNames = Enum.GetNames<BotActionType>();
+
     readonly OverlapBuffer nearby = new();
 
     public NavMeshAgent? agent;
@@ -143,7 +146,7 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
     public void SetAnimatorTrigger(BotActionType type)
     {
         botActionType = type;
-        animator?.SetTrigger(type.ToString());
+        animator?.SetTrigger(TriggerNames[(int)type]);
     }
 
     /// <summary>Hands the first interaction point within <paramref name="radius"/> to <see cref="RayCastCallBack"/>; unlock points and the player's zones do not count.</summary>
