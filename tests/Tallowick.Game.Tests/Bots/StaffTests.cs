@@ -74,6 +74,28 @@ public sealed class StaffTests
     }
 
     [Fact]
+    public void Looking_for_work_and_for_where_a_product_goes_allocates_nothing()
+    {
+        using var scene = Hire(() => { FillBlueRawShelf(); StockBlueRawMachine(); }, BlueRawShelf, BlueRawMachine, Porter1);
+        var porter = Porter("Porter1");
+        Assert.True(scene.Host.StepUntil(() => porter.porterStatus == PorterStatus.Idle, maxSeconds: 10));
+        porter.saver = Piece<BlueHeadContainer>();
+        porter.ReplenishProductCheck();
+        porter.GetDestinationPos(typeof(BlueRaw));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            porter.ReplenishProductCheck();
+            porter.GetDestinationPos(typeof(BlueRaw));
+            Registry.GetProductCreatorByType(typeof(BlueRaw));
+            porter.RayCast(QueryRadius);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(PorterStatus.Idle, porter.porterStatus);
+    }
+
+    [Fact]
     public void Destinations_of_the_work_list_are_served_in_turn_the_kind_just_served_going_to_the_end()
     {
         using var scene = Hire(StockBlueRawMachine,
