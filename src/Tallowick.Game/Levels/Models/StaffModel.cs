@@ -46,11 +46,12 @@ internal static class StaffModel
 
         var head = Node(body.transform, "Head", new Vector3(0f, 1.13f, 0f));
         AnimatedPart.Add(head, FigureMotions.Head()).layer = 1;
-        Box(head, skin, new Vector3(0.56f, 0.5f, 0.5f), new Vector3(0f, 0.27f, 0f));
+        // A big head and a bright cap, so staff read from the camera's height as well as the player does.
+        Box(head, skin, new Vector3(0.66f, 0.56f, 0.58f), new Vector3(0f, 0.3f, 0f));
         foreach (var side in new[] { -1f, 1f })
-            Box(head, Ink, new Vector3(0.08f, 0.12f, 0.04f), new Vector3(0.12f * side, 0.3f, 0.25f));
-        Box(head, cap, new Vector3(0.6f, 0.16f, 0.54f), new Vector3(0f, 0.56f, 0f));
-        Box(head, cap, new Vector3(0.5f, 0.05f, 0.24f), new Vector3(0f, 0.5f, 0.36f));
+            Box(head, Ink, new Vector3(0.09f, 0.14f, 0.04f), new Vector3(0.14f * side, 0.33f, 0.29f));
+        Box(head, cap, new Vector3(0.7f, 0.18f, 0.62f), new Vector3(0f, 0.64f, 0f));
+        Box(head, cap, new Vector3(0.58f, 0.05f, 0.28f), new Vector3(0f, 0.58f, 0.42f));
         return animator;
     }
 }
