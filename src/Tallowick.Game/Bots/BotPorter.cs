@@ -373,13 +373,17 @@ public class BotPorter : BotBase
         ProductSort();
     }
 
-    /// <summary>Settles every carried product on top of those below it.</summary>
+    /// <summary>
+    /// Settles every carried product on top of those below it. One resting where it belongs is left alone, so a
+    /// stack that only grew or lost its top product starts no tweens; one still flying lands whole.
+    /// </summary>
     void ProductSort()
     {
         for (var i = 0; i < HaveProducts.Count; i++)
         {
             var product = HaveProducts[i];
             var placed = product.transform;
+            if (placed.localPosition == RestingPosition(i)) continue;
             DOTween.Kill(placed);
             placed.DOLocalMove(RestingPosition(i), SortDuration);
             placed.DOLocalRotate(product.productRotate, SortDuration);
