@@ -6,6 +6,7 @@ using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
+using Tallowick.Game.Production;
 
 namespace Tallowick.Benchmarks;
 
@@ -44,10 +45,12 @@ public sealed class FullWorkshop : IDisposable
 
     public GameHost Host { get; }
 
-    /// <summary>Everything open, every customer the limit allows in, a battle on. Staff join this list once the workshop has them.</summary>
+    /// <summary>Everything open, the staff hired and at work, every customer the limit allows in, a battle on.</summary>
     static bool IsFull() =>
         PlayerLocalData.CurMapid == 1
         && GameManager.Instance is { LevelStarted: true } session
+        && InteractiveController.Instance is { botList.Count: > 0 } registry
+        && registry.botList.TrueForAll(bot => bot.IsUnlock)
         && session.CustomCount >= PlayerLocalData.CustomLimit
         && BattleManager.Instance is { isBattle: true };
 

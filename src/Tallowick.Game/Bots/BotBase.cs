@@ -215,14 +215,15 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
     /// <summary>Walking speed of a bot at <paramref name="level"/>: a tenth faster per level above the first.</summary>
     public static float SpeedOfLevel(int level) => ((level - 1) / 10f + 1f) * GameConfig.deBotSpeed;
 
-    void ApplySpeed()
+    /// <summary>Sets the walking speed of the speed level.</summary>
+    protected virtual void ApplySpeed()
     {
         MoveSpeed = SpeedOfLevel(levels.speedLevel);
         if (agent is not null) agent.speed = MoveSpeed;
     }
 
-    // The staff base stack at level 1, one more product per level.
-    void ApplyCapacity() => MaxProd = GameConfig.deBotStack + levels.stackLevel - 1;
+    /// <summary>Sets the capacity of the stack level: the staff base stack at level 1, one more product per level.</summary>
+    protected virtual void ApplyCapacity() => MaxProd = GameConfig.deBotStack + levels.stackLevel - 1;
 
     void StartWalking(Vector3 point)
     {

@@ -74,7 +74,7 @@ public sealed class GameManager : Component
 
     public bool GuestUp;
 
-    // TODO(staff): the staff bots read this boost; until then only its offer sets it.
+    /// <summary>The staff boost; porters joining while it runs start boosted.</summary>
     public bool StaffUp;
 
     // TODO(income): the income boost sets and clears this; customers then pay double.

@@ -3,6 +3,7 @@ using Tallowick.Engine;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Battle;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Builders;
@@ -64,6 +65,11 @@ public static class MapLevel
                     registry.checkoutCounters.Add(counter);
                     sells = counter.gameObject;
                 }
+                if (Staff(spot, place, registry) is { } hired)
+                {
+                    registry.botList.Add(hired);
+                    sells = hired.gameObject;
+                }
                 if (place.GetComponent<NewArea>() is { } area)
                 {
                     registry.newAreas.Add(area);
@@ -94,6 +100,21 @@ public static class MapLevel
             PlayerBuilder.BuildJoystick(canvas.transform);
             return registry;
         }
+    }
+
+    /// <summary>The porter or cashier a staff place sells; a cashier works the counter of its own number from the place.</summary>
+    static BotPorter? Staff(Placement spot, GameObject place, InteractiveController registry) => spot.Kind switch
+    {
+        "Porter" => StaffBuilder.Porter(spot),
+        "Cashier" => StaffBuilder.Cashier(spot, place.transform, CounterOf(spot, registry)),
+        _ => null,
+    };
+
+    static CheckoutCounter CounterOf(Placement cashier, InteractiveController registry)
+    {
+        var name = nameof(CheckoutCounter) + cashier.Name["Cashier".Length..];
+        return registry.checkoutCounters.FirstOrDefault(counter => counter.transform.parent?.name == name)
+            ?? throw new InvalidOperationException($"{cashier.Name} has no {name} to work.");
     }
 
     /// <summary>

@@ -8,4 +8,10 @@ public interface ISaverProduct : IPlayerSaver
 
     /// <summary>The free places for <paramref name="kind"/>, 0 for a kind it does not take; asked every frame, so it makes no list.</summary>
     int VacancyOf(Type kind);
+
+    /// <summary>How many entries <see cref="VacancyInfo"/> has.</summary>
+    int VacancyCount { get; }
+
+    /// <summary>Entry <paramref name="index"/> of <see cref="VacancyInfo"/>, without making the array.</summary>
+    (Type type, int num) VacancyAt(int index);
 }

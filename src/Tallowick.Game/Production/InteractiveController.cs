@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Game.Battle;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -44,6 +45,9 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// <summary>The floor areas a level sells; opened at load like everything else bought.</summary>
     public List<NewArea> newAreas = new();
 
+    /// <summary>The staff bots placed in the level.</summary>
+    public List<BotBase> botList = new();
+
     /// <summary>The upgradable objects, gathered when the registry is created.</summary>
     public readonly List<ILevel> levelObjs = new();
 
@@ -59,8 +63,9 @@ public sealed class InteractiveController : Component, IProductUnlocks
         Instance = this;
         if (GameManager.Instance is { } session) session.productUnlocks = this;
         // Raw-material machines have no levels.
-        // TODO(staff): the staff bots join the levelled objects here.
         levelObjs.AddRange(productCreators.OfType<ILevel>());
+        // Cashiers serve at the counter's pace and have no levels to buy.
+        levelObjs.AddRange(botList.Where(bot => bot is not BotTeller));
     }
 
     protected override void OnDestroy()
@@ -93,9 +98,23 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// <summary>A machine of kind <paramref name="type"/> that holds products, chosen at random; null when none does.</summary>
     public IPlayerReader? GetProductCreatorByType(Type type)
     {
-        var stocked = Readers(false).Where(reader => reader.ReaderType == type && reader.ProductNum > 0).ToList();
-        return stocked.Count == 0 ? null : stocked[Random.Range(0, stocked.Count)];
+        // Counted first and then picked, so the porters' frequent asking makes no list.
+        var stocked = 0;
+        foreach (var creator in productCreators)
+        {
+            if (IsStocked(creator, type)) stocked++;
+        }
+        if (stocked == 0) return null;
+        var pick = Random.Range(0, stocked);
+        foreach (var creator in productCreators)
+        {
+            if (IsStocked(creator, type) && pick-- == 0) return (IPlayerReader)creator;
+        }
+        return null;
     }
+
+    static bool IsStocked(InteractiveProductObj creator, Type type) =>
+        creator is IPlayerReader reader && reader.ReaderType == type && reader.ProductNum > 0;
 
     /// <summary>The first shelf holding <typeparamref name="T"/>, or null.</summary>
     public ProductContainer<T>? GetContainerPos<T>() where T : Product =>
@@ -127,16 +146,26 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// <inheritdoc cref="GetNeedInteractiveProductObj{TObj}"/>
     public ISaverProduct? GetNeedInteractiveObjByType(Type type)
     {
-        foreach (var obj in productCreators.Concat(productContainers).Distinct())
+        foreach (var obj in productCreators)
         {
-            if (type.IsInstanceOfType(obj) && obj.IsUnlock && obj is ISaverProduct saver
-                && saver.VacancyInfo.Any(vacancy => vacancy.num != 0))
-            {
-                return saver;
-            }
+            if (Needs(obj, type)) return (ISaverProduct)obj;
+        }
+        foreach (var obj in productContainers)
+        {
+            if (!productCreators.Contains(obj) && Needs(obj, type)) return (ISaverProduct)obj;
         }
 
         return null;
+    }
+
+    static bool Needs(InteractiveProductObj obj, Type type)
+    {
+        if (!type.IsInstanceOfType(obj) || !obj.IsUnlock || obj is not ISaverProduct saver) return false;
+        for (var i = 0; i < saver.VacancyCount; i++)
+        {
+            if (saver.VacancyAt(i).num != 0) return true;
+        }
+        return false;
     }
 
     /// <summary>The bin whose staff place is nearest to <paramref name="pos"/>, the earlier one on a tie; null without bins.</summary>
@@ -174,11 +203,18 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// <summary>Opens every object the store marks as bought on this map, or every object when <see cref="isAllUnlock"/> is set.</summary>
     public void SetAllInteractiveObjActive()
     {
-        IEnumerable<IUnlock> unlockables = productCreators.Concat<IUnlock>(checkoutCounters).Concat(productContainers).Concat(battleAreas).Concat(newAreas);
+        IEnumerable<IUnlock> unlockables = botList.Concat<IUnlock>(productCreators).Concat(checkoutCounters).Concat(productContainers).Concat(battleAreas).Concat(newAreas);
         foreach (var unlock in unlockables.Distinct())
         {
             if (isAllUnlock || PlayerLocalData.GetInteractiveIsUnlock(MapId, unlock.UnlockId))
                 unlock.Unlock();
+        }
+        // Each staff member's home is where it was bought.
+        if (UnlockManager.Instance is not { } unlocks) return;
+        foreach (var porter in botList.OfType<BotPorter>())
+        {
+            if (unlocks.UnlockUiList.FirstOrDefault(point => point.unlockId == porter.UnlockId) is { } point)
+                porter.SetOriginPos(point.transform.position);
         }
     }
 

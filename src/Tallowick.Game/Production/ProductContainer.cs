@@ -51,6 +51,10 @@ public class ProductContainer<T> : InteractiveProductObj, IProductContainer<T>, 
 
     public virtual int VacancyOf(Type kind) => kind == typeof(T) ? productStorage.VacancyNum : 0;
 
+    public int VacancyCount => 1;
+
+    public (Type type, int num) VacancyAt(int index) => (typeof(T), productStorage.VacancyNum);
+
     protected override void Start()
     {
         productStorage.InitStorage();

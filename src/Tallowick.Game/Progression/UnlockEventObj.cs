@@ -1,5 +1,6 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Scenes;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
@@ -15,6 +16,9 @@ namespace Tallowick.Game.Progression;
 /// </summary>
 public class UnlockEventObj : Component, IUnlockPoint
 {
+    /// <summary>Seconds the camera shows a porter just hired.</summary>
+    const float StaffVisitSeconds = 1.8f;
+
     // The first map's tutorial waits for these two purchases, each at its own step.
     static readonly (string point, int step)[] GuidePurchases = [("BlueHeadContainerUI", 0), ("BlueRawCreatorUI", 1)];
 
@@ -89,7 +93,11 @@ public class UnlockEventObj : Component, IUnlockPoint
         {
             obj.SetActive(true);
             obj.GetComponent<IUnlock>()?.UnlockOfEvent();
-            // TODO(staff): a porter is given this point as its home here and shown off (AI, 1.8 s).
+            if (obj.GetComponent<BotPorter>() is { } porter)
+            {
+                porter.SetOriginPos(transform.position);
+                GameManager.Instance?.cameraController?.SetTarget(CameraType.AI, porter.transform, StaffVisitSeconds);
+            }
         }
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
         PlayStats.UnlockBought(UnlockManager.MapId);

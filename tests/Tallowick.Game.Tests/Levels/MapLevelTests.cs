@@ -1,4 +1,6 @@
+using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
+using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
@@ -50,7 +52,9 @@ public sealed class MapLevelTests
             }
             if (Marked.Contains(row.Img))
             {
-                Assert.True(objects.Count(o => o.name == name) == 1, $"Map {mapId} should keep one place named {name} for row {row.Id}.");
+                Assert.True(objects.Count(o => o.name == name && o.GetComponent<BotBase>() is null) == 1, $"Map {mapId} should keep one place named {name} for row {row.Id}.");
+                if (row.Img is "Porter" or "Cashier")
+                    Assert.Equal(name, Assert.Single(MapScene.Registry.botList, bot => bot.UnlockId == row.Id).BotName);
                 if (row.Img == "CheckoutCounter")
                     Assert.Equal(name, Assert.Single(MapScene.Registry.checkoutCounters, counter => counter.UnlockId == row.Id).transform.parent!.name);
                 continue;
@@ -61,6 +65,33 @@ public sealed class MapLevelTests
             Assert.Contains(piece, MapScene.Pieces);
         }
         Assert.Equal(MapScene.Pieces.Count(), pieces.Count(piece => piece is not CheckoutCounter and not DropStore));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_porter_has_a_work_list_of_destinations_the_map_keeps_and_every_recipe_names_machines_taking_the_product(int mapId)
+    {
+        using var scene = new MapScene(mapId, allUnlocked: false);
+        var tables = DataManager.Instance;
+        tables.Init();
+        var destinations = MapScene.Pieces.OfType<ISaverProduct>().ToList();
+
+        foreach (var porter in MapScene.Registry.botList.Where(bot => bot is not BotTeller))
+        {
+            Assert.True(tables.StaffWork.TryGetValue(porter.BotName, out var work), $"{porter.BotName} of map {mapId} has no work list.");
+            Assert.NotEmpty(work);
+            foreach (var kind in work)
+                Assert.True(destinations.Any(kind.IsInstanceOfType), $"{porter.BotName} of map {mapId} lists {kind.Name}, which the map does not keep.");
+        }
+        foreach (var (product, takers) in tables.CookBookList)
+        {
+            foreach (var machine in destinations.Where(saver => takers.Any(taker => taker.IsInstanceOfType(saver))))
+            {
+                var accepted = Enumerable.Range(0, machine.VacancyCount).Select(i => machine.VacancyAt(i).type.Name);
+                Assert.Contains(product, accepted);
+            }
+        }
     }
 
     [Fact]

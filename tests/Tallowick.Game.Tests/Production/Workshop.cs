@@ -85,6 +85,10 @@ internal sealed class SaverCreator : StockCreator<Tail>, ISaverProduct
 
     public int VacancyOf(Type kind) => vacancies.Where(vacancy => vacancy.type == kind).Sum(vacancy => vacancy.num);
 
+    public int VacancyCount => vacancies.Length;
+
+    public (Type type, int num) VacancyAt(int index) => vacancies[index];
+
     public bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {
         removeProducts = new List<Product>();

@@ -70,6 +70,10 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
 
     public virtual int VacancyOf(Type kind) => kind == typeof(TE) ? saverStorage.Room() : 0;
 
+    public virtual int VacancyCount => 1;
+
+    public virtual (Type type, int num) VacancyAt(int index) => (typeof(TE), saverStorage.Room());
+
     /// <summary>What the machine animates while it works.</summary>
     protected virtual CreatorMotion Motion => CreatorMotion.None;
 

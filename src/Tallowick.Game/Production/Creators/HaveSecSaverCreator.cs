@@ -24,6 +24,10 @@ public abstract class HaveSecSaverCreator<T, TE, TL> : HaveSaverCreator<T, TE> w
 
     public override int VacancyOf(Type kind) => base.VacancyOf(kind) + (kind == typeof(TL) ? secSaverStorage.Room() : 0);
 
+    public override int VacancyCount => 2;
+
+    public override (Type type, int num) VacancyAt(int index) => index == 0 ? base.VacancyAt(0) : (typeof(TL), secSaverStorage.Room());
+
     /// <summary>Takes the topmost product of each input kind from the carried stack, at most one of each per call.</summary>
     public override bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {
