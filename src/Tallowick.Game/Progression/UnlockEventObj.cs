@@ -92,7 +92,7 @@ public class UnlockEventObj : Component, IUnlockPoint
             // TODO(staff): a porter is given this point as its home here and shown off (AI, 1.8 s).
         }
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
-        PlayStats.UnlockBought(UnlockManager.MapId);
+        PlayStats.UnlockBought(UnlockManager.MapId, Data?.Img);
         if (UnlockManager.Instance is { } manager)
         {
             manager.SetUnlockProgress();
