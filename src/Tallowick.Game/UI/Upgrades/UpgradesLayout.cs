@@ -126,11 +126,11 @@ internal static class UpgradesLayout
             item.icon = UIBuild.Box(root.transform, "Icon", new Vector2(-350f, 0f), new Vector2(150f, 150f), Color.white, 0f);
             item.icon.preserveAspect = true;
         }
-        item.nameTxt = UIBuild.Label(root.transform, "Name", isPlayer ? "You" : "", 42, UIBuild.Ink, new Vector2(-95f, 50f), new Vector2(300f, 70f));
+        item.nameTxt = UIBuild.Label(root.transform, "Name", isPlayer ? "You" : "", 42, UIBuild.Ink, new Vector2(-105f, 50f), new Vector2(290f, 70f));
         item.nameTxt.alignment = TextAnchor.MiddleLeft;
         item.nameTxt.bestFit = true;
-        item.nameTxt.minFontSize = 26;
-        item.smallLayout = UIBuild.Node(root.transform, "SmallLayout", new Vector2(-95f, -45f), new Vector2(300f, SmallIconSize)).transform;
+        item.nameTxt.minFontSize = 22;
+        item.smallLayout = UIBuild.Node(root.transform, "SmallLayout", new Vector2(-105f, -45f), new Vector2(290f, SmallIconSize)).transform;
         item.smallIcon = SmallIconTemplate;
         item.upgrades = [BuildInfo(item, UpgradeType.Stack, 50f), BuildInfo(item, UpgradeType.Speed, -50f)];
         return item;
@@ -138,13 +138,13 @@ internal static class UpgradesLayout
 
     static UpgradesInfo BuildInfo(UpgradesItem item, UpgradeType type, float y)
     {
-        var node = UIBuild.Node(item.transform, type + "Info", new Vector2(235f, y), new Vector2(420f, 96f));
+        var node = UIBuild.Node(item.transform, type + "Info", new Vector2(250f, y), new Vector2(400f, 96f));
         var info = node.gameObject.AddComponent<UpgradesInfo>();
-        info.Title = UIBuild.Label(node.transform, "Title", "", 36, UIBuild.Ink, new Vector2(-105f, 0f), new Vector2(210f, 80f));
+        info.Title = UIBuild.Label(node.transform, "Title", "", 36, UIBuild.Ink, new Vector2(-100f, 0f), new Vector2(200f, 80f));
         info.Title.alignment = TextAnchor.MiddleLeft;
         info.Title.bestFit = true;
         info.Title.minFontSize = 24;
-        var place = new Vector2(105f, 0f);
+        var place = new Vector2(100f, 0f);
         var size = new Vector2(200f, 84f);
         info.watchBtn = UIBuild.Button(node.transform, "WatchBtn", "Video", 36, UIBuild.LinkInk, Color.white, place, size,
             () => item.OnWatchClick((int)type)).gameObject;
