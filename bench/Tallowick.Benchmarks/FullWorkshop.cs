@@ -6,6 +6,7 @@ using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
+using Tallowick.Game.UI.Upgrades;
 
 namespace Tallowick.Benchmarks;
 
@@ -34,6 +35,7 @@ public sealed class FullWorkshop : IDisposable
         // and the counters lay out their lines from it when the level starts.
         Host.Step();
         PlayerLocalData.CustomLimit = customerLimit;
+        BuyEveryLevel();
         while (!IsFull())
         {
             if (Host.GameSeconds > MostWarmUpSeconds)
@@ -43,6 +45,22 @@ public sealed class FullWorkshop : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>
+    /// Every level of the player and of map 1's objects stored as bought before the level loads them, as a full
+    /// workshop has them: nothing is left to upgrade and no player boost is offered, so the frames stay steady.
+    /// </summary>
+    static void BuyEveryLevel()
+    {
+        PlayerLocalData.PlayerStack = UpgradesPanel.PlayerStackPrices.Count + 1;
+        PlayerLocalData.PlayerSpeed = UpgradesPanel.PlayerSpeedPrices.Count + 1;
+        DataManager.Instance.Init();
+        foreach (var row in DataManager.Instance.LevelDataList)
+        {
+            if (row.Name.EndsWith("Stack", StringComparison.Ordinal)) PlayerLocalData.SetStackLevel(1, row.Name[..^"Stack".Length], row.Level);
+            else if (row.Name.EndsWith("Speed", StringComparison.Ordinal)) PlayerLocalData.SetSpeedLevel(1, row.Name[..^"Speed".Length], row.Level);
+        }
+    }
 
     /// <summary>Everything open, every customer the limit allows in, a battle on. Staff join this list once the workshop has them.</summary>
     static bool IsFull() =>

@@ -76,7 +76,8 @@ internal sealed class AutoUpgrades
     {
         // Faded out after a purchase, or still coming in: wait.
         if (panel.canvasGroup is { alpha: < 1f } || panel.intercept is { activeSelf: true }) return null;
-        foreach (var row in panel.CurrentRows)
+        var rows = panel.UpgradesItemList[panel.CurPageIndex];
+        foreach (var row in rows)
         {
             if (WantedButton(row) is not { } button || tried.Contains(button)) continue;
             var view = panel.Scrolls[panel.CurPageIndex].GetComponent<RectTransform>()!.canvasRect;

@@ -121,14 +121,21 @@ public sealed class MainUpBtn : Component
         unselect?.SetActive(!running);
     }
 
-    // Formatting allocates: the label changes once a second, not once a frame.
     void WriteTime()
     {
         var seconds = (int)downTime;
         if (timeTxt is null || seconds == shownSeconds) return;
         shownSeconds = seconds;
-        timeTxt.text = Utility.sec_to_hms(seconds);
+        timeTxt.text = TimeText(seconds);
     }
+
+    /// <summary>The label of every whole second a boost can have left, made once: a running boost allocates nothing.</summary>
+    static readonly string?[] TimeTexts = new string?[(int)SaveRanges.LongestBoostSeconds + 1];
+
+    static string TimeText(int seconds) =>
+        seconds >= 0 && seconds < TimeTexts.Length
+            ? TimeTexts[seconds] ??= Utility.sec_to_hms(seconds)
+            : Utility.sec_to_hms(seconds);
 
     void SwitchBoost(bool on)
     {

@@ -68,9 +68,6 @@ public sealed class UpgradesPanel : UIBase
 
     bool built;
 
-    /// <summary>The rows of the page shown now.</summary>
-    public IReadOnlyList<UpgradesItem> CurrentRows => built ? UpgradesItemList[CurPageIndex] : [];
-
     public override void RefreshUI()
     {
         if (!built) return;
