@@ -72,12 +72,12 @@ public sealed class GameManager : Component
     /// <summary>One character model per skin id.</summary>
     public List<Template> skinModels = new();
 
-    /// <summary>The timed boosts running now, set and cleared by their offers on the main screen.</summary>
+    /// <summary>The machine boost runs: a machine bought meanwhile joins it.</summary>
     public bool MachineUp;
 
     public bool GuestUp;
 
-    /// <summary>The staff boost: porters read it as they start, and follow the StaffUp event while they work.</summary>
+    // TODO(staff): the staff bots read this boost; until then only its offer sets it.
     public bool StaffUp;
 
     // TODO(income): the income boost sets and clears this; customers then pay double.
