@@ -57,14 +57,14 @@ internal static class MainPanelLayout
     /// <summary>The player's boost under the order button, the machine, staff and guest boosts under it, each bought with a video.</summary>
     static void BuildOffers(MainPanel panel, Transform root)
     {
-        var column = UIBuild.Node(root, "UpBtns", TopLeft, new Vector2(135f, -800f), new Vector2(ButtonWidth, 4f * OfferPitch)).transform;
+        var column = UIBuild.Node(root, "UpBtns", TopLeft, new Vector2(135f, -850f), new Vector2(ButtonWidth, 4f * OfferPitch)).transform;
         panel.playerUpBtn = Offer(column, "PlayerUpBtn", MainUpBtnType.PlayerUp, "Player", 0);
         panel.mainUpBtns.Add(Offer(column, "MachineUpBtn", MainUpBtnType.MachineUp, "Machines", 1));
         panel.mainUpBtns.Add(Offer(column, "StaffUpBtn", MainUpBtnType.StaffUp, "Staff", 2));
         panel.mainUpBtns.Add(Offer(column, "GuestUpBtn", MainUpBtnType.GuestUp, "Guests", 3));
     }
 
-    /// <summary>One offer: "x2" and what it speeds up with a video mark while idle; the seconds left while it runs.</summary>
+    /// <summary>One offer: what it speeds up, with a video mark while idle and the seconds left while it runs.</summary>
     static MainUpBtn Offer(Transform column, string name, MainUpBtnType type, string what, int slot)
     {
         MainUpBtn? offer = null;
@@ -73,12 +73,12 @@ internal static class MainPanelLayout
         offer = button.gameObject.AddComponent<MainUpBtn>();
         offer.mainUpBtnType = type;
         var idle = UIBuild.Node(button.transform, "Unselect", Vector2.Zero, button.rectTransform.sizeDelta);
-        OfferLine(idle.transform, "What", what + " x2", 34, 18f);
+        OfferLine(idle.transform, "What", what + " boost", 34, 18f);
         var mark = UIBuild.Box(idle.transform, "Video", new Vector2(0f, -30f), new Vector2(120f, 40f), UIBuild.Orange, 20f);
         UIBuild.Label(mark.transform, "Caption", "Video", 28, Color.white, Vector2.Zero, new Vector2(110f, 40f));
         var running = UIBuild.Node(button.transform, "Select", Vector2.Zero, button.rectTransform.sizeDelta);
         UIBuild.Box(running.transform, "Face", Vector2.Zero, button.rectTransform.sizeDelta, UIBuild.Accept, OfferHeight / 2f);
-        OfferLine(running.transform, "What", what + " x2", 34, 18f);
+        OfferLine(running.transform, "What", what + " boost", 34, 18f);
         offer.timeTxt = OfferLine(running.transform, "TimeTxt", "", 32, -26f);
         running.gameObject.SetActive(false);
         offer.unselect = idle.gameObject;

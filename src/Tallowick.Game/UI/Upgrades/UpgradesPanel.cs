@@ -100,6 +100,13 @@ public sealed class UpgradesPanel : UIBase
 
     public override void AndroidKeyBack() => onCloseClick();
 
+    // Closed while faded out (by the back key), the fade back is cut short: the panel must not come back blocked.
+    public override void OnHide(bool animation)
+    {
+        intercept?.SetActive(false);
+        base.OnHide(animation);
+    }
+
     /// <summary>Fades the panel out for a moment after a purchase, taking no input meanwhile.</summary>
     public void HideUpgradePanel2s()
     {

@@ -81,6 +81,23 @@ public sealed class UpgradesPanelTests : IDisposable
     }
 
     [Fact]
+    public void Closed_by_the_back_key_while_faded_out_it_comes_back_open_to_presses()
+    {
+        PlayerLocalData.Coin = 100;
+        var panel = Open();
+        scene.Tap(panel.playerItem!.upgrades[1].cashBtn!.GetComponent<Button>()!);
+        scene.Step(0.5);
+        Assert.True(panel.intercept!.activeSelf);
+
+        panel.AndroidKeyBack();
+        scene.Step(0.5);
+        Open();
+
+        Assert.False(panel.intercept.activeSelf);
+        Assert.Equal(1f, panel.canvasGroup!.alpha);
+    }
+
+    [Fact]
     public void Too_little_cash_shows_the_toast_and_shakes_the_balance_and_buys_nothing()
     {
         PlayerLocalData.Coin = 5;
