@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
@@ -27,12 +28,15 @@ internal sealed class AutoUpgrades
     /// <summary>How far one drag scrolls the list, in canvas units.</summary>
     const float DragReach = 300f;
 
+    /// <summary>Drags in one visit before the player gives up on finding a button and closes the panel.</summary>
+    const int MostDrags = 8;
+
     /// <summary>The buttons tapped during this visit of the panel: each once, so one that does nothing is not tapped for ever.</summary>
     readonly HashSet<Button> tried = new();
 
     float nextLook;
     bool visiting;
-    int boughtBefore;
+    int boughtBefore, drags;
 
     /// <summary>The upgrade panel is on screen.</summary>
     public static bool PanelOpen => Panel is not null;
@@ -62,14 +66,15 @@ internal sealed class AutoUpgrades
     void StartVisit()
     {
         visiting = true;
+        drags = 0;
         tried.Clear();
-        boughtBefore = Core.PlayStats.UpgradesBought;
+        boughtBefore = PlayStats.UpgradesBought;
     }
 
     void EndVisit()
     {
         visiting = false;
-        if (Core.PlayStats.UpgradesBought == boughtBefore) nextLook = Time.time + EmptyVisitPause;
+        if (PlayStats.UpgradesBought == boughtBefore) nextLook = Time.time + EmptyVisitPause;
     }
 
     (Vector2, Vector2, Button?)? InPanel(UpgradesPanel panel)
@@ -79,7 +84,7 @@ internal sealed class AutoUpgrades
         var rows = panel.UpgradesItemList[panel.CurPageIndex];
         foreach (var row in rows)
         {
-            if (WantedButton(row) is not { } button || tried.Contains(button)) continue;
+            if (WantedButton(row) is not { } button || tried.Contains(button) || drags >= MostDrags) continue;
             var view = panel.Scrolls[panel.CurPageIndex].GetComponent<RectTransform>()!.canvasRect;
             var place = button.rectTransform.canvasRect.center;
             if (view.Contains(place))
@@ -90,6 +95,7 @@ internal sealed class AutoUpgrades
             // Up the list when the button lies below the window, down when above.
             var middle = view.center;
             var reach = place.Y < view.y ? DragReach : -DragReach;
+            drags++;
             return (middle, middle + new Vector2(0f, reach), null);
         }
         for (var page = 0; page < panel.UpgradesItemList.Count; page++)
