@@ -7,6 +7,7 @@ using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
 using Tallowick.Game.Production;
+using Tallowick.Game.UI.Upgrades;
 
 namespace Tallowick.Benchmarks;
 
@@ -35,6 +36,7 @@ public sealed class FullWorkshop : IDisposable
         // and the counters lay out their lines from it when the level starts.
         Host.Step();
         PlayerLocalData.CustomLimit = customerLimit;
+        BuyEveryLevel();
         while (!IsFull())
         {
             if (Host.GameSeconds > MostWarmUpSeconds)
@@ -44,6 +46,22 @@ public sealed class FullWorkshop : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>
+    /// Every level of the player and of map 1's objects stored as bought before the level loads them, as a full
+    /// workshop has them: nothing is left to upgrade and no player boost is offered, so the frames stay steady.
+    /// </summary>
+    static void BuyEveryLevel()
+    {
+        PlayerLocalData.PlayerStack = UpgradesPanel.PlayerStackPrices.Count + 1;
+        PlayerLocalData.PlayerSpeed = UpgradesPanel.PlayerSpeedPrices.Count + 1;
+        DataManager.Instance.Init();
+        foreach (var row in DataManager.Instance.LevelDataList)
+        {
+            if (row.Name.EndsWith("Stack", StringComparison.Ordinal)) PlayerLocalData.SetStackLevel(1, row.Name[..^"Stack".Length], row.Level);
+            else if (row.Name.EndsWith("Speed", StringComparison.Ordinal)) PlayerLocalData.SetSpeedLevel(1, row.Name[..^"Speed".Length], row.Level);
+        }
+    }
 
     /// <summary>Everything open, the staff hired and at work, every customer the limit allows in, a battle on.</summary>
     static bool IsFull() =>

@@ -162,6 +162,9 @@ public static class Program
             GuideDoneAt = PlayStats.GuideDoneAt,
             AdsShown = AdCounts(),
             RewardsEarned = PlayStats.RewardsEarned,
+            UpgradesBought = PlayStats.UpgradesBought,
+            StaffHired = PlayStats.StaffHired,
+            BoostsWatched = PlayStats.BoostsWatched,
         };
     }
 

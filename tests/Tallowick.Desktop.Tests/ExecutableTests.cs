@@ -144,6 +144,9 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Equal(["appOpen:0", "banner:0", "interstitial:0", "rewarded:0"],
             root.GetProperty("adsShown").EnumerateObject().Select(kind => $"{kind.Name}:{kind.Value.GetInt32()}"));
         Assert.Equal(0, root.GetProperty("rewardsEarned").GetInt32());
+        // Nothing bought or hired behind the terms.
+        foreach (var count in new[] { "upgradesBought", "staffHired", "boostsWatched" })
+            Assert.Equal(0, root.GetProperty(count).GetInt32());
     }
 
     [Fact]
@@ -161,6 +164,9 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.True(root.GetProperty("unlocksBought").GetInt32() >= 2);
         Assert.InRange(root.GetProperty("firstUnlockAt").GetDouble(), 0, 60);
         Assert.InRange(root.GetProperty("firstServeAt").GetDouble(), 0, 120);
+        // A boost and the player's first stack level are had for a video each.
+        Assert.True(root.GetProperty("boostsWatched").GetInt32() >= 1);
+        Assert.True(root.GetProperty("upgradesBought").GetInt32() >= 1);
         // What the level held as the run ended.
         var extra = root.GetProperty("extra");
         Assert.All(new[] { "live.customers", "live.fighters", "live.enemies", "live.piles" }, count => Assert.True(extra.GetProperty(count).GetDouble() >= 0, count));

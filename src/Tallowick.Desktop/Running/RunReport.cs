@@ -74,6 +74,15 @@ public sealed record RunReport
     /// <summary>Rewarded requests that paid their caller.</summary>
     [JsonPropertyName("rewardsEarned")] public int RewardsEarned { get; init; }
 
+    /// <summary>Levels bought in the upgrade panel, the player's and the level objects', by cash or by video.</summary>
+    [JsonPropertyName("upgradesBought")] public int UpgradesBought { get; init; }
+
+    /// <summary>Staff points bought: porters and cashiers hired.</summary>
+    [JsonPropertyName("staffHired")] public int StaffHired { get; init; }
+
+    /// <summary>Timed boosts bought with a video.</summary>
+    [JsonPropertyName("boostsWatched")] public int BoostsWatched { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
     public void Write(string path)

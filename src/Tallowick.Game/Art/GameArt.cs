@@ -14,6 +14,9 @@ public static class GameArt
     /// <summary>Where the price labels ask for the picture of what they sell: this plus the unlock row's picture name.</summary>
     public const string UnlockIconPath = "SmallIcon/Upgrade_icon__";
 
+    /// <summary>What the upgrade panel adds to an unlock icon's name for the shadow of a thing not yet bought.</summary>
+    public const string ShadowSuffix = "_shadow";
+
     /// <summary>Pixels along each side of a product icon.</summary>
     public const int IconSize = 128;
 
@@ -63,9 +66,17 @@ public static class GameArt
         foreach (var kind in ProductKinds)
             Resources.RegisterSprite(ProductIconPath + kind, ProductIcon(kind));
         foreach (var kind in UnlockKinds)
+        {
             Resources.RegisterSprite(UnlockIconPath + kind, UnlockIcon(kind));
+            // The same picture: the upgrade panel darkens it into a shadow.
+            Resources.RegisterSprite(UnlockIconPath + kind + ShadowSuffix, ShadowIcon(kind));
+        }
         Resources.RegisterSprite(BattlePointerPath, BattlePointer());
     }
+
+    /// <summary>The shadow of <paramref name="kind"/>'s unlock icon, named by its resource path.</summary>
+    public static Sprite ShadowIcon(string kind) =>
+        new(UnlockIconPath + kind + ShadowSuffix, UnlockIconSize, UnlockIconSize, Path.Join(Resources.ContentRoot, IconFolder, UnlockIconFileName(kind)));
 
     /// <summary>The battle pointer's pin, named by its resource path.</summary>
     public static Sprite BattlePointer() =>

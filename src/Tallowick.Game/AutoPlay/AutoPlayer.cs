@@ -22,14 +22,19 @@ public sealed class AutoPlayer
 
     const float TapInterval = 1f;
 
+    /// <summary>Frames a drag of a list takes, from the press to the release.</summary>
+    const int DragFrames = 10;
+
     readonly AutoPlanner planner = new();
     readonly AutoSteering steering = new();
+    readonly AutoUpgrades upgrades = new();
 
     AutoGoal? goal;
     float goalAge;
     float idleFor;
     Vector2? tapAt;
-    int tapFrames;
+    Vector2 dragTo;
+    int tapFrames, gestureFrames;
     float nextTapAt;
 
     /// <summary>Writes this frame's stick and pointer into <paramref name="state"/>, leaving the keys and the window size as they are.</summary>
@@ -51,6 +56,15 @@ public sealed class AutoPlayer
             return;
         }
         if (GameManager.Instance is not { LevelStarted: true, Player: { } player } || !player.isActiveAndEnabled) return;
+        var panelOpen = AutoUpgrades.PanelOpen;
+        if (Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
+        {
+            if (gesture.Tapped is { } button) StartTap(button);
+            else StartDrag(gesture.From, gesture.To);
+            return;
+        }
+        // A panel covers the level: nobody walks under it.
+        if (panelOpen) return;
         state.Stick = Walk(player);
     }
 
@@ -88,21 +102,40 @@ public sealed class AutoPlayer
         return steering.Stick(player, goal, dt);
     }
 
-    /// <summary>Holds the pointer down over the tapped place for one frame, then lets go over it.</summary>
+    /// <summary>
+    /// Holds the pointer down over the pressed place, moves it to where a drag ends (a tap stays put), and lets go there
+    /// on the last frame of the gesture.
+    /// </summary>
     bool Tap(InputState state)
     {
         if (tapAt is not { } at) return false;
-        state.PointerPosition = at;
-        state.SetPointerButton(0, tapFrames == 0);
-        if (++tapFrames >= 2) tapAt = null;
+        var last = gestureFrames - 1;
+        state.PointerPosition = last == 1 ? at : Vector2.Lerp(at, dragTo, MathF.Min(tapFrames, last - 1) / (float)(last - 1));
+        state.SetPointerButton(0, tapFrames < last);
+        if (++tapFrames >= gestureFrames) tapAt = null;
         return true;
     }
 
     void StartTap(Button button)
     {
         if (button.GetComponentInParent<Canvas>()?.rootCanvas is not { } canvas) return;
-        tapAt = canvas.CanvasToWindowPoint(button.rectTransform.canvasRect.center);
+        tapAt = dragTo = canvas.CanvasToWindowPoint(button.rectTransform.canvasRect.center);
+        StartGesture(2);
+    }
+
+    /// <summary>Drags the upgrade list from <paramref name="from"/> to <paramref name="to"/>, both canvas points.</summary>
+    void StartDrag(Vector2 from, Vector2 to)
+    {
+        if (AutoUpgrades.Canvas is not { } canvas) return;
+        tapAt = canvas.CanvasToWindowPoint(from);
+        dragTo = canvas.CanvasToWindowPoint(to);
+        StartGesture(DragFrames);
+    }
+
+    void StartGesture(int frames)
+    {
         tapFrames = 0;
+        gestureFrames = frames;
         nextTapAt = Time.unscaledTime + TapInterval;
     }
 

@@ -72,6 +72,9 @@ public sealed class GameManager : Component
     /// <summary>One character model per skin id.</summary>
     public List<Template> skinModels = new();
 
+    /// <summary>The machine boost runs: a machine bought meanwhile joins it.</summary>
+    public bool MachineUp;
+
     public bool GuestUp;
 
     /// <summary>The staff boost; porters joining while it runs start boosted.</summary>

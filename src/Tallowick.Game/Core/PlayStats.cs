@@ -45,6 +45,19 @@ public static class PlayStats
     /// <summary>Rewarded requests that paid their caller.</summary>
     public static int RewardsEarned => Current.rewardsEarned;
 
+    /// <summary>Levels bought in the upgrade panel, the player's and the level objects', by cash or by video.</summary>
+    public static int UpgradesBought => Current.upgradesBought;
+
+    /// <summary>Staff points bought: the purchases that hire a porter or a cashier.</summary>
+    public static int StaffHired => Current.staffHired;
+
+    /// <summary>Timed boosts bought with a video.</summary>
+    public static int BoostsWatched => Current.boostsWatched;
+
+    public static void UpgradeBought() => Current.upgradesBought++;
+
+    public static void BoostWatched() => Current.boostsWatched++;
+
     public static void AdShown(AdKind kind) => Current.adsShown[(int)kind]++;
 
     public static void RewardEarned() => Current.rewardsEarned++;
@@ -59,11 +72,12 @@ public static class PlayStats
         if (current.balanceLoaded && to > from) current.cashEarned += (double)to - from;
     }
 
-    /// <summary>A purchase on map <paramref name="mapId"/> is complete and stored as bought.</summary>
-    public static void UnlockBought(int mapId)
+    /// <summary>A purchase on map <paramref name="mapId"/> is complete and stored as bought; <paramref name="picture"/> is its row's picture name.</summary>
+    public static void UnlockBought(int mapId, string? picture = null)
     {
         var current = Current;
         current.unlocksBought++;
+        if (picture is StaffPicture.Porter or StaffPicture.Cashier) current.staffHired++;
         current.firstUnlockAt ??= Now;
         if (current.allUnlockedAt is null && DataManager.Instance.UnlockDataList.All(row =>
                 row.IsPreset || PlayerLocalData.GetInteractiveIsUnlock(mapId, row.Id)))
@@ -92,6 +106,12 @@ public static class PlayStats
 
     public static void GuideDone() => Current.guideDoneAt ??= Now;
 
+    /// <summary>The picture names of the unlock rows that hire staff.</summary>
+    static class StaffPicture
+    {
+        public const string Porter = "Porter", Cashier = "Cashier";
+    }
+
     static double Now => World.Current.Clock.Time;
 
     static Tally Current => World.Current.Local<Tally>();
@@ -102,6 +122,7 @@ public static class PlayStats
         public double cashEarned;
         public readonly int[] adsShown = new int[4];
         public int rewardsEarned;
+        public int upgradesBought, staffHired, boostsWatched;
         public int unlocksBought, customersServed, fightersCreated, wavesCleared, enemiesBeaten;
         public double? firstUnlockAt, firstServeAt, firstWaveClearedAt, allUnlockedAt, guideDoneAt;
     }

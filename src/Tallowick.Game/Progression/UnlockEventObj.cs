@@ -100,7 +100,7 @@ public class UnlockEventObj : Component, IUnlockPoint
             }
         }
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
-        PlayStats.UnlockBought(UnlockManager.MapId);
+        PlayStats.UnlockBought(UnlockManager.MapId, Data?.Img);
         if (UnlockManager.Instance is { } manager)
         {
             manager.SetUnlockProgress();

@@ -13,6 +13,7 @@ public static class PanelTemplates
         Register(UIType.TIP, TipPanel.BuildTemplate);
         Register(UIType.TABLEFAULT, TableFaultPanel.BuildTemplate);
         Register(UIType.MAIN, Main.MainPanelLayout.Build);
+        Register(UIType.UPGRADES, Upgrades.UpgradesLayout.Build);
     }
 
     /// <summary>Registers <paramref name="build"/> as the template of <paramref name="type"/>; its root must get the panel component.</summary>

@@ -46,7 +46,11 @@ public sealed class AutoBreaksTests : IDisposable
     [Fact]
     public void It_allows_the_consent_form_watches_a_rewarded_break_to_its_end_and_closes_an_interstitial_once_it_can()
     {
-        Play(10);
+        // At its highest levels the player is offered no boost and no upgrade, so the only videos are the test's own.
+        Play(0.1);
+        PlayerLocalData.PlayerSpeed = 5;
+        PlayerLocalData.PlayerStack = 6;
+        Play(9.9);
         Assert.Equal(1, PlayerLocalData.GetAdConsent());
         Assert.False(AdScreen.Current.Consent.IsOpen);
 

@@ -53,6 +53,18 @@ public sealed class AutoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void In_its_first_minute_it_watches_a_boost_and_buys_the_players_video_level_in_the_upgrade_panel_then_closes_it()
+    {
+        using var host = Start(seed: 1);
+        Play(host, 60);
+
+        Assert.Equal(1, PlayStats.BoostsWatched);
+        Assert.True(PlayStats.UpgradesBought >= 1);
+        Assert.Equal(2, PlayerLocalData.PlayerStack);
+        Assert.False(UIManager.Instance!.IsActive(UIType.UPGRADES));
+    }
+
+    [Fact]
     public void It_accepts_the_terms_through_their_button_and_the_level_starts()
     {
         using var host = Start(seed: 1);

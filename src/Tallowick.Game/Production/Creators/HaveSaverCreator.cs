@@ -147,11 +147,9 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
         RestoreInputs();
         StoreInputs();
         UpdateProductInfo();
-        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.MachineUp, this, (_, on) =>
-        {
-            speedUpFlag = on;
-            speedUpEffect?.SetActive(on);
-        });
+        // A machine bought while the boost runs joins it at once.
+        SetSpeedUp(GameManager.Instance is { MachineUp: true });
+        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.MachineUp, this, (_, on) => SetSpeedUp(on));
     }
 
     protected virtual void InitUi() => firstUi = TakeInputLabel(firstSaverPos, typeof(TE));
@@ -238,6 +236,12 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
 
     protected static string LabelText<TIn>(ProductStorage<TIn> storage) where TIn : Product =>
         $"{storage.ProductNum}_{storage.MaxProductNum}";
+
+    void SetSpeedUp(bool on)
+    {
+        speedUpFlag = on;
+        speedUpEffect?.SetActive(on);
+    }
 
     void ApplyLevels()
     {

@@ -9,7 +9,7 @@ namespace Tallowick.Game.UI.Main;
 /// <summary>
 /// Builds the main screen: the balance in the top bar with the interstitial countdown beside it, the wave strip under
 /// it, the panel buttons down the right, the banner and the order button on the left, and the battle pointer. The
-/// boost offers are left out until they can be bought: each is bought with a rewarded video.
+/// timed boost offers down the left, each in a place of its own so the running ones and the one on offer never overlap.
 /// </summary>
 internal static class MainPanelLayout
 {
@@ -23,6 +23,7 @@ internal static class MainPanelLayout
     const float RingSize = 120f;
     const float IconSize = 104f;
     const float TickSize = 84f;
+    const float OfferHeight = 110f, OfferPitch = 130f;
 
     /// <summary>How far the pointer's icon stands off the player, in canvas units.</summary>
     const float PointerReach = 150f;
@@ -50,7 +51,50 @@ internal static class MainPanelLayout
         BuildWaveStrip(panel, root.transform);
         BuildBanner(panel, root.transform);
         BuildButtons(panel, root.transform);
-        // TODO(ads): the boost offers (MainUpBtn) are built here once a rewarded video can pay for them.
+        BuildOffers(panel, root.transform);
+    }
+
+    /// <summary>The player's boost under the order button, the machine, staff and guest boosts under it, each bought with a video.</summary>
+    static void BuildOffers(MainPanel panel, Transform root)
+    {
+        var column = UIBuild.Node(root, "UpBtns", TopLeft, new Vector2(135f, -850f), new Vector2(ButtonWidth, 4f * OfferPitch)).transform;
+        panel.playerUpBtn = Offer(column, "PlayerUpBtn", MainUpBtnType.PlayerUp, "Player", 0);
+        panel.mainUpBtns.Add(Offer(column, "MachineUpBtn", MainUpBtnType.MachineUp, "Machines", 1));
+        panel.mainUpBtns.Add(Offer(column, "StaffUpBtn", MainUpBtnType.StaffUp, "Staff", 2));
+        panel.mainUpBtns.Add(Offer(column, "GuestUpBtn", MainUpBtnType.GuestUp, "Guests", 3));
+    }
+
+    /// <summary>One offer: what it speeds up, with a video mark while idle and the seconds left while it runs.</summary>
+    static MainUpBtn Offer(Transform column, string name, MainUpBtnType type, string what, int slot)
+    {
+        MainUpBtn? offer = null;
+        var button = UIBuild.Button(column, name, "", ButtonFont, UIBuild.Dusk, Color.white,
+            new Vector2(0f, (1.5f - slot) * OfferPitch), new Vector2(ButtonWidth, OfferHeight), () => offer!.WatchVideo());
+        offer = button.gameObject.AddComponent<MainUpBtn>();
+        offer.mainUpBtnType = type;
+        var idle = UIBuild.Node(button.transform, "Unselect", Vector2.Zero, button.rectTransform.sizeDelta);
+        OfferLine(idle.transform, "What", what + " boost", 34, 18f);
+        var mark = UIBuild.Box(idle.transform, "Video", new Vector2(0f, -30f), new Vector2(120f, 40f), UIBuild.Orange, 20f);
+        UIBuild.Label(mark.transform, "Caption", "Video", 28, Color.white, Vector2.Zero, new Vector2(110f, 40f));
+        var running = UIBuild.Node(button.transform, "Select", Vector2.Zero, button.rectTransform.sizeDelta);
+        UIBuild.Box(running.transform, "Face", Vector2.Zero, button.rectTransform.sizeDelta, UIBuild.Accept, OfferHeight / 2f);
+        OfferLine(running.transform, "What", what + " boost", 34, 18f);
+        offer.timeTxt = OfferLine(running.transform, "TimeTxt", "", 32, -26f);
+        running.gameObject.SetActive(false);
+        offer.unselect = idle.gameObject;
+        offer.select = running.gameObject;
+        button.gameObject.SetActive(false);
+        return offer;
+    }
+
+    static Text OfferLine(Transform parent, string name, string words, int size, float y)
+    {
+        var line = UIBuild.Label(parent, name, words, size, Color.white, new Vector2(0f, y), new Vector2(ButtonWidth - 20f, 44f));
+        line.bestFit = true;
+        line.minFontSize = 22;
+        line.outline = true;
+        line.outlineColor = UIBuild.Ink;
+        return line;
     }
 
     static void BuildPointer(MainPanel panel, Transform root)

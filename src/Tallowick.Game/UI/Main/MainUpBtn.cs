@@ -1,6 +1,7 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 
@@ -12,6 +13,9 @@ namespace Tallowick.Game.UI.Main;
 /// </summary>
 public sealed class MainUpBtn : Component
 {
+    /// <summary>Seconds of boost one video buys.</summary>
+    public const float BoostSeconds = 120f;
+
     public MainUpBtnType mainUpBtnType;
 
     /// <summary>The idle look.</summary>
@@ -83,9 +87,33 @@ public sealed class MainUpBtn : Component
         SwitchBoost(false);
     }
 
+    /// <summary>The offer's button: a rewarded video buys a boost, unless one runs already.</summary>
+    public void WatchVideo()
+    {
+        if (Running) return;
+        AdController.Instance?._ShowRewardAd((success, _) =>
+        {
+            if (success) StartBoost();
+        }, name);
+    }
+
     public void SaveData() => SettingsStore.Current.SetFloat(SaveKeys.BoostTime(name), downTime);
 
     public float GetData() => SaveRanges.BoostSeconds.ReadFloat(SaveKeys.BoostTime(name));
+
+    void StartBoost()
+    {
+        // The video may end after the boost was bought some other way; a second one does not restart the clock.
+        if (Running) return;
+        SetLook(running: true);
+        downTime = BoostSeconds;
+        WriteTime();
+        SaveData();
+        untilSave = saveTime;
+        SwitchBoost(true);
+        PlayStats.BoostWatched();
+        if (mainUpBtnType != MainUpBtnType.PlayerUp) transform.SetAsLastSibling();
+    }
 
     void SetLook(bool running)
     {
@@ -93,21 +121,31 @@ public sealed class MainUpBtn : Component
         unselect?.SetActive(!running);
     }
 
-    // Formatting allocates: the label changes once a second, not once a frame.
     void WriteTime()
     {
         var seconds = (int)downTime;
         if (timeTxt is null || seconds == shownSeconds) return;
         shownSeconds = seconds;
-        timeTxt.text = Utility.sec_to_hms(seconds);
+        timeTxt.text = TimeText(seconds);
     }
+
+    /// <summary>The label of every whole second a boost can have left, made once: a running boost allocates nothing.</summary>
+    static readonly string?[] TimeTexts = new string?[(int)SaveRanges.LongestBoostSeconds + 1];
+
+    static string TimeText(int seconds) =>
+        seconds >= 0 && seconds < TimeTexts.Length
+            ? TimeTexts[seconds] ??= Utility.sec_to_hms(seconds)
+            : Utility.sec_to_hms(seconds);
 
     void SwitchBoost(bool on)
     {
-        // Machines follow the event alone; the session keeps a flag for the staff and guests that come later.
+        // The session keeps a flag for what starts while the boost runs: a guest let out, a porter hired.
         var session = GameManager.Instance;
         switch (mainUpBtnType)
         {
+            case MainUpBtnType.MachineUp when session is not null:
+                session.MachineUp = on;
+                break;
             case MainUpBtnType.StaffUp when session is not null:
                 session.StaffUp = on;
                 break;

@@ -67,6 +67,8 @@ public sealed class MainPanelTests : IDisposable
             offer.gameObject.SetActive(kind != "i");
             return offer;
         }).ToList();
+        // In place of the ones the screen is built with.
+        Panel.mainUpBtns.Clear();
         Panel.mainUpBtns.AddRange(buttons);
         return buttons;
     }
