@@ -55,6 +55,14 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     bool isTransforming;
 
+    /// <summary>The kinds on offer as a customer is drawn, kept between lives.</summary>
+    readonly List<Type> offered = new();
+
+    /// <summary>The plain head the customer was built with; a grown head becomes <see cref="body"/> for one life.</summary>
+    MonsterUnit? builtBody;
+
+    Action<Component?, bool>? onGuestUp;
+
     /// <summary>Parts grown per <see cref="UnitType"/>.</summary>
     public List<int> unitIndexList = [0, 0, 0, 0, 0];
 
@@ -85,11 +93,11 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     float WalkSpeed => Session.GuestUp ? BoostedSpeed : GameConfig.deCustomSpeed;
 
-    /// <summary>Prepares a customer fresh from its gate and sends it shopping.</summary>
+    /// <summary>Prepares a customer fresh from its gate, or back from the pool, and sends it shopping.</summary>
     public void Reset(bool showSpeedup)
     {
         EventManager<GameSceneEvent, bool>.RemoveListener(this);
-        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.GuestUp, this, (_, on) => OnGuestUp(on));
+        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.GuestUp, this, onGuestUp ??= (_, on) => OnGuestUp(on));
         isOnBattlePoint = false;
         if (agent is not null) agent.speed = WalkSpeed;
         if (needProductUI is null)
@@ -109,13 +117,13 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         shelfAhead = null;
         isTransforming = false;
         HaveProducts.Clear();
-        unitIndexList = [0, 0, 0, 0, 0];
+        for (var i = 0; i < unitIndexList.Count; i++) unitIndexList[i] = 0;
         StayNeedProducts.Clear();
-        NeedProducts = Registry.GetProductTypes(true).Distinct().ToList();
+        Registry.CollectUnlockedKinds(offered);
 
         SetAnimatorTrigger(BotActionType.Idle);
         CalcProducts();
-        body = transform.Find("monster/basic/basic_head_1")?.GetComponent<MonsterUnit>();
+        body = builtBody ??= transform.Find("monster/basic/basic_head_1")?.GetComponent<MonsterUnit>();
         needProductUI.Show(0);
         NextProduct();
     }
@@ -240,9 +248,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
             needProductUI?.Hide();
             shelfAhead = null;
             IsGoCheckCounter = true;
-            var counters = Registry.GetCheckoutCounters();
-            if (counters.Count == 0) throw new InvalidOperationException("The level has no open checkout counter.");
-            checkoutCounter = counters[Random.Range(0, counters.Count)];
+            checkoutCounter = Registry.RandomOpenCounter();
             SetDestination(checkoutCounter.GetCounterPos());
             return;
         }
@@ -256,8 +262,8 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     void CalcProducts()
     {
-        NeedProducts = CustomerNeeds.Calc(NeedProducts, PlayerLocalData.GetFinishCustom());
-        StayNeedProducts = NeedProducts.ToList();
+        CustomerNeeds.Calc(offered, PlayerLocalData.GetFinishCustom(), NeedProducts);
+        StayNeedProducts.AddRange(NeedProducts);
         MaxProd = NeedProducts.Count;
     }
 
