@@ -82,6 +82,11 @@ public sealed class BattleManager : Component
 
     WaveTable waves = new([], 0);
 
+    /// <summary>Exchanges waiting to be settled take their parties from these, so an exchange makes nothing.</summary>
+    readonly Stack<Settlement> spareSettlements = new();
+
+    Action? startSounds;
+
     public IReadOnlyList<EnemyData> enemyDatas => waves.Rows;
 
     public IReadOnlyList<int> bossWaves => waves.BossWaves;
@@ -153,10 +158,7 @@ public sealed class BattleManager : Component
         }
         Debug.Log("Battle Start");
         isBattle = true;
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
-        {
-            if (isBattle && battleSounds is not null) battleSounds.enabled = true;
-        }, SoundDelay));
+        StartDelayedCall(startSounds ??= StartSounds, SoundDelay);
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.BattleToast, this, false);
         Match();
     }
@@ -173,7 +175,16 @@ public sealed class BattleManager : Component
         }
         if (!enemy.Attack(c)) enemy.IsAlive = false;
         var customDies = !custom.Attack(e);
-        StartCoroutine(Settle(custom, enemy, customDies, Random.Range(MinSettleDelay, MaxSettleDelay)));
+        var settlement = spareSettlements.TryPop(out var spare) ? spare : new Settlement(this);
+        settlement.custom = custom;
+        settlement.enemy = enemy;
+        settlement.customDies = customDies;
+        StartDelayedCall(settlement.settle, Random.Range(MinSettleDelay, MaxSettleDelay));
+    }
+
+    void StartSounds()
+    {
+        if (isBattle && battleSounds is not null) battleSounds.enabled = true;
     }
 
     /// <summary>Pairs every fighter with its nearest enemy and sends the unpaired enemies after a meeting point.</summary>
@@ -213,9 +224,12 @@ public sealed class BattleManager : Component
         }
     }
 
-    IEnumerator Settle(IBattleCustom custom, EnemyMonster enemy, bool customDies, float delay)
+    void Settle(Settlement settlement)
     {
-        yield return new WaitForSeconds(delay);
+        var (custom, enemy, customDies) = (settlement.custom!, settlement.enemy!, settlement.customDies);
+        settlement.custom = null;
+        settlement.enemy = null;
+        spareSettlements.Push(settlement);
         if (!enemy.IsAlive && enemyMonsters.Remove(enemy)) enemy.Die();
         if (customDies && botCustomers.Remove(custom))
         {
@@ -311,5 +325,16 @@ public sealed class BattleManager : Component
             bestDistance = distance;
         }
         return best;
+    }
+
+    /// <summary>The two sides of one exchange, until it is settled.</summary>
+    sealed class Settlement
+    {
+        public IBattleCustom? custom;
+        public EnemyMonster? enemy;
+        public bool customDies;
+        public readonly Action settle;
+
+        public Settlement(BattleManager battle) => settle = () => battle.Settle(this);
     }
 }

@@ -94,17 +94,19 @@ public sealed partial class BotCustomer
     public void Die()
     {
         SetAnimatorTrigger(BotActionType.Die);
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
+        StartDelayedCall(goUpInSmoke ??= GoUpInSmoke, DieSeconds);
+    }
+
+    void GoUpInSmoke()
+    {
+        if (Session.prefabSetting.ef_RoleSmoke is { } template)
         {
-            if (Session.prefabSetting.ef_RoleSmoke is { } template)
-            {
-                var smoke = PoolManager.Instance.Get(template);
-                smoke.transform.SetParent(transform.parent, worldPositionStays: false);
-                smoke.transform.position = transform.position;
-                smoke.transform.DOScale(1f, SmokeSeconds).OnComplete(() => PoolManager.Instance.Release(smoke)).SetRecyclable();
-            }
-            Retire();
-        }, DieSeconds));
+            var smoke = PoolManager.Instance.Get(template);
+            smoke.transform.SetParent(transform.parent, worldPositionStays: false);
+            smoke.transform.position = transform.position;
+            smoke.transform.DOScale(1f, SmokeSeconds).OnComplete(() => PoolManager.Instance.Release(smoke)).SetRecyclable();
+        }
+        Retire();
     }
 
     /// <summary>The figure goes back to its pool as it was built, so its next life starts like a new customer's; one made outside a gate is destroyed.</summary>
@@ -136,6 +138,7 @@ public sealed partial class BotCustomer
         TargetObj = null;
         IdleWaitTime = 0f;
         checkoutCounter = null;
+        growingAt = null;
         CurNeedProductMaxNum = 0;
         handColorType = ColorType.Basic;
         isOnBattlePoint = false;

@@ -61,7 +61,12 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     /// <summary>The plain head the customer was built with; a grown head becomes <see cref="body"/> for one life.</summary>
     MonsterUnit? builtBody;
 
+    /// <summary>The shelf of the part growing now.</summary>
+    IGuestReader? growingAt;
+
+    // Each delayed call's delegate, made once per figure.
     Action<Component?, bool>? onGuestUp;
+    Action? packAtCounter, walkOn, goUpInSmoke;
 
     /// <summary>Parts grown per <see cref="UnitType"/>.</summary>
     public List<int> unitIndexList = [0, 0, 0, 0, 0];
@@ -175,11 +180,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         {
             // The bubble stays hidden in the line: only the guest being served shows its progress.
             transform.DORotate(new Vector3(0f, 180f, 0f), 0.2f).SetRecyclable();
-            StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
-            {
-                IsGoCheckCounter = false;
-                checkoutCounter?.PackProduct(this);
-            }, 0.5f));
+            StartDelayedCall(packAtCounter ??= PackAtCounter, 0.5f);
         }
         else if (!IsPayment && Hp == 1 && !isGoBattleScene)
         {
@@ -230,15 +231,26 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         WalkOnAfterGrowing(reader);
     }
 
-    // Apart from GetProduct, which runs twice a second: a lambda there capturing the shelf would cost its closure on
-    // every call, not just on the ones that get this far.
-    void WalkOnAfterGrowing(IGuestReader reader) =>
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
-        {
-            isTransforming = false;
-            reader.RemoveGuestLine(this);
-            NextProduct();
-        }, UpgradeSeconds));
+    void PackAtCounter()
+    {
+        IsGoCheckCounter = false;
+        checkoutCounter?.PackProduct(this);
+    }
+
+    // No queries while it grows, so one grow at a time: the shelf waits in a field for the one kept call.
+    void WalkOnAfterGrowing(IGuestReader reader)
+    {
+        growingAt = reader;
+        StartDelayedCall(walkOn ??= WalkOn, UpgradeSeconds);
+    }
+
+    void WalkOn()
+    {
+        isTransforming = false;
+        growingAt?.RemoveGuestLine(this);
+        growingAt = null;
+        NextProduct();
+    }
 
     /// <summary>Walks to the shelf of the next wanted kind, or to a random open counter when nothing is left.</summary>
     public void NextProduct()

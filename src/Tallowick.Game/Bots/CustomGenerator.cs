@@ -30,18 +30,26 @@ public sealed class CustomGenerator : Component, ICustomGate
     /// <summary>Raised before each new figure is named, so the first is "BotCustom2"; a figure back from the pool keeps its name.</summary>
     public int customIndex = 1;
 
+    readonly Queue<bool> speedUps = new();
+    Action? release, close;
+
     /// <summary>The customer let out last, new or back from the pool.</summary>
     public BotCustomer? LastCustomer { get; private set; }
 
     public void CreateCustom(bool isSpeedUp)
     {
         animator?.SetTrigger(CharacterAnimations.Open);
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => Release(isSpeedUp), ReleaseDelay));
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => animator?.SetTrigger(CharacterAnimations.Close), CloseDelay));
+        // Every opening waits the same time, so the releases come out in the order the openings went in.
+        speedUps.Enqueue(isSpeedUp);
+        StartDelayedCall(release ??= Release, ReleaseDelay);
+        StartDelayedCall(close ??= Close, CloseDelay);
     }
 
-    void Release(bool isSpeedUp)
+    void Close() => animator?.SetTrigger(CharacterAnimations.Close);
+
+    void Release()
     {
+        speedUps.TryDequeue(out var isSpeedUp);
         var session = GameManager.Instance ?? throw new InvalidOperationException("A gate needs the game session.");
         var templates = session.prefabSetting.Customers;
         if (templates.Count == 0) throw new InvalidOperationException("The level has no customer templates.");
