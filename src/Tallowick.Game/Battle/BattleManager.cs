@@ -182,6 +182,17 @@ public sealed class BattleManager : Component
         StartDelayedCall(settlement.settle, Random.Range(MinSettleDelay, MaxSettleDelay));
     }
 
+    // A loop, not Any with a lambda: the lambda would capture the enemy on every exchange.
+    bool IsLockedOn(EnemyMonster enemy)
+    {
+        foreach (var custom in botCustomers)
+        {
+            if (custom.LockEnemy == enemy) return true;
+        }
+
+        return false;
+    }
+
     void StartSounds()
     {
         if (isBattle && battleSounds is not null) battleSounds.enabled = true;
@@ -208,7 +219,7 @@ public sealed class BattleManager : Component
 
         foreach (var enemy in enemyMonsters)
         {
-            if (botCustomers.Any(custom => custom.LockEnemy == enemy)) continue;
+            if (IsLockedOn(enemy)) continue;
             var custom = Nearest(botCustomers, enemy.transform.position, c => c.TargetPos)!;
             enemy.HeadFor(custom.TargetPos - new Vector3(0f, 0f, 2f));
             enemy.BattleState = BattleState.Wait;
