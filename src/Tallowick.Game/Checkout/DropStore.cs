@@ -134,11 +134,13 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         node.localScale = new Vector3(SpawnScale);
         node.DOScale(LyingScale, jumpDuration).SetTarget(node);
         var landing = Landing(spawnPoint);
-        node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(() =>
-        {
-            Keep(node.localPosition, pile.Price);
-            SetCollider(pile, true);
-        });
+        node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(pile.landed ??= () => Landed(pile));
+    }
+
+    void Landed(Cash pile)
+    {
+        Keep(pile.transform.localPosition, pile.Price);
+        SetCollider(pile, true);
     }
 
     /// <summary>
