@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
@@ -86,6 +86,9 @@ public sealed class BattleManager : Component
     readonly Stack<Settlement> spareSettlements = new();
 
     Action? startSounds;
+
+    /// <summary>The "(present/places)" labels, made once each: the label changes with every fighter that arrives or falls.</summary>
+    static readonly ConcurrentDictionary<(int, int), string> placeLabels = new();
 
     public IReadOnlyList<EnemyData> enemyDatas => waves.Rows;
 
@@ -320,7 +323,8 @@ public sealed class BattleManager : Component
 
     void RefreshLabel()
     {
-        if (num is not null) num.text = string.Format(CultureInfo.InvariantCulture, "({0}/{1})", botCustomers.Count, maxCustom);
+        if (num is not null)
+            num.text = placeLabels.GetOrAdd((botCustomers.Count, maxCustom), static count => string.Format(CultureInfo.InvariantCulture, "({0}/{1})", count.Item1, count.Item2));
     }
 
     /// <summary>The item nearest to <paramref name="from"/> by squared distance; the earlier one on a tie.</summary>
