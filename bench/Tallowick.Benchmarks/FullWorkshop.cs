@@ -1,4 +1,5 @@
 using Tallowick.Engine;
+using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Input;
 using Tallowick.Game.AutoPlay;
@@ -28,6 +29,8 @@ public sealed class FullWorkshop : IDisposable
     public FullWorkshop(int customerLimit)
     {
         Host = new GameHost(Seed);
+        // As the headless runner plays it: silent, keeping no record of the plays.
+        Host.World.System<AudioSystem>().Backend = new SilentAudioBackend();
         WallClock.Set(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         Host.World.SetLocal(new GameOptions { AcceptTerms = true, AllUnlocked = true });
         TallowickScenes.RegisterAll();

@@ -83,13 +83,13 @@ public static class Program
         RunReport played;
         // The host commits the store after every frame and saves and closes it when it quits.
         var host = new GameHost(seed, store: opening.GetAwaiter().GetResult());
-        // Headless runs keep the engine's recording backend: no sound device, no drawing library.
+        // Headless runs are silent without keeping a record of every play: no sound device, no drawing library.
         if (!options.Headless) RaylibLog.QueueOtherThreadsOn(host.World.Loom);
         var audio = options.Headless ? null : new RaylibAudioBackend();
         var heap = new HeapProbe(host);
         try
         {
-            if (audio is not null) host.World.System<AudioSystem>().Backend = audio;
+            host.World.System<AudioSystem>().Backend = audio is null ? new SilentAudioBackend() : audio;
             host.World.SetLocal(new GameOptions
             {
                 AcceptTerms = options.AcceptTerms,

@@ -53,6 +53,13 @@ public sealed class Animator : Component
 
     public void ResetTrigger(string trigger) => triggers.Remove(trigger);
 
+    /// <summary>Back to how it was made: every layer in its default state and no trigger waiting, for a copy that is reused.</summary>
+    public void Rebind()
+    {
+        triggers.Clear();
+        if (controller is not null) StartOver();
+    }
+
     /// <summary>Jumps <paramref name="layer"/> to <paramref name="stateName"/> at once, <paramref name="normalizedTime"/> of the way in. An unknown state is logged and ignored.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
     {

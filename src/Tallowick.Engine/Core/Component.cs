@@ -180,6 +180,21 @@ public abstract class Component
         return coroutine;
     }
 
+    /// <summary>
+    /// Calls <paramref name="call"/> after <paramref name="delaySeconds"/> of game time, in order with the routines, and
+    /// ends with the object's deactivation like one. It keeps no handle, so with a delegate the caller keeps it makes nothing.
+    /// </summary>
+    public void StartDelayedCall(Action call, float delaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (IsDestroyed || !gameObject.activeInHierarchy)
+        {
+            Debug.LogError($"Routine could not be started: '{name}' is inactive or destroyed.");
+            return;
+        }
+        (routines ??= new()).Add(World.Current.Routines.StartDelayed(this, call, delaySeconds));
+    }
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is null || coroutine.Owner != this) return;
@@ -189,8 +204,11 @@ public abstract class Component
     public void StopAllCoroutines()
     {
         if (routines is null || routines.Count == 0) return;
-        foreach (var coroutine in routines.ToArray())
-            coroutine.Stop();
+        // Each stop takes its routine out of the list: walked from the end, no copy is needed.
+        for (var i = routines.Count - 1; i >= 0; i--)
+        {
+            if (i < routines.Count) routines[i].Stop();
+        }
         routines.Clear();
     }
 

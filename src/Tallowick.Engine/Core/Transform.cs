@@ -219,13 +219,18 @@ public sealed class Transform
     /// <summary>Finds a descendant by a slash path of child names, such as "monster/basic/basic_head_1"; null when any step is missing.</summary>
     public Transform? Find(string path)
     {
+        // Walked segment by segment over the path itself: a lookup makes nothing.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
             if (part.Length == 0) continue;
             Transform? next = null;
             foreach (var child in current.children)
-                if (child.name == part) { next = child; break; }
+                if (part.SequenceEqual(child.name)) { next = child; break; }
             if (next is null) return null;
             current = next;
         }

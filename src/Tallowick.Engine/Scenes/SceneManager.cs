@@ -11,6 +11,13 @@ public static class SceneManager
 
     public static AsyncOperation LoadSceneAsync(string sceneName) => Core.LoadSceneAsync(sceneName);
 
+    /// <summary>Moves a root object, with its subtree, into <paramref name="scene"/>: a pooled copy taken out of the persistent pool joins the level it serves.</summary>
+    public static void MoveGameObjectToScene(GameObject gameObject, Scene scene)
+    {
+        if (gameObject.transform.parent is not null) throw new ArgumentException($"'{gameObject.name}' is not a root object.", nameof(gameObject));
+        if (gameObject.scene != scene) gameObject.MoveRootToScene(scene);
+    }
+
     /// <summary>Raised after a scene of the running world has had its objects destroyed.</summary>
     public static event Action<Scene>? sceneUnloaded
     {

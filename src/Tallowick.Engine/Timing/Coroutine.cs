@@ -17,7 +17,25 @@ public sealed class Coroutine
         stack.Push(routine);
     }
 
-    internal Component? Owner { get; }
+    /// <summary>A delayed call: no routine, only <see cref="delayedCall"/> once the wait is over. Nobody holds its handle, so the scheduler reuses it.</summary>
+    internal Coroutine(Component owner, Action call)
+    {
+        IsDelayedCall = true;
+        Reuse(owner, call);
+    }
+
+    internal bool IsDelayedCall { get; }
+
+    internal Component? Owner { get; private set; }
+
+    internal Action? delayedCall;
+
+    internal void Reuse(Component owner, Action call)
+    {
+        Owner = owner;
+        delayedCall = call;
+        IsDone = false;
+    }
 
     public bool IsDone { get; private set; }
 
@@ -39,6 +57,7 @@ public sealed class Coroutine
         IsDone = true;
         stack.Clear();
         waitingOn = null;
+        delayedCall = null;
         Owner?.ForgetRoutine(this);
     }
 }

@@ -7,12 +7,37 @@ internal sealed class RoutineScheduler(GameClock clock)
 {
     readonly List<Coroutine> running = new();
 
+    /// <summary>Finished delayed calls, kept for the next one.</summary>
+    readonly Stack<Coroutine> spare = new();
+
+    /// <summary>What a delayed call waits on: game time, like a routine yielding its seconds.</summary>
+    static readonly WaitForSeconds delay = new(0f);
+
     public int Count => running.Count;
 
     public void Start(Coroutine coroutine)
     {
         running.Add(coroutine);
         Advance(coroutine);
+    }
+
+    /// <summary>A routine-ordered call of <paramref name="call"/> after <paramref name="delaySeconds"/> of game time, from a reused handle.</summary>
+    public Coroutine StartDelayed(Component owner, Action call, float delaySeconds)
+    {
+        Coroutine coroutine;
+        if (spare.TryPop(out var reused))
+        {
+            reused.Reuse(owner, call);
+            coroutine = reused;
+        }
+        else
+        {
+            coroutine = new Coroutine(owner, call);
+        }
+        running.Add(coroutine);
+        coroutine.waitingOn = delay;
+        coroutine.resumeAt = clock.Time + delaySeconds;
+        return coroutine;
     }
 
     public void Step()
@@ -25,7 +50,15 @@ internal sealed class RoutineScheduler(GameClock clock)
             if (!coroutine.IsDone && IsReady(coroutine))
                 Advance(coroutine);
         }
-        running.RemoveAll(static c => c.IsDone);
+        // Done delayed calls go back to the spares only here, once they are out of the running list.
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var coroutine = running[i];
+            if (!coroutine.IsDone) running[kept++] = coroutine;
+            else if (coroutine.IsDelayedCall) spare.Push(coroutine);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     bool IsReady(Coroutine coroutine) => coroutine.waitingOn switch
@@ -43,6 +76,13 @@ internal sealed class RoutineScheduler(GameClock clock)
     void Advance(Coroutine coroutine)
     {
         var world = World.Current;
+        if (coroutine.delayedCall is { } call)
+        {
+            try { call(); }
+            catch (Exception e) when (!world.RethrowExceptions) { world.Report(e, coroutine.Owner?.ToString() ?? "routine"); }
+            coroutine.Stop();
+            return;
+        }
         while (!coroutine.IsDone)
         {
             bool moved;

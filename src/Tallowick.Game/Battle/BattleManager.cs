@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
@@ -82,6 +82,14 @@ public sealed class BattleManager : Component
 
     WaveTable waves = new([], 0);
 
+    /// <summary>Exchanges waiting to be settled take their parties from these, so an exchange makes nothing.</summary>
+    readonly Stack<Settlement> spareSettlements = new();
+
+    Action? startSounds;
+
+    /// <summary>The "(present/places)" labels, made once each: the label changes with every fighter that arrives or falls.</summary>
+    static readonly ConcurrentDictionary<(int, int), string> placeLabels = new();
+
     public IReadOnlyList<EnemyData> enemyDatas => waves.Rows;
 
     public IReadOnlyList<int> bossWaves => waves.BossWaves;
@@ -153,10 +161,7 @@ public sealed class BattleManager : Component
         }
         Debug.Log("Battle Start");
         isBattle = true;
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
-        {
-            if (isBattle && battleSounds is not null) battleSounds.enabled = true;
-        }, SoundDelay));
+        StartDelayedCall(startSounds ??= StartSounds, SoundDelay);
         EventManager<GameSceneEvent, bool>.PostNotification(GameSceneEvent.BattleToast, this, false);
         Match();
     }
@@ -173,7 +178,27 @@ public sealed class BattleManager : Component
         }
         if (!enemy.Attack(c)) enemy.IsAlive = false;
         var customDies = !custom.Attack(e);
-        StartCoroutine(Settle(custom, enemy, customDies, Random.Range(MinSettleDelay, MaxSettleDelay)));
+        var settlement = spareSettlements.TryPop(out var spare) ? spare : new Settlement(this);
+        settlement.custom = custom;
+        settlement.enemy = enemy;
+        settlement.customDies = customDies;
+        StartDelayedCall(settlement.settle, Random.Range(MinSettleDelay, MaxSettleDelay));
+    }
+
+    // A loop, not Any with a lambda: the lambda would capture the enemy on every exchange.
+    bool IsLockedOn(EnemyMonster enemy)
+    {
+        foreach (var custom in botCustomers)
+        {
+            if (custom.LockEnemy == enemy) return true;
+        }
+
+        return false;
+    }
+
+    void StartSounds()
+    {
+        if (isBattle && battleSounds is not null) battleSounds.enabled = true;
     }
 
     /// <summary>Pairs every fighter with its nearest enemy and sends the unpaired enemies after a meeting point.</summary>
@@ -197,7 +222,7 @@ public sealed class BattleManager : Component
 
         foreach (var enemy in enemyMonsters)
         {
-            if (botCustomers.Any(custom => custom.LockEnemy == enemy)) continue;
+            if (IsLockedOn(enemy)) continue;
             var custom = Nearest(botCustomers, enemy.transform.position, c => c.TargetPos)!;
             enemy.HeadFor(custom.TargetPos - new Vector3(0f, 0f, 2f));
             enemy.BattleState = BattleState.Wait;
@@ -213,9 +238,12 @@ public sealed class BattleManager : Component
         }
     }
 
-    IEnumerator Settle(IBattleCustom custom, EnemyMonster enemy, bool customDies, float delay)
+    void Settle(Settlement settlement)
     {
-        yield return new WaitForSeconds(delay);
+        var (custom, enemy, customDies) = (settlement.custom!, settlement.enemy!, settlement.customDies);
+        settlement.custom = null;
+        settlement.enemy = null;
+        spareSettlements.Push(settlement);
         if (!enemy.IsAlive && enemyMonsters.Remove(enemy)) enemy.Die();
         if (customDies && botCustomers.Remove(custom))
         {
@@ -295,7 +323,8 @@ public sealed class BattleManager : Component
 
     void RefreshLabel()
     {
-        if (num is not null) num.text = string.Format(CultureInfo.InvariantCulture, "({0}/{1})", botCustomers.Count, maxCustom);
+        if (num is not null)
+            num.text = placeLabels.GetOrAdd((botCustomers.Count, maxCustom), static count => string.Format(CultureInfo.InvariantCulture, "({0}/{1})", count.Item1, count.Item2));
     }
 
     /// <summary>The item nearest to <paramref name="from"/> by squared distance; the earlier one on a tie.</summary>
@@ -311,5 +340,16 @@ public sealed class BattleManager : Component
             bestDistance = distance;
         }
         return best;
+    }
+
+    /// <summary>The two sides of one exchange, until it is settled.</summary>
+    sealed class Settlement
+    {
+        public IBattleCustom? custom;
+        public EnemyMonster? enemy;
+        public bool customDies;
+        public readonly Action settle;
+
+        public Settlement(BattleManager battle) => settle = () => battle.Settle(this);
     }
 }

@@ -4,6 +4,7 @@ using Tallowick.Engine.Tweening;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Core;
 using Tallowick.Game.Player;
+using Tallowick.Game.Production;
 
 namespace Tallowick.Game.Bots;
 
@@ -20,6 +21,9 @@ public sealed partial class BotCustomer
     static readonly Vector3 MeetOffset = new(0f, 0f, 2f);
 
     public bool isOnBattlePoint;
+
+    /// <summary>The pool the figure came from, and the name it keeps for all its lives; unset on one made outside a gate.</summary>
+    internal string? templateName, figureName;
 
     public bool isGoBattleScene;
 
@@ -90,17 +94,82 @@ public sealed partial class BotCustomer
     public void Die()
     {
         SetAnimatorTrigger(BotActionType.Die);
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
+        StartDelayedCall(goUpInSmoke ??= GoUpInSmoke, DieSeconds);
+    }
+
+    void GoUpInSmoke()
+    {
+        if (Session.prefabSetting.ef_RoleSmoke is { } template)
         {
-            if (Session.prefabSetting.ef_RoleSmoke is { } template)
-            {
-                var smoke = PoolManager.Instance.Get(template);
-                smoke.transform.SetParent(transform.parent, worldPositionStays: false);
-                smoke.transform.position = transform.position;
-                smoke.transform.DOScale(1f, SmokeSeconds).OnComplete(() => PoolManager.Instance.Release(smoke)).SetRecyclable();
-            }
+            var smoke = PoolManager.Instance.Get(template);
+            smoke.transform.SetParent(transform.parent, worldPositionStays: false);
+            smoke.transform.position = transform.position;
+            smoke.transform.DOScale(1f, SmokeSeconds).OnComplete(() => PoolManager.Instance.Release(smoke)).SetRecyclable();
+        }
+        Retire();
+    }
+
+    /// <summary>The figure goes back to its pool as it was built, so its next life starts like a new customer's; one made outside a gate is destroyed.</summary>
+    void Retire()
+    {
+        if (templateName is null)
+        {
             GameObject.Destroy(gameObject);
-        }, DieSeconds));
+            return;
+        }
+        ForgetLastLife();
+        gameObject.name = templateName;
+        // Deactivating ends its routines and its trigger contacts.
+        PoolManager.Instance.Release(gameObject);
+    }
+
+    void ForgetLastLife()
+    {
+        ReleaseBubble();
+        EventManager<GameSceneEvent, bool>.RemoveListener(this);
+        DOTween.Kill(transform);
+        CancelInvoke();
+        if (agent is not null)
+        {
+            agent.ResetPath();
+            agent.enabled = false;
+        }
+        IsReaching = true;
+        TargetObj = null;
+        IdleWaitTime = 0f;
+        checkoutCounter = null;
+        growingAt = null;
+        CurNeedProductMaxNum = 0;
+        handColorType = ColorType.Basic;
+        isOnBattlePoint = false;
+        isGoBattleScene = false;
+        battlePosIndex = 0;
+        lockEnemy = null;
+        battlePoint = null;
+        TargetPos = default;
+        IsReadyAttack = false;
+        BattleState = default;
+        HaveProducts.Clear();
+        NeedProducts.Clear();
+        StayNeedProducts.Clear();
+        for (var i = 0; i < unitIndexList.Count; i++) unitIndexList[i] = 0;
+        RestoreLook(basicList, shown: true);
+        RestoreLook(orangeList, shown: false);
+        RestoreLook(blueList, shown: false);
+        body = builtBody;
+        gasEffect?.SetActive(false);
+        speedupEffect?.SetActive(false);
+        animator?.Rebind();
+        botActionType = default;
+    }
+
+    static void RestoreLook(List<GameObject> parts, bool shown)
+    {
+        foreach (var part in parts)
+        {
+            part.GetComponent<MonsterUnit>()?.RestoreLook();
+            part.SetActive(shown);
+        }
     }
 
     protected override void OnDestroy()

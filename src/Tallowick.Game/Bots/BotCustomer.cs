@@ -55,6 +55,19 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     bool isTransforming;
 
+    /// <summary>The kinds on offer as a customer is drawn, kept between lives.</summary>
+    readonly List<Type> offered = new();
+
+    /// <summary>The plain head the customer was built with; a grown head becomes <see cref="body"/> for one life.</summary>
+    MonsterUnit? builtBody;
+
+    /// <summary>The shelf of the part growing now.</summary>
+    IGuestReader? growingAt;
+
+    // Each delayed call's delegate, made once per figure.
+    Action<Component?, bool>? onGuestUp;
+    Action? packAtCounter, walkOn, goUpInSmoke;
+
     /// <summary>Parts grown per <see cref="UnitType"/>.</summary>
     public List<int> unitIndexList = [0, 0, 0, 0, 0];
 
@@ -85,11 +98,11 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     float WalkSpeed => Session.GuestUp ? BoostedSpeed : GameConfig.deCustomSpeed;
 
-    /// <summary>Prepares a customer fresh from its gate and sends it shopping.</summary>
+    /// <summary>Prepares a customer fresh from its gate, or back from the pool, and sends it shopping.</summary>
     public void Reset(bool showSpeedup)
     {
         EventManager<GameSceneEvent, bool>.RemoveListener(this);
-        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.GuestUp, this, (_, on) => OnGuestUp(on));
+        EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.GuestUp, this, onGuestUp ??= (_, on) => OnGuestUp(on));
         isOnBattlePoint = false;
         if (agent is not null) agent.speed = WalkSpeed;
         if (needProductUI is null)
@@ -109,13 +122,13 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         shelfAhead = null;
         isTransforming = false;
         HaveProducts.Clear();
-        unitIndexList = [0, 0, 0, 0, 0];
+        for (var i = 0; i < unitIndexList.Count; i++) unitIndexList[i] = 0;
         StayNeedProducts.Clear();
-        NeedProducts = Registry.GetProductTypes(true).Distinct().ToList();
+        Registry.CollectUnlockedKinds(offered);
 
         SetAnimatorTrigger(BotActionType.Idle);
         CalcProducts();
-        body = transform.Find("monster/basic/basic_head_1")?.GetComponent<MonsterUnit>();
+        body = builtBody ??= transform.Find("monster/basic/basic_head_1")?.GetComponent<MonsterUnit>();
         needProductUI.Show(0);
         NextProduct();
     }
@@ -167,11 +180,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         {
             // The bubble stays hidden in the line: only the guest being served shows its progress.
             transform.DORotate(new Vector3(0f, 180f, 0f), 0.2f).SetRecyclable();
-            StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
-            {
-                IsGoCheckCounter = false;
-                checkoutCounter?.PackProduct(this);
-            }, 0.5f));
+            StartDelayedCall(packAtCounter ??= PackAtCounter, 0.5f);
         }
         else if (!IsPayment && Hp == 1 && !isGoBattleScene)
         {
@@ -222,15 +231,26 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         WalkOnAfterGrowing(reader);
     }
 
-    // Apart from GetProduct, which runs twice a second: a lambda there capturing the shelf would cost its closure on
-    // every call, not just on the ones that get this far.
-    void WalkOnAfterGrowing(IGuestReader reader) =>
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() =>
-        {
-            isTransforming = false;
-            reader.RemoveGuestLine(this);
-            NextProduct();
-        }, UpgradeSeconds));
+    void PackAtCounter()
+    {
+        IsGoCheckCounter = false;
+        checkoutCounter?.PackProduct(this);
+    }
+
+    // No queries while it grows, so one grow at a time: the shelf waits in a field for the one kept call.
+    void WalkOnAfterGrowing(IGuestReader reader)
+    {
+        growingAt = reader;
+        StartDelayedCall(walkOn ??= WalkOn, UpgradeSeconds);
+    }
+
+    void WalkOn()
+    {
+        isTransforming = false;
+        growingAt?.RemoveGuestLine(this);
+        growingAt = null;
+        NextProduct();
+    }
 
     /// <summary>Walks to the shelf of the next wanted kind, or to a random open counter when nothing is left.</summary>
     public void NextProduct()
@@ -240,9 +260,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
             needProductUI?.Hide();
             shelfAhead = null;
             IsGoCheckCounter = true;
-            var counters = Registry.GetCheckoutCounters();
-            if (counters.Count == 0) throw new InvalidOperationException("The level has no open checkout counter.");
-            checkoutCounter = counters[Random.Range(0, counters.Count)];
+            checkoutCounter = Registry.RandomOpenCounter();
             SetDestination(checkoutCounter.GetCounterPos());
             return;
         }
@@ -256,8 +274,8 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     void CalcProducts()
     {
-        NeedProducts = CustomerNeeds.Calc(NeedProducts, PlayerLocalData.GetFinishCustom());
-        StayNeedProducts = NeedProducts.ToList();
+        CustomerNeeds.Calc(offered, PlayerLocalData.GetFinishCustom(), NeedProducts);
+        StayNeedProducts.AddRange(NeedProducts);
         MaxProd = NeedProducts.Count;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
+using Tallowick.Engine.Scenes;
 using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
@@ -26,29 +27,47 @@ public sealed class CustomGenerator : Component, ICustomGate
 
     public Animator? animator;
 
-    /// <summary>Raised before each customer is named, so the first is "BotCustom2".</summary>
+    /// <summary>Raised before each new figure is named, so the first is "BotCustom2"; a figure back from the pool keeps its name.</summary>
     public int customIndex = 1;
+
+    readonly Queue<bool> speedUps = new();
+    Action? release, close;
+
+    /// <summary>The customer let out last, new or back from the pool.</summary>
+    public BotCustomer? LastCustomer { get; private set; }
 
     public void CreateCustom(bool isSpeedUp)
     {
         animator?.SetTrigger(CharacterAnimations.Open);
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => Release(isSpeedUp), ReleaseDelay));
-        StartCoroutine(DelayToInvoke.DelayToInvokeDo(() => animator?.SetTrigger(CharacterAnimations.Close), CloseDelay));
+        // Every opening waits the same time, so the releases come out in the order the openings went in.
+        speedUps.Enqueue(isSpeedUp);
+        StartDelayedCall(release ??= Release, ReleaseDelay);
+        StartDelayedCall(close ??= Close, CloseDelay);
     }
 
-    void Release(bool isSpeedUp)
+    void Close() => animator?.SetTrigger(CharacterAnimations.Close);
+
+    void Release()
     {
+        speedUps.TryDequeue(out var isSpeedUp);
         var session = GameManager.Instance ?? throw new InvalidOperationException("A gate needs the game session.");
         var templates = session.prefabSetting.Customers;
         if (templates.Count == 0) throw new InvalidOperationException("The level has no customer templates.");
         // The last template is kept back; with one template there is nothing else to pick.
         var template = templates[Random.Range(0, Math.Max(templates.Count - 1, 1))];
         var custom = PoolManager.Instance.Get(template);
+        // One back from the pool waits under the persistent pool; it walks the level at the scene's root like a new one.
+        custom.transform.SetParent(null);
+        SceneManager.MoveGameObjectToScene(custom, gameObject.scene);
         var spawn = createPos ?? transform;
         custom.transform.SetPositionAndRotation(spawn.position, spawn.rotation);
-        customIndex++;
-        custom.name = string.Format(CultureInfo.InvariantCulture, "BotCustom{0}", customIndex);
-        custom.GetComponent<BotCustomer>()!.Reset(isSpeedUp);
+        var customer = custom.GetComponent<BotCustomer>()!;
+        // A figure keeps the name it got when first built: naming every life afresh would make a string each time.
+        customer.figureName ??= string.Format(CultureInfo.InvariantCulture, "BotCustom{0}", ++customIndex);
+        customer.templateName = template.name;
+        custom.name = customer.figureName;
+        LastCustomer = customer;
+        customer.Reset(isSpeedUp);
         if (GuideController.Step != ShowCustomerGuideStep) return;
         session.cameraController?.SetTarget(CameraType.AI, custom.transform, GuideCameraSeconds);
         EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);

@@ -39,6 +39,9 @@ public sealed class Cash : Component, ICashPile
     /// <summary>Came from the pool and goes back there, rather than being one of the store's own piles.</summary>
     public bool IsPoolSet;
 
+    /// <summary>What the floor store does when this pile lands, made once per pile.</summary>
+    internal Action? landed;
+
     public float flightDuration = 2f;
 
     /// <summary>The pick-up volume; off while the pile is in the air.</summary>

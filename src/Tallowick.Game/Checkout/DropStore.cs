@@ -88,9 +88,13 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         return piles;
     }
 
+    /// <summary>Drops <paramref name="coin"/> as the piles of <see cref="CoinNum"/>, in the same order, without making their list.</summary>
     public void SpawnCoins(Vector3 spawnPoint, int coin)
     {
-        foreach (var value in CoinNum(coin)) SpawnPile(spawnPoint, value);
+        var remainder = coin % PileValue;
+        var tens = (int)MathF.Floor(coin / PileValue);
+        for (var i = 0; i < tens; i++) SpawnPile(spawnPoint, PileValue);
+        if (tens == 0 || remainder != 0f) SpawnPile(spawnPoint, tens == 0 && remainder == 0f ? PileValue : remainder);
     }
 
     /// <summary>Collects the floor pile <paramref name="cash"/>: a copy flies to the player and the pile leaves the floor and the store.</summary>
@@ -130,11 +134,13 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         node.localScale = new Vector3(SpawnScale);
         node.DOScale(LyingScale, jumpDuration).SetTarget(node);
         var landing = Landing(spawnPoint);
-        node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(() =>
-        {
-            Keep(node.localPosition, pile.Price);
-            SetCollider(pile, true);
-        });
+        node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(pile.landed ??= () => Landed(pile));
+    }
+
+    void Landed(Cash pile)
+    {
+        Keep(pile.transform.localPosition, pile.Price);
+        SetCollider(pile, true);
     }
 
     /// <summary>

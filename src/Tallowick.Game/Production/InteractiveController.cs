@@ -77,8 +77,26 @@ public sealed class InteractiveController : Component, IProductUnlocks
     public List<Type> GetProductTypes(bool isCheckUnlock) =>
         Readers(isCheckUnlock).Select(reader => reader.ReaderType).ToList();
 
-    public int GetProductCreatorsCount(bool isCheckUnlock) =>
-        productCreators.Count(creator => !isCheckUnlock || creator.IsUnlock);
+    /// <summary>Fills <paramref name="kinds"/> with each kind the bought machines make, once, in machine order; it makes nothing.</summary>
+    public void CollectUnlockedKinds(List<Type> kinds)
+    {
+        kinds.Clear();
+        foreach (var creator in productCreators)
+        {
+            if (creator.IsUnlock && creator is IPlayerReader reader && !kinds.Contains(reader.ReaderType)) kinds.Add(reader.ReaderType);
+        }
+    }
+
+    public int GetProductCreatorsCount(bool isCheckUnlock)
+    {
+        var count = 0;
+        foreach (var creator in productCreators)
+        {
+            if (!isCheckUnlock || creator.IsUnlock) count++;
+        }
+
+        return count;
+    }
 
     /// <summary>Whether the first machine making <paramref name="type"/> is bought; a kind no machine makes is an authoring error.</summary>
     public bool GetProductCreatorIsUnlock(Type type)
@@ -94,6 +112,24 @@ public sealed class InteractiveController : Component, IProductUnlocks
 
     /// <summary>The bought checkout counters, in authored order; customers pick one of them.</summary>
     public List<CheckoutCounter> GetCheckoutCounters() => checkoutCounters.Where(counter => counter.IsUnlock).ToList();
+
+    /// <summary>One of the bought checkout counters, drawn like a pick from <see cref="GetCheckoutCounters"/> but making no list.</summary>
+    public CheckoutCounter RandomOpenCounter()
+    {
+        var open = 0;
+        foreach (var counter in checkoutCounters)
+        {
+            if (counter.IsUnlock) open++;
+        }
+        if (open == 0) throw new InvalidOperationException("The level has no open checkout counter.");
+        var pick = Random.Range(0, open);
+        foreach (var counter in checkoutCounters)
+        {
+            if (counter.IsUnlock && pick-- == 0) return counter;
+        }
+
+        throw new InvalidOperationException("Unreachable: the open counters were counted above.");
+    }
 
     /// <summary>A machine of kind <paramref name="type"/> that holds products, chosen at random; null when none does.</summary>
     public IPlayerReader? GetProductCreatorByType(Type type)

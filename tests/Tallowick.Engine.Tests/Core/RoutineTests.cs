@@ -36,6 +36,33 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal("after 1s", log[^1]);
     }
 
+    [Fact]
+    public void A_delayed_call_runs_in_line_with_the_routines_after_its_game_seconds_and_ends_with_its_objects_deactivation()
+    {
+        IEnumerator Waits()
+        {
+            yield return new WaitForSeconds(1f);
+            log.Add("routine");
+        }
+
+        var runner = NewRunner();
+        runner.StartDelayedCall(() => log.Add("delayed"), 1f);
+        runner.StartCoroutine(Waits());
+        runner.StartDelayedCall(() => log.Add("delayed again"), 1f);
+        var stopped = NewRunner();
+        stopped.StartDelayedCall(() => log.Add("never"), 0.5f);
+        stopped.gameObject.SetActive(false);
+
+        host.Step(9);
+        Assert.Empty(log);
+        host.Step();
+        // Due in the same frame, they run in the order they were started.
+        Assert.Equal(["delayed", "routine", "delayed again"], log);
+        stopped.gameObject.SetActive(true);
+        host.Step(10);
+        Assert.Equal(3, log.Count);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

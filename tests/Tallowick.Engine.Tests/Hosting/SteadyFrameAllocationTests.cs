@@ -41,7 +41,7 @@ public sealed class SteadyFrameAllocationTests
         }
     }
 
-    /// <summary>Every second hops a crate up with recyclable tweens and a timed call, and waits a constant time in a routine.</summary>
+    /// <summary>Every second hops a crate up with recyclable tweens and a timed call and a delayed call, and waits a constant time in a routine.</summary>
     sealed class Hopper : Component
     {
         static readonly WaitForSeconds Pause = new(0.5f);
@@ -49,6 +49,9 @@ public sealed class SteadyFrameAllocationTests
         public int Hops { get; private set; }
         public int Waits { get; private set; }
         public int Landings { get; private set; }
+        public int Settles { get; private set; }
+
+        Action? settle;
 
         protected override void Start() => StartCoroutine(Wait());
 
@@ -59,9 +62,12 @@ public sealed class SteadyFrameAllocationTests
             transform.DOLocalMove(new Vector3(0f, Hops % 2, 0f), 0.4f).SetRecyclable();
             transform.DOLocalRotateQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, Hops), 0.4f).SetRecyclable();
             Invoke(nameof(Land), 0.4f);
+            StartDelayedCall(settle ??= Settle, 0.3f);
         }
 
         void Land() => Landings++;
+
+        void Settle() => Settles++;
 
         IEnumerator Wait()
         {
@@ -106,6 +112,7 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(pacer.Crossings >= 4, "the walker kept crossing the zone");
         Assert.True(ticker.Ticks >= 240, "the routine kept running");
-        Assert.True(hopper.Hops >= 3 && hopper.Landings >= 3 && hopper.Waits >= 6, "the hops, their timed calls and the constant waits went on");
+        Assert.True(hopper.Hops >= 3 && hopper.Landings >= 3 && hopper.Waits >= 6 && hopper.Settles >= 3,
+            "the hops, their timed and delayed calls and the constant waits went on");
     }
 }

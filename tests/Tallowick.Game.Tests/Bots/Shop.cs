@@ -69,7 +69,7 @@ internal sealed class Shop : TestLevel
     {
         gate.CreateCustom(false);
         Step(CustomGenerator.ReleaseDelay + 0.05);
-        return GameObject.Find("BotCustom" + gate.customIndex)!.GetComponent<BotCustomer>()!;
+        return gate.LastCustomer!;
     }
 
     /// <summary>Puts <paramref name="count"/> products on <paramref name="shelf"/>.</summary>
