@@ -4,12 +4,14 @@ namespace Tallowick.Benchmarks;
 
 /// <summary>
 /// The quick form of <see cref="WorkshopBenchmarks"/> for CI: steps the full workshop a fixed number of steady frames
-/// per customer limit and counts what the game step and the automatic player allocate on this thread. Any byte
-/// fails, and a second pass then samples what was allocated.
+/// per customer limit and counts what the game step and the automatic player allocate on this thread. A mean above
+/// the budget (bytes per frame, 0 unless given with <see cref="BudgetFlag"/>) fails; any byte is reported, and a
+/// second pass then samples what was allocated.
 /// </summary>
 public static class AllocationCheck
 {
     public const string Flag = "--allocation-check";
+    public const string BudgetFlag = "--budget";
 
     const int Frames = 3000;
 
@@ -18,16 +20,26 @@ public static class AllocationCheck
 
     static readonly int[] DefaultLimits = [3, 12, 48];
 
-    /// <summary>0 when no steady frame allocated at any of the customer limits given (3, 12 and 48 without any).</summary>
-    public static int Run(string[] limits)
+    /// <summary>
+    /// 0 when the steady frames kept within the budget at every customer limit given (3, 12 and 48 without any);
+    /// the arguments are the limits, with "--budget B" anywhere among them.
+    /// </summary>
+    public static int Run(string[] args)
     {
-        var allocated = false;
-        foreach (var limit in limits.Length > 0 ? limits.Select(text => int.Parse(text, CultureInfo.InvariantCulture)) : DefaultLimits)
-            allocated |= Allocates(limit);
-        return allocated ? 1 : 0;
+        var budget = 0.0;
+        var limits = new List<int>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == BudgetFlag && i + 1 < args.Length) budget = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            else limits.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+        }
+        var over = false;
+        foreach (var limit in limits.Count > 0 ? limits : [.. DefaultLimits])
+            over |= OverBudget(limit, budget);
+        return over ? 1 : 0;
     }
 
-    static bool Allocates(int customerLimit)
+    static bool OverBudget(int customerLimit, double budget)
     {
         using var workshop = new FullWorkshop(customerLimit);
         var fullAfter = workshop.Host.GameSeconds;
@@ -45,6 +57,8 @@ public static class AllocationCheck
             $"{nameof(WorkshopBenchmarks.GameStep)} {(double)step / Frames:0.#} B per frame, " +
             $"{nameof(WorkshopBenchmarks.AutoPlayer)} {(double)player / Frames:0.#} B per frame");
         if (step == 0 && player == 0) return false;
+        var over = (double)step / Frames > budget || (double)player / Frames > budget;
+        if (budget > 0) Console.WriteLine($"  {(over ? "over" : "within")} the budget of {budget:0.#} B per frame");
 
         Console.WriteLine($"  allocates; the types sampled most over {SampledFrames} more frames (about one sample per 100 KB):");
         using (var sampler = new AllocationSampler())
@@ -53,6 +67,6 @@ public static class AllocationCheck
             foreach (var (type, count) in sampler.MostSampled(12))
                 Console.WriteLine($"  {count,7}  {type}");
         }
-        return true;
+        return over;
     }
 }
