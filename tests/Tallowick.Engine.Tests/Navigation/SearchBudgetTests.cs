@@ -34,16 +34,7 @@ public class SearchBudgetTests
 
         Assert.True(agent.SetDestination(Target));
         Assert.Equal(spread, agent.pathPending);
-        var closest = float.MaxValue;
-        var arrived = host.StepUntil(() =>
-        {
-            closest = MathF.Min(closest, FlatDistance(wall, agent.transform.position));
-            return Arrived(agent);
-        }, maxSeconds: 20);
-
-        Assert.True(arrived, $"still walking at {agent.transform.position}");
-        Assert.True(FlatDistance(agent.transform.position, Target) < 0.01f, $"stopped at {agent.transform.position}");
-        Assert.True(closest > 0.3f, $"came within {closest} of the wall");
+        AssertWalksRoundTo(host, agent, wall);
     }
 
     [Fact]
@@ -110,16 +101,7 @@ public class SearchBudgetTests
 
         // Bought as the agent sets off, or while its search still runs: the straight way north is closed from the left edge to x = 3.
         var wall = Box("wall", new Vector3(-1.5f, 1f, 0f), new Vector3(9f, 2f, 1f), layer: LayerMask.Obstacle);
-        var closest = float.MaxValue;
-        var arrived = host.StepUntil(() =>
-        {
-            closest = MathF.Min(closest, FlatDistance(wall, agent.transform.position));
-            return Arrived(agent);
-        }, maxSeconds: 20);
-
-        Assert.True(arrived, $"still walking at {agent.transform.position}");
-        Assert.True(FlatDistance(agent.transform.position, Target) < 0.01f, $"stopped at {agent.transform.position}");
-        Assert.True(closest > 0.3f, $"came within {closest} of the wall");
+        AssertWalksRoundTo(host, agent, wall);
     }
 
     [Fact]
@@ -167,5 +149,20 @@ public class SearchBudgetTests
         for (var i = 0; i < 10; i++)
             Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>The agent reaches the target within 20 s and never comes within 0.3 of the wall.</summary>
+    static void AssertWalksRoundTo(GameHost host, NavMeshAgent agent, Collider wall)
+    {
+        var closest = float.MaxValue;
+        var arrived = host.StepUntil(() =>
+        {
+            closest = MathF.Min(closest, FlatDistance(wall, agent.transform.position));
+            return Arrived(agent);
+        }, maxSeconds: 20);
+
+        Assert.True(arrived, $"still walking at {agent.transform.position}");
+        Assert.True(FlatDistance(agent.transform.position, Target) < 0.01f, $"stopped at {agent.transform.position}");
+        Assert.True(closest > 0.3f, $"came within {closest} of the wall");
     }
 }
