@@ -19,6 +19,7 @@ public static class CommandLine
         new("--autoplay", null, "let the game play itself", (o, _) => o with { Autoplay = true }),
         new("--all-unlocked", null, "start with everything unlocked", (o, _) => o with { AllUnlocked = true }),
         new("--accept-terms", null, "treat the terms as already accepted", (o, _) => o with { AcceptTerms = true }),
+        new("--version", null, "print the game's version and exit", (o, _) => o with { ShowVersion = true }),
         new("--help", null, "show this text and exit", (o, _) => o with { Help = true }),
     ];
 
@@ -78,7 +79,7 @@ public static class CommandLine
 
     static string? Check(LaunchOptions options)
     {
-        if (options.Help) return null;
+        if (options.Help || options.ShowVersion) return null;
         if (options.Headless && options.Screenshot is not null)
             return "--screenshot needs a window; it cannot be combined with --headless.";
         if (options.Headless && !options.HasLimit)

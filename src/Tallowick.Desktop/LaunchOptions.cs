@@ -5,6 +5,9 @@ public sealed record LaunchOptions
 {
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>No window and no drawing library at all: the game steps as fast as the machine allows.</summary>
     public bool Headless { get; init; }
 

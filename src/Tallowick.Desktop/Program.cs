@@ -37,6 +37,11 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Tallowick {Application.version}");
+            return ExitOk;
+        }
         var dataFolder = DataFolder.Resolve(options.DataDir);
         if (OutputPaths.Problem(options, dataFolder) is { } problem)
         {
@@ -70,8 +75,9 @@ public static class Program
         }
         using var signals = StopSignals.Listen();
         using var log = GameLog.Open(dataFolder);
+        CrashReport.WatchOtherThreads(Console.Error);
         var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
-        Debug.Log($"Starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
+        Debug.Log($"Tallowick {Application.buildVersion} starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
 
         var wall = Stopwatch.StartNew();
         // Glyphs are rasterised, and the store (the slowest part of setting up) opens, while the window opens.
@@ -79,8 +85,8 @@ public static class Program
         var opening = Task.Run(() => SettingsStore.Open(dataFolder));
         if (!options.Headless) RaylibLog.RouteToGameLog();
         using var window = options.Headless ? null : WindowRun.Open();
-        FrameTimes times;
-        RunReport played;
+        FrameTimes? times = null;
+        RunReport? played = null;
         // The host commits the store after every frame and saves and closes it when it quits.
         var host = new GameHost(seed, store: opening.GetAwaiter().GetResult());
         // Headless runs are silent without keeping a record of every play: no sound device, no drawing library.
@@ -89,20 +95,30 @@ public static class Program
         var heap = new HeapProbe(host);
         try
         {
-            host.World.System<AudioSystem>().Backend = audio is null ? new SilentAudioBackend() : audio;
-            host.World.SetLocal(new GameOptions
+            var failure = CrashReport.Guard(host, () =>
             {
-                AcceptTerms = options.AcceptTerms,
-                AllUnlocked = options.AllUnlocked,
-                Browser = new ProcessUrlOpener(),
-                Links = TermsLinks.Load(dataFolder),
-                Ads = AdSettings.Load(dataFolder),
-                DataFolder = dataFolder,
-            });
-            TallowickScenes.RegisterAll();
-            host.World.Scenes.LoadScene(TallowickScenes.First);
-            times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, glyphs!);
-            played = GameFigures(host, heap);
+                host.World.System<AudioSystem>().Backend = audio is null ? new SilentAudioBackend() : audio;
+                host.World.SetLocal(new GameOptions
+                {
+                    AcceptTerms = options.AcceptTerms,
+                    AllUnlocked = options.AllUnlocked,
+                    Browser = new ProcessUrlOpener(),
+                    Links = TermsLinks.Load(dataFolder),
+                    Ads = AdSettings.Load(dataFolder),
+                    DataFolder = dataFolder,
+                });
+                TallowickScenes.RegisterAll();
+                host.World.Scenes.LoadScene(TallowickScenes.First);
+                times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, glyphs!);
+                played = GameFigures(host, heap);
+            }, dataFolder, Console.Error);
+            if (failure is not null)
+            {
+                // Nobody reads the screen of a run that stops by itself: it shows only for a moment then.
+                if (window is not null)
+                    CrashScreen.Show(CrashReport.Summary(failure), Path.Join(dataFolder, GameLog.FileName), attended: !options.HasLimit && !options.Autoplay);
+                return CrashReport.ExitCode;
+            }
         }
         finally
         {
@@ -111,12 +127,12 @@ public static class Program
         }
         wall.Stop();
 
-        var report = played with
+        var report = played! with
         {
             Frames = host.Frames,
             GameSeconds = host.GameSeconds,
             WallSeconds = wall.Elapsed.TotalSeconds,
-            MeanFrameMs = times.Mean,
+            MeanFrameMs = times!.Mean,
             MedianFrameMs = times.Percentile(50),
             P99FrameMs = times.Percentile(99),
             Exceptions = host.World.Exceptions.Count,

@@ -11,7 +11,7 @@ namespace Tallowick.Desktop.Tests;
 public sealed class ExecutableTests(ITestOutputHelper output)
 {
     static readonly string[] everyFlag =
-        ["--headless", "--frames", "--minutes", "--seed", "--data-dir", "--screenshot", "--report", "--autoplay", "--all-unlocked", "--accept-terms", "--help"];
+        ["--headless", "--frames", "--minutes", "--seed", "--data-dir", "--screenshot", "--report", "--autoplay", "--all-unlocked", "--accept-terms", "--version", "--help"];
 
     [Fact]
     public void HelpListsEveryFlagAndSucceeds()
@@ -21,6 +21,16 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Equal(0, run.ExitCode);
         foreach (var flag in everyFlag)
             Assert.Contains(flag, run.Output);
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndSucceeds()
+    {
+        var run = DesktopProcess.Run(["--version"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"Tallowick {Application.version}", run.Output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+", Application.version);
     }
 
     [Theory]
@@ -112,6 +122,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(2.0, root.GetProperty("gameSeconds").GetDouble(), 3);
         Assert.Equal(7, root.GetProperty("seed").GetInt32());
+        Assert.Equal(Application.version, root.GetProperty("version").GetString());
         foreach (var figure in new[] { "wallSeconds", "meanFrameMs", "p99FrameMs" })
             Assert.True(root.GetProperty(figure).GetDouble() > 0, figure);
         var extra = root.GetProperty("extra");
@@ -351,5 +362,28 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         var log = File.ReadAllLines(Path.Join(data, "tallowick.log"));
         Assert.Single(log, line => line.Contains("plays silently", StringComparison.Ordinal));
         Assert.Single(log, line => line.Contains("Failed to initialize playback device", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheWindowOpensAsTheLastRunLeftItAndIsStoredAgainWhenItCloses()
+    {
+        if (ScreenWrapper() is not { } wrapper) return;
+        using var temp = new TempFolder();
+        var data = Path.Join(temp.Path, "data");
+        using (var store = SettingsStore.Open(data))
+        {
+            store.SetInt(WindowPlacement.WidthKey, 700);
+            store.SetInt(WindowPlacement.HeightKey, 800);
+        }
+        var shot = temp.File("shot.png");
+
+        var run = DesktopProcess.Run(["--frames", "30", "--accept-terms", "--screenshot", shot, "--data-dir", data], null, wrapper);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((700, 800), (image.Width, image.Height));
+        using var after = SettingsStore.Open(data);
+        Assert.Equal((700, 800, 0), (after.GetInt(WindowPlacement.WidthKey), after.GetInt(WindowPlacement.HeightKey), after.GetInt(WindowPlacement.FullscreenKey)));
+        Assert.True(after.HasKey(WindowPlacement.XKey) && after.HasKey(WindowPlacement.YKey));
     }
 }

@@ -5,7 +5,7 @@ using static Tallowick.Tools.IconPainter.Shapes;
 namespace Tallowick.Tools.IconPainter;
 
 /// <summary>
-/// Paints the game's icons: the product icons, the pictures of what unlock points sell and the battle pointer's pin,
+/// Paints the game's icons: the product icons, the pictures of what unlock points sell, the battle pointer's pin and the application's icon,
 /// flat shapes with a dark outline on a transparent square. Run with the icon folder as the argument to write them again after a change of
 /// shape or colour.
 /// </summary>
@@ -26,6 +26,12 @@ public static class Program
         foreach (var kind in GameArt.UnlockKinds)
             Write(Path.Join(args[0], GameArt.UnlockIconFileName(kind)), GameArt.UnlockIconSize, UnlockIcons.Layers(kind));
         Write(Path.Join(args[0], GameArt.BattlePointerFileName), GameArt.BattlePointerSize, PointerIcon.Layers());
+        var appIcon = Path.Join(args[0], GameArt.AppIconFileName);
+        Write(appIcon, AppIcon.Size, AppIcon.Layers());
+        // The executable's icon on Windows: the same picture in the icon file format.
+        var windowsIcon = Path.ChangeExtension(appIcon, ".ico");
+        IcoFile.Write(windowsIcon, AppIcon.Size, File.ReadAllBytes(appIcon));
+        Console.WriteLine(windowsIcon);
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tallowick.Engine;
 
 namespace Tallowick.Desktop.Running;
 
@@ -7,6 +8,9 @@ namespace Tallowick.Desktop.Running;
 public sealed record RunReport
 {
     static readonly JsonSerializerOptions json = new() { WriteIndented = true, Converters = { new FiniteOrNull() } };
+
+    /// <summary>The game's version, as --version prints it.</summary>
+    [JsonPropertyName("version")] public string Version { get; init; } = Application.version;
 
     [JsonPropertyName("frames")] public int Frames { get; init; }
 

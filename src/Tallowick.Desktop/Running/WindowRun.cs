@@ -2,7 +2,10 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tallowick.Desktop.Rendering;
 using Tallowick.Engine;
+using Tallowick.Engine.Assets;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Settings;
+using Tallowick.Game.Art;
 using Tallowick.Game.AutoPlay;
 using Debug = Tallowick.Engine.Debug;
 
@@ -20,15 +23,62 @@ public static class WindowRun
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tallowick");
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon();
         return new OpenWindow();
+    }
+
+    const int MinWidth = DefaultWidth / 2, MinHeight = DefaultHeight / 2;
+
+    static void SetIcon()
+    {
+        var path = Path.Join(Resources.ContentRoot, GameArt.AppIconFile);
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning($"The window has no icon: {path} is missing.");
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Plays in the window from <see cref="Open"/>.</summary>
     public static FrameTimes Run(GameHost host, LaunchOptions options, Task<FontBook.Atlases?> glyphs)
     {
         using var renderer = new FrameRenderer(glyphs);
-        return Loop(host, options, renderer);
+        PlaceAsLeft(host.Store);
+        var times = Loop(host, options, renderer);
+        Placement().Write(host.Store);
+        return times;
+    }
+
+    /// <summary>Opens the window where and as big as it was when the last run closed.</summary>
+    static void PlaceAsLeft(SettingsStore store)
+    {
+        if (WindowPlacement.Read(store, Screens(), MinWidth, MinHeight) is not { } placed) return;
+        Raylib.SetWindowSize(placed.Width, placed.Height);
+        if (placed.X != int.MinValue && placed.Y != int.MinValue) Raylib.SetWindowPosition(placed.X, placed.Y);
+        if (placed.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        Debug.Log($"The window opens as it was left: {placed.Width} × {placed.Height}{(placed.Fullscreen ? ", fullscreen" : "")}.");
+    }
+
+    static WindowPlacement Placement()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y,
+            Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+    }
+
+    static List<WindowPlacement.Screen> Screens()
+    {
+        var screens = new List<WindowPlacement.Screen>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new WindowPlacement.Screen((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return screens;
     }
 
     sealed class OpenWindow : IDisposable

@@ -97,6 +97,19 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>
+    /// Closes after a failure the frame could not survive: no component is asked to quit (the world may be half-way
+    /// through a change), the store keeps what the last whole frame left, and the world is no longer current.
+    /// </summary>
+    public void CloseAfterCrash()
+    {
+        if (disposed) return;
+        disposed = true;
+        var before = World.HasCurrent ? World.Current : null;
+        Store.CloseKeepingLastFrame();
+        World.HandCurrentTo(before == World ? null : before);
+    }
+
+    /// <summary>
     /// Quits: every component hears OnApplicationQuit, quit listeners run, end-of-frame work runs a last time, the store
     /// is saved and closed, and the world is no longer current.
     /// </summary>

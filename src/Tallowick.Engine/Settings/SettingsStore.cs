@@ -132,6 +132,20 @@ public sealed class SettingsStore : IDisposable
             TryMakeDurable();
     }
 
+    /// <summary>
+    /// Closes the store after the game failed in the middle of a frame. What earlier frames wrote is made durable; the
+    /// failed frame's own changes are dropped, because a half-done frame can hold cash paid for something never given.
+    /// </summary>
+    public void CloseKeepingLastFrame()
+    {
+        if (disposed)
+            return;
+        pending.Clear();
+        clearPending = false;
+        resendAll = false;
+        Dispose();
+    }
+
     public void Dispose()
     {
         if (disposed)

@@ -34,6 +34,12 @@ public static class GameArt
     /// <summary>Pixels along each side of the battle pointer's pin.</summary>
     public const int BattlePointerSize = 128;
 
+    /// <summary>The application's icon (window, launcher, task bar), beside the other icons; a .ico twin serves Windows.</summary>
+    public const string AppIconFileName = "tallowick_icon.png";
+
+    /// <summary>The application's icon under the content folder.</summary>
+    public const string AppIconFile = IconFolder + "/" + AppIconFileName;
+
     const string IconFolder = "Art/Icons";
 
     /// <summary>The nine product kinds, raw material first.</summary>
