@@ -6,20 +6,25 @@ using Sprite = Tallowick.Engine.Assets.Sprite;
 
 namespace Tallowick.Desktop.Rendering;
 
-/// <summary>Textures of sprites by name, each loaded once. A sprite without a usable picture has none and is drawn as a placeholder.</summary>
+/// <summary>
+/// Textures of sprites by name, each loaded once; an animated GIF has one texture per frame. A sprite without a usable
+/// picture has none and is drawn as a placeholder.
+/// </summary>
 public sealed class SpriteBook : IDisposable
 {
-    readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Texture2D[]?> textures = new(StringComparer.Ordinal);
 
-    public Texture2D? Find(string name)
+    public Texture2D? Find(string name, int frame = 0)
     {
-        if (textures.TryGetValue(name, out var known)) return known;
-        var texture = Load(name);
-        textures[name] = texture;
-        return texture;
+        if (!textures.TryGetValue(name, out var frames))
+        {
+            frames = Load(name);
+            textures[name] = frames;
+        }
+        return frames is null ? null : frames[Math.Clamp(frame, 0, frames.Length - 1)];
     }
 
-    static Texture2D? Load(string name)
+    static Texture2D[]? Load(string name)
     {
         Sprite? sprite;
         try
@@ -32,6 +37,7 @@ public sealed class SpriteBook : IDisposable
             return null;
         }
         if (sprite?.texturePath is not { } path || !File.Exists(path)) return null;
+        if (sprite.frameSeconds.Count > 1) return LoadFrames(name, path, sprite.frameSeconds.Count);
         var texture = Raylib.LoadTexture(path);
         if (texture.Id == 0)
         {
@@ -40,7 +46,35 @@ public sealed class SpriteBook : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        return [texture];
+    }
+
+    /// <summary>Every frame of a GIF, decoded by the library as one strip of whole frames.</summary>
+    static unsafe Texture2D[]? LoadFrames(string name, string path, int expected)
+    {
+        var strip = Raylib.LoadImageAnim(path, out var count);
+        try
+        {
+            if (strip.Data == null || count < 1 || strip.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Debug.LogWarning($"Animated sprite '{name}' could not be decoded from {path}; a placeholder stands in.");
+                return null;
+            }
+            if (count != expected) Debug.LogWarning($"Animated sprite '{name}': {path} decoded to {count} frames, not {expected}.");
+            var frameBytes = strip.Width * strip.Height * 4;
+            var frames = new Texture2D[count];
+            for (var i = 0; i < count; i++)
+            {
+                var frame = strip with { Data = (byte*)strip.Data + (long)i * frameBytes };
+                frames[i] = Raylib.LoadTextureFromImage(frame);
+                Raylib.SetTextureFilter(frames[i], TextureFilter.Bilinear);
+            }
+            return frames;
+        }
+        finally
+        {
+            Raylib.UnloadImage(strip);
+        }
     }
 
     /// <summary>A steady colour for a name, bright enough to carry a white letter.</summary>
@@ -55,8 +89,8 @@ public sealed class SpriteBook : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
-            if (texture is { } t) Raylib.UnloadTexture(t);
+        foreach (var texture in textures.Values.SelectMany(frames => frames ?? []))
+            Raylib.UnloadTexture(texture);
         textures.Clear();
     }
 }
