@@ -33,8 +33,9 @@ public sealed record AdSettings
     /// <summary>Far more than a settings file needs; a larger file is not one.</summary>
     const int MaxFileBytes = 64 * 1024;
 
-    // Before Default, which is made with it.
+    // Before Default, which is made with them.
     static readonly AdNetworkSettings DefaultNetwork = new();
+    static readonly HashSet<string> NoApps = new(StringComparer.Ordinal);
 
     /// <summary>Every setting at its default.</summary>
     public static readonly AdSettings Default = new();
@@ -64,8 +65,6 @@ public sealed record AdSettings
 
     /// <summary>How long the house video runs.</summary>
     public float HouseVideoSeconds { get; init; } = 15f;
-
-    static readonly HashSet<string> NoApps = new(StringComparer.Ordinal);
 
     /// <summary>The settings of <paramref name="dataFolder"/>'s file, or the defaults.</summary>
     public static AdSettings Load(string? dataFolder)

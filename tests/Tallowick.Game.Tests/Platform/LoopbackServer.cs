@@ -89,8 +89,8 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
+        if (stop.IsCancellationRequested) return;
         stop.Cancel();
         listener.Stop();
-        stop.Dispose();
     }
 }

@@ -45,7 +45,7 @@ internal sealed class PromoFixture : IDisposable
         var wall = Stopwatch.StartNew();
         while (!done())
         {
-            if (wall.Elapsed > Bound) throw new TimeoutException("The routine never finished.");
+            if (wall.Elapsed > Bound) throw new TimeoutException("The routine never finished. Log:\n" + string.Join("\n", Debug.History));
             Host.Step();
             Thread.Sleep(1);
         }
