@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tallowick.Engine;
 using Color = Raylib_cs.Color;
@@ -38,7 +39,7 @@ public sealed class SpriteBook : IDisposable
         }
         if (sprite?.texturePath is not { } path || !File.Exists(path)) return null;
         if (sprite.frameSeconds.Count > 1) return LoadFrames(name, path, sprite.frameSeconds.Count);
-        var texture = Raylib.LoadTexture(path);
+        var texture = LoadStill(path);
         if (texture.Id == 0)
         {
             Debug.LogWarning($"Sprite '{name}' could not be decoded from {path}; a placeholder stands in.");
@@ -49,10 +50,30 @@ public sealed class SpriteBook : IDisposable
         return [texture];
     }
 
+    /// <summary>
+    /// A still picture. Fetched pictures are cached under names that say nothing of their kind, so the kind is read
+    /// from the file's first bytes rather than its extension.
+    /// </summary>
+    static Texture2D LoadStill(string path)
+    {
+        var data = File.ReadAllBytes(path);
+        var image = Raylib.LoadImageFromMemory(KindOf(data), data);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    static string KindOf(ReadOnlySpan<byte> data) => data.StartsWith("GIF8"u8) ? ".gif" : ".png";
+
     /// <summary>Every frame of a GIF, decoded by the library as one strip of whole frames.</summary>
     static unsafe Texture2D[]? LoadFrames(string name, string path, int expected)
     {
-        var strip = Raylib.LoadImageAnim(path, out var count);
+        var data = File.ReadAllBytes(path);
+        int count;
+        Image strip;
+        fixed (byte* bytes = data)
+        fixed (byte* kind = ".gif\0"u8)
+            strip = LoadImageAnimFromMemory((sbyte*)kind, bytes, data.Length, &count);
         try
         {
             if (strip.Data == null || count < 1 || strip.Format != PixelFormat.UncompressedR8G8B8A8)
@@ -76,6 +97,10 @@ public sealed class SpriteBook : IDisposable
             Raylib.UnloadImage(strip);
         }
     }
+
+    // Raylib has it; the binding does not carry it.
+    [DllImport(Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl)]
+    static extern unsafe Image LoadImageAnimFromMemory(sbyte* fileType, byte* fileData, int dataSize, int* frames);
 
     /// <summary>A steady colour for a name, bright enough to carry a white letter.</summary>
     public static Color PlaceholderColor(string name)
