@@ -3,8 +3,8 @@ using Tallowick.Engine.Assets;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
-using Tallowick.Game.Core;
 using Tallowick.Game.Ads;
+using Tallowick.Game.Core;
 using Tallowick.Game.UI.Ads;
 
 namespace Tallowick.Game.UI;

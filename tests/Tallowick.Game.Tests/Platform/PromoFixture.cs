@@ -1,9 +1,9 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
 using Tallowick.Game.Platform;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Tallowick.Game.Tests.Platform;
 
