@@ -52,7 +52,7 @@ public sealed class PromoManager : Singleton<PromoManager>
     {
         if (savePath is null || isInit) return;
         isInit = true;
-        Directory.CreateDirectory(savePath);
+        // The folder is made by the first download, so a run without a server leaves no trace.
         ParsePathXml();
         DownloadXML(true);
     }
