@@ -132,4 +132,28 @@ public sealed class HouseAdsTests : IDisposable
         Assert.False(House.IsAdShowing());
         Assert.Equal([true], results);
     }
+
+    [Fact]
+    public void The_get_it_button_asks_for_the_promoted_apps_store_page_which_the_desktop_only_logs_and_the_video_plays_on()
+    {
+        House.ShowRewardedAd(Result);
+        scene.Step(6.0);
+        Debug.ClearHistory();
+
+        Panel.LinkApp();
+
+        Assert.Equal([$"Store page of {Panel.pkgName} in com.android.vending: there is no app store on the desktop, nothing opens."], Debug.History);
+        Assert.True(House.IsAdShowing());
+        Assert.Empty(results);
+    }
+
+    [Fact]
+    public void Without_a_promotion_list_the_house_video_shows_the_workshops_own_card()
+    {
+        House.ShowInterstitial(Result);
+
+        Assert.True(Panel.ownCard.activeSelf);
+        Assert.False(Panel.appIcon.gameObject.activeSelf);
+        Assert.NotEmpty(Panel.tipLabel.text);
+    }
 }

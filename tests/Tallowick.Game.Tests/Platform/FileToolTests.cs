@@ -14,6 +14,7 @@ public sealed class FileToolTests : IDisposable
         server = new LoopbackServer(path => path switch
         {
             "/file.bin" => LoopbackServer.Ok(body),
+            "/moved.bin" => LoopbackServer.Status("301 Moved Permanently", "\r\nLocation: /file.bin"),
             _ when path.StartsWith("/pics/", StringComparison.Ordinal) => LoopbackServer.Ok(PromoSample.Png(), "image/png"),
             _ => LoopbackServer.Status("404 Not Found"),
         });
@@ -37,6 +38,19 @@ public sealed class FileToolTests : IDisposable
 
         Assert.Equal([20480f / 50000f, 40960f / 50000f, 1f], progress);
         Assert.Equal([true], completed);
+        Assert.Equal(body, File.ReadAllBytes(target));
+    }
+
+    [Fact]
+    public void A_redirect_within_the_same_host_is_followed()
+    {
+        var completed = new List<bool>();
+        var target = Path.Join(world.Root, "moved.bin");
+
+        world.Run(FileTool.DownLoadFile(server.Address + "/moved.bin", target, completed.Add, null));
+
+        Assert.Equal([true], completed);
+        Assert.Equal(["/moved.bin", "/file.bin"], server.Requested);
         Assert.Equal(body, File.ReadAllBytes(target));
     }
 

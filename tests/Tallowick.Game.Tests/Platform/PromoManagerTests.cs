@@ -78,6 +78,7 @@ public sealed class PromoManagerTests : IDisposable
         Assert.Equal(0, world.Promo.GetAppIndex());
         Assert.True(PromoFixture.Logged("这里还没解析完就返回了"));
         Assert.Empty(server.Requested);
+        Assert.False(Directory.Exists(world.Cache));
     }
 
     [Fact]
