@@ -57,7 +57,7 @@ public static class GuardedHttp
         {
             return (null, $"no whole answer within {limits.Whole.TotalSeconds:0.#} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or NotSupportedException or UriFormatException)
         {
             return (null, e.Message);
         }
