@@ -175,13 +175,17 @@ public sealed class AdsPanel : Component
         tipLabel.text = WorkshopTips.Card[tipIndex];
     }
 
+    /// <summary>The timer reads whole seconds ("F0", halves away from zero) and an "s".</summary>
     void ShowTime(float seconds)
     {
         var whole = (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
         if (whole == shownSeconds) return;
         shownSeconds = whole;
-        textTime.text = seconds.ToString("F0", CultureInfo.InvariantCulture) + "s";
+        textTime.text = whole >= 0 && whole < SecondsTexts.Length ? SecondsTexts[whole] : whole.ToString(CultureInfo.InvariantCulture) + "s";
     }
+
+    // Made once, so a running timer makes no new strings.
+    static readonly string[] SecondsTexts = Enumerable.Range(0, 601).Select(n => n.ToString(CultureInfo.InvariantCulture) + "s").ToArray();
 
     internal static AdsPanel Build(Transform parent)
     {
