@@ -11,29 +11,30 @@ public static class PictureSprites
     /// </summary>
     public static Sprite? Load(string path, out string? error)
     {
+        if (Check(path, out var file, out var info, out error) is false) return null;
+        var name = $"picture:{file!.FullName}:{file.LastWriteTimeUtc.Ticks}:{file.Length}";
+        var sprite = new Sprite(name, info!.Width, info.Height, file.FullName, info.FrameSeconds);
+        Resources.RegisterSprite(name, sprite);
+        return sprite;
+    }
+
+    /// <summary>The file holds a whole picture the window can draw.</summary>
+    public static bool IsPicture(string path) => Check(path, out _, out _, out _);
+
+    static bool Check(string path, out FileInfo? file, out PictureInfo? info, out string? error)
+    {
+        info = null;
+        file = new FileInfo(path);
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists) return Refuse("there is no such file", out error);
-            if (file.Length > FileTool.MaxPictureBytes) return Refuse($"{file.Length} bytes is over the limit of {FileTool.MaxPictureBytes}", out error);
-            if (!PictureFile.TryRead(File.ReadAllBytes(path), out var info, out error)) return null;
-            var name = $"picture:{file.FullName}:{file.LastWriteTimeUtc.Ticks}:{file.Length}";
-            var sprite = new Sprite(name, info!.Width, info.Height, file.FullName, info.FrameSeconds);
-            Resources.RegisterSprite(name, sprite);
-            return sprite;
+            if (!file.Exists) error = "there is no such file";
+            else if (file.Length > FileTool.MaxPictureBytes) error = $"{file.Length} bytes is over the limit of {FileTool.MaxPictureBytes}";
+            else return PictureFile.TryRead(File.ReadAllBytes(path), out info, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse(e.Message, out error);
+            error = e.Message;
         }
-    }
-
-    /// <summary>The file holds a picture the window can draw.</summary>
-    public static bool IsPicture(string path) => Load(path, out _) is not null;
-
-    static Sprite? Refuse(string reason, out string? error)
-    {
-        error = reason;
-        return null;
+        return false;
     }
 }

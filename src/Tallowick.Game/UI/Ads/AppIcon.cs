@@ -62,6 +62,7 @@ public sealed class AppIcon : Component
     public void Refresh(bool drawNext)
     {
         curApp = null;
+        gifStarted = false;
         if (PromoManager.Instance is not { } promo) return;
         apps = promo.appList;
         if (drawNext) index = promo.GetAppIndex();
@@ -96,6 +97,7 @@ public sealed class AppIcon : Component
             if (gifStarted) return;
             gifStarted = true;
             group.alpha = 1f;
+            if (iconImage is not null) iconImage.color = iconImage.color with { a = 0f };
             IconAction();
         }
     }
