@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Desktop;
 
@@ -19,6 +20,7 @@ public static class CommandLine
         new("--autoplay", null, "let the game play itself", (o, _) => o with { Autoplay = true }),
         new("--all-unlocked", null, "start with everything unlocked", (o, _) => o with { AllUnlocked = true }),
         new("--accept-terms", null, "treat the terms as already accepted", (o, _) => o with { AcceptTerms = true }),
+        new("--promo-server", "URL", "fetch the house adverts' promotion list and pictures from URL (http or https)", (o, v) => o with { PromoServer = Address(v) }),
         new("--version", null, "print the game's version and exit", (o, _) => o with { ShowVersion = true }),
         new("--help", null, "show this text and exit", (o, _) => o with { Help = true }),
     ];
@@ -101,6 +103,9 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"'{value}' is not an integer.");
+
+    static string Address(string value) =>
+        WebAddress.TryParse(value, out var address) ? address.AbsoluteUri : throw new FormatException($"'{value}' is not an http or https address.");
 
     static string Text(string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new FormatException("the value is empty.") : value;

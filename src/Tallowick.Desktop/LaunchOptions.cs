@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>Treat the terms dialog as already accepted.</summary>
     public bool AcceptTerms { get; init; }
 
+    /// <summary>The house adverts' promotion server, over the one in the ad settings file.</summary>
+    public string? PromoServer { get; init; }
+
     /// <summary>True when the run stops by itself after a number of frames or minutes.</summary>
     public bool HasLimit => Frames is not null || Minutes is not null;
 }

@@ -65,6 +65,13 @@ public static class Program
         }
     }
 
+    /// <summary>The ad settings file, with the promotion server of the command line over its own.</summary>
+    static AdSettings AdSettingsOf(string? dataFolder, LaunchOptions options)
+    {
+        var ads = AdSettings.Load(dataFolder);
+        return options.PromoServer is { } server ? ads with { PromoServer = server } : ads;
+    }
+
     static int Run(LaunchOptions options, string dataFolder)
     {
         // Taken before the log opens, so a second copy leaves the first one's log alone.
@@ -105,7 +112,7 @@ public static class Program
                     AllUnlocked = options.AllUnlocked,
                     Browser = new ProcessUrlOpener(),
                     Links = TermsLinks.Load(dataFolder),
-                    Ads = AdSettings.Load(dataFolder),
+                    Ads = AdSettingsOf(dataFolder, options),
                     DataFolder = dataFolder,
                 });
                 TallowickScenes.RegisterAll();

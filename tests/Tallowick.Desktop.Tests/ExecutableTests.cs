@@ -11,7 +11,7 @@ namespace Tallowick.Desktop.Tests;
 public sealed class ExecutableTests(ITestOutputHelper output)
 {
     static readonly string[] everyFlag =
-        ["--headless", "--frames", "--minutes", "--seed", "--data-dir", "--screenshot", "--report", "--autoplay", "--all-unlocked", "--accept-terms", "--version", "--help"];
+        ["--headless", "--frames", "--minutes", "--seed", "--data-dir", "--screenshot", "--report", "--autoplay", "--all-unlocked", "--accept-terms", "--promo-server", "--version", "--help"];
 
     [Fact]
     public void HelpListsEveryFlagAndSucceeds()

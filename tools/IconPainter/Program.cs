@@ -7,7 +7,7 @@ namespace Tallowick.Tools.IconPainter;
 /// <summary>
 /// Paints the game's icons: the product icons, the pictures of what unlock points sell, the battle pointer's pin and the application's icon,
 /// flat shapes with a dark outline on a transparent square. Run with the icon folder as the argument to write them again after a change of
-/// shape or colour.
+/// shape or colour. With "--promotion" and a folder it writes the sample promotion folder instead.
 /// </summary>
 public static class Program
 {
@@ -15,9 +15,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["--promotion", var promotion])
+        {
+            PromoPictures.WriteAll(promotion);
+            return 0;
+        }
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("Usage: IconPainter <icon folder>");
+            Console.Error.WriteLine("Usage: IconPainter <icon folder> | IconPainter --promotion <folder>");
             return 2;
         }
         Directory.CreateDirectory(args[0]);

@@ -55,7 +55,7 @@ public sealed class UiRenderer : IDisposable
         var color = Colors.ToRaylib(item.Color);
         var radial = image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360 && image.fillAmount < 1f;
         var named = !string.IsNullOrEmpty(image.sprite);
-        var texture = named ? sprites.Find(image.sprite!) : null;
+        var texture = named ? sprites.Find(image.sprite!, image.frame) : null;
         if (named && texture is null)
         {
             DrawPlaceholder(area, image.sprite!, color, radial ? image : null);

@@ -6,7 +6,7 @@ namespace Tallowick.Engine.Assets;
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, int width = 0, int height = 0, string? texturePath = null)
+    public Sprite(string name, int width = 0, int height = 0, string? texturePath = null, IReadOnlyList<float>? frameSeconds = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentOutOfRangeException.ThrowIfNegative(width);
@@ -15,7 +15,10 @@ public sealed class Sprite
         this.width = width;
         this.height = height;
         this.texturePath = texturePath;
+        this.frameSeconds = frameSeconds ?? Still;
     }
+
+    static readonly float[] Still = [0f];
 
     public string name { get; }
 
@@ -26,6 +29,9 @@ public sealed class Sprite
 
     /// <summary>Full path of the image file, or null for a sprite the window makes itself.</summary>
     public string? texturePath { get; }
+
+    /// <summary>How long each frame shows: one entry for a still picture, more for an animation such as a GIF.</summary>
+    public IReadOnlyList<float> frameSeconds { get; }
 
     public override string ToString() => name;
 }

@@ -8,6 +8,9 @@ public sealed class Image : Graphic
     /// <summary>The name of the sprite to draw; null or empty draws a plain rectangle of <see cref="Graphic.color"/>.</summary>
     public string? sprite;
 
+    /// <summary>The frame of an animated sprite to draw, from 0; a still sprite has only frame 0.</summary>
+    public int frame;
+
     public ImageType type;
 
     public FillMethod fillMethod;

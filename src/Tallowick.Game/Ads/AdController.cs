@@ -100,13 +100,13 @@ public sealed class AdController : Singleton<AdController>
         }
         else if (AltAdManager.Instance is { isCachingInterstitial: false } alt)
         {
-            if (!alt.isCacheInterstitialFinish) OurAdsManager.ShowInterstitial(onHouseInterstitial);
+            if (!alt.isCacheInterstitialFinish) OurAdsManager.Instance.ShowInterstitial(onHouseInterstitial);
             alt.ShowInterstitialAd();
             action?.Invoke(true, AdType.AltAd);
         }
         else
         {
-            OurAdsManager.ShowInterstitial(onHouseInterstitial);
+            OurAdsManager.Instance.ShowInterstitial(onHouseInterstitial);
         }
         ResetTotalAdsDeltaTime();
     }
@@ -118,7 +118,7 @@ public sealed class AdController : Singleton<AdController>
     public bool IsInterstitialLoaded() =>
         AdmobManager.Instance?.IsLoadInterstitial() == true
         || AltAdManager.Instance is { isCacheInterstitialFinish: true }
-        || OurAdsManager.IsCanShowInterstitial();
+        || OurAdsManager.Instance.IsCanShowInterstitial();
 
     public void ResetTotalAdsDeltaTime()
     {
@@ -202,7 +202,7 @@ public sealed class AdController : Singleton<AdController>
     void HouseVideo()
     {
         Analytics(AltAdRewardFail);
-        OurAdsManager.ShowRewardedAd(onHouseReward);
+        OurAdsManager.Instance.ShowRewardedAd(onHouseReward);
     }
 
     void OnHouseReward(bool success)

@@ -33,8 +33,9 @@ public sealed record AdSettings
     /// <summary>Far more than a settings file needs; a larger file is not one.</summary>
     const int MaxFileBytes = 64 * 1024;
 
-    // Before Default, which is made with it.
+    // Before Default, which is made with them.
     static readonly AdNetworkSettings DefaultNetwork = new();
+    static readonly HashSet<string> NoApps = new(StringComparer.Ordinal);
 
     /// <summary>Every setting at its default.</summary>
     public static readonly AdSettings Default = new();
@@ -49,6 +50,21 @@ public sealed record AdSettings
 
     /// <summary>Where the connectivity probe sends its HEAD request; without one the game counts as offline and never asks.</summary>
     public string? ProbeAddress { get; init; }
+
+    /// <summary>
+    /// The server of the house adverts' promotion list and pictures; without one there is no list, house adverts show
+    /// the game's own cards and nothing is fetched.
+    /// </summary>
+    public string? PromoServer { get; init; }
+
+    /// <summary>Apps counted as installed on this machine, never promoted (the desktop has no way to ask).</summary>
+    public IReadOnlySet<string> InstalledApps { get; init; } = NoApps;
+
+    /// <summary>The store package of the app the house video promotes.</summary>
+    public string PromotedPackage { get; init; } = "com.zorbel.tallowick";
+
+    /// <summary>How long the house video runs.</summary>
+    public float HouseVideoSeconds { get; init; } = 15f;
 
     /// <summary>The settings of <paramref name="dataFolder"/>'s file, or the defaults.</summary>
     public static AdSettings Load(string? dataFolder)
@@ -83,7 +99,11 @@ public sealed record AdSettings
                 "admob" => settings with { Admob = ParseNetwork(property.Value, "admob") },
                 "altAd" => settings with { AltAd = ParseNetwork(property.Value, "altAd") },
                 "consentFormRequired" => settings with { ConsentFormRequired = Flag(property.Value, property.Name) },
-                "probeAddress" => settings with { ProbeAddress = Address(property.Value) },
+                "probeAddress" => settings with { ProbeAddress = Address(property.Value, property.Name) },
+                "promoServer" => settings with { PromoServer = Address(property.Value, property.Name) },
+                "installedApps" => settings with { InstalledApps = Packages(property.Value, property.Name) },
+                "promotedPackage" => settings with { PromotedPackage = Package(property.Value, property.Name) },
+                "houseVideoSeconds" => settings with { HouseVideoSeconds = Number(property.Value, property.Name, 1f, 600f) },
                 _ => throw new FormatException($"'{property.Name}' is not an ad setting"),
             };
         }
@@ -137,11 +157,25 @@ public sealed record AdSettings
         return kinds;
     }
 
-    static string? Address(JsonElement value)
+    static string? Address(JsonElement value, string key)
     {
         if (value.ValueKind == JsonValueKind.Null) return null;
         var text = value.ValueKind == JsonValueKind.String ? value.GetString() : value.GetRawText();
-        if (!WebAddress.TryParse(text, out var address)) throw new FormatException($"'probeAddress' '{text}' is not an http or https address");
+        if (!WebAddress.TryParse(text, out var address)) throw new FormatException($"'{key}' '{text}' is not an http or https address");
         return address.AbsoluteUri;
     }
+
+    static HashSet<string> Packages(JsonElement value, string key)
+    {
+        if (value.ValueKind != JsonValueKind.Array) throw new FormatException($"'{key}' must be a list of package names");
+        var packages = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in value.EnumerateArray())
+            packages.Add(Package(item, key));
+        return packages;
+    }
+
+    static string Package(JsonElement value, string key) =>
+        value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } name
+            ? name
+            : throw new FormatException($"'{key}' must hold package names as text");
 }

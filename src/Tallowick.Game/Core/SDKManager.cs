@@ -22,12 +22,13 @@ public sealed class SDKManager : Component
         InitSingletons();
     }
 
-    /// <summary>Creates the services in their order: the ad orchestration first, then the two ad networks' adapters.</summary>
+    /// <summary>Creates the services in their order: the ad orchestration first, then the two ad networks' adapters and the promotion list.</summary>
     public static void InitSingletons()
     {
         AddSingleton<AdController>();
         AddSingleton<AdmobManager>();
         AddSingleton<AltAdManager>();
+        AddSingleton<PromoManager>();
     }
 
     public static void AddSingleton<T>() where T : Singleton<T>, new()

@@ -156,6 +156,25 @@ public static class PlayerLocalData
         return (WallClock.Now - shownAt).TotalHours > 48 && !IsRate();
     }
 
+    /// <summary>A promoted app counts as new until its widget is tapped.</summary>
+    public static bool GetAppIsNew(string packageName) => Store.GetInt(SaveKeys.AppIsNew(packageName)) == 0;
+
+    public static void SetAppSeen(string packageName) => Store.SetInt(SaveKeys.AppIsNew(packageName), 1);
+
+    /// <summary>House videos (<paramref name="video"/>) or house interstitials closed on the day of the last showing.</summary>
+    public static int GetDailyOurAdsCount(bool video) =>
+        Store.GetInt(video ? SaveKeys.DailyWatchOurAdsCount : SaveKeys.DailyInterstitialOurAdsCount);
+
+    public static void SetDailyOurAdsCount(bool video, int count) =>
+        Store.SetInt(video ? SaveKeys.DailyWatchOurAdsCount : SaveKeys.DailyInterstitialOurAdsCount, count);
+
+    /// <summary>The time code of the last house video or interstitial shown, "0" before the first.</summary>
+    public static string GetLastDailyOurAdsTime(bool video) =>
+        Store.GetString(video ? SaveKeys.LastDailyWatchOurAdsTime : SaveKeys.LastDailyInterstitialOurAdsTime, "0");
+
+    public static void SetLastDailyOurAdsTime(bool video, string timeCode) =>
+        Store.SetString(video ? SaveKeys.LastDailyWatchOurAdsTime : SaveKeys.LastDailyInterstitialOurAdsTime, timeCode);
+
     /// <summary>Skin 0 is the starting skin and always owned.</summary>
     public static bool GetSkinUnlock(int id) => id == 0 || Store.GetInt(SaveKeys.SkinUnlock(id)) != 0;
 

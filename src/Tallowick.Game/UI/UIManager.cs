@@ -3,6 +3,7 @@ using Tallowick.Engine.Assets;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
 using Tallowick.Game.UI.Ads;
 
@@ -32,7 +33,8 @@ public sealed class UIManager : Component
 
     // TODO(house-ads): the house-advert panel joins the local breaks here.
     /// <summary>True while an advert or the consent form covers the screen, when the back key belongs to it.</summary>
-    public Func<bool> IsAdShowing { get; set; } = static () => AdScreen.Existing is { IsCovering: true };
+    public Func<bool> IsAdShowing { get; set; } = static () =>
+        AdScreen.Existing is { IsCovering: true } || OurAdsManager.Existing?.IsAdShowing() == true;
 
     public IReadOnlyDictionary<UIType, UIBase> PanelDict => panelDict;
 
@@ -140,7 +142,8 @@ public sealed class UIManager : Component
         }
     }
 
-    static bool BackPressed() =>
+    /// <summary>The back key went down this frame.</summary>
+    public static bool BackPressed() =>
         Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.B) || Input.GetGamepadButtonDown(GamepadButton.B);
 
     // TODO(rating): the rating panel in exit mode asks this question; until it exists the back key has nothing to open.

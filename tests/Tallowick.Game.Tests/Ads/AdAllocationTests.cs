@@ -31,4 +31,20 @@ public sealed class AdAllocationTests
         host.Step(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_house_video_playing_with_its_timer_running_allocates_nothing()
+    {
+        using var host = new GameHost();
+        var house = OurAdsManager.Instance;
+        house.ShowRewardedAd(null);
+        house.adsPanel.GetComponent<Tallowick.Engine.UI.Canvas>()!.enabled = false;
+        host.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(house.IsAdShowing());
+        Assert.Equal("5s", house.adsPanel.textTime.text);
+    }
 }

@@ -31,6 +31,8 @@ public sealed class AdControllerTests
         var loadsBefore = ads.AltAd.Loads.Count;
 
         ads.Ads._ShowRewardAd(Result, "Collect_Cash_Reward");
+        Assert.True(OurAdsManager.Instance.IsAdShowing());
+        OurAdsManager.Instance.adsPanel.CloseBtn();
 
         Assert.Equal([(false, AdType.OurAd)], results);
         Assert.Contains("AdMobRewardAdShowFail", ads.Events());
@@ -48,6 +50,8 @@ public sealed class AdControllerTests
         Assert.True(ads.AltAdManager.isCachingReward);
 
         ads.Ads._ShowRewardAd(Result, "Collect_Order_Rewards");
+        Assert.True(OurAdsManager.Instance.IsAdShowing());
+        OurAdsManager.Instance.adsPanel.CloseBtn();
 
         Assert.Equal([(false, AdType.OurAd)], results);
         Assert.DoesNotContain("AdMobRewardAdShowFail", ads.Events());

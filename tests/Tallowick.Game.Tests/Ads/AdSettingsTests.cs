@@ -40,6 +40,19 @@ public sealed class AdSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_file_sets_the_promotion_server_the_apps_counted_installed_and_the_house_video()
+    {
+        var settings = LoadFile("""
+            { "promoServer": "http://127.0.0.1:8000", "installedApps": ["com.a.one", "com.a.two"],
+              "promotedPackage": "com.a.three", "houseVideoSeconds": 20 }
+            """);
+        Assert.Equal("http://127.0.0.1:8000/", settings.PromoServer);
+        Assert.Equal(["com.a.one", "com.a.two"], settings.InstalledApps.Order());
+        Assert.Equal("com.a.three", settings.PromotedPackage);
+        Assert.Equal(20f, settings.HouseVideoSeconds);
+    }
+
+    [Fact]
     public void Without_a_file_every_default_holds_and_nothing_is_logged()
     {
         Debug.ClearHistory();
@@ -47,6 +60,8 @@ public sealed class AdSettingsTests : IDisposable
         Assert.Equal(AdSettings.Default, settings);
         Assert.Null(settings.ProbeAddress);
         Assert.Equal(15f, settings.Admob.VideoSeconds);
+        Assert.Null(settings.PromoServer);
+        Assert.Empty(settings.InstalledApps);
         Assert.Empty(Debug.History);
     }
 
@@ -60,6 +75,10 @@ public sealed class AdSettingsTests : IDisposable
     [InlineData("""{ "consentFormRequired": "yes" }""")]
     [InlineData("""{ "probeAddress": "ftp://example.org" }""")]
     [InlineData("""{ "admob": { "videoSeconds": 20 }, "latency": 3 }""")]
+    [InlineData("""{ "promoServer": "../promo" }""")]
+    [InlineData("""{ "installedApps": "com.a.one" }""")]
+    [InlineData("""{ "installedApps": [""] }""")]
+    [InlineData("""{ "houseVideoSeconds": 0 }""")]
     [InlineData("")]
     public void A_malformed_file_gives_one_log_line_and_every_default(string text)
     {

@@ -44,14 +44,14 @@ public sealed class ServiceTests
     }
 
     [Fact]
-    public void The_start_scene_adds_the_ad_orchestration_then_both_network_adapters_on_one_persistent_object()
+    public void The_start_scene_adds_the_ad_orchestration_then_both_network_adapters_and_the_promotion_list_on_one_persistent_object()
     {
         using var host = new GameHost();
         TallowickScenes.RegisterAll();
         SceneManager.LoadScene(TallowickScenes.First);
         host.Step();
         var services = SDKManager._rootObj!.GetComponents<Component>().Where(c => c is not SDKManager).Select(c => c.GetType()).ToList();
-        Assert.Equal([typeof(AdController), typeof(AdmobManager), typeof(AltAdManager)], services);
+        Assert.Equal([typeof(AdController), typeof(AdmobManager), typeof(AltAdManager), typeof(PromoManager)], services);
         Assert.Same(host.World.Scenes.PersistentScene, SDKManager._rootObj.scene);
     }
 
