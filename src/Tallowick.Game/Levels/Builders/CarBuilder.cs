@@ -19,7 +19,7 @@ public static class CarBuilder
     public const string SpecialTemplateName = "SpecialCustom";
 
     /// <summary>How far past the van the player's unloading reaches, and where the marker lies behind it.</summary>
-    const float ReachMargin = 1.2f, MarkerBehind = 1.6f;
+    const float ReachMargin = 1.2f, MarkerBehind = 1f;
 
     const float SpecialScale = 1.3f;
 

@@ -27,6 +27,7 @@ internal static class OrderLayout
         var close = UIBuild.Button(frame, "Close", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.onCloseClick);
         close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
         close.rectTransform.anchoredPosition = new Vector2(-76f, -76f);
+        panel.closeBtn = close;
 
         var pill = UIBuild.Box(frame, "Cash", new Vector2(-170f, 440f), new Vector2(340f, 90f), UIBuild.Toast, 45f);
         var coin = UIBuild.Box(pill.transform, "CashIcon", new Vector2(-120f, 0f), new Vector2(68f, 68f), Cash, 34f);

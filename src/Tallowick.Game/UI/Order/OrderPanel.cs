@@ -39,6 +39,8 @@ public sealed class OrderPanel : UIBase
 
     public Button? collectBtnX3;
 
+    public Button? closeBtn;
+
     int shownSeconds = -1;
 
     static BotCar? Car => GameManager.Instance?.botCar;
