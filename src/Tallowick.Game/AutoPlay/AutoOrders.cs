@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.UI;
@@ -22,6 +23,9 @@ internal sealed class AutoOrders
     readonly AutoGoal goal = new();
     readonly AutoPlanner planner;
     readonly Dictionary<Component, Collider?> trays = new();
+
+    /// <summary>Pieces the order had when the player set out for the car.</summary>
+    int deliveredBefore;
 
     public AutoOrders(AutoPlanner planner) => this.planner = planner;
 
@@ -50,7 +54,10 @@ internal sealed class AutoOrders
         ArgumentNullException.ThrowIfNull(player);
         if (WaitingCar is not { } car || car.orderData is not { } order || planner.IsSetAside(car)) return null;
         if (car.CheckProduct(player.Products) && Zone(car) is { } zone)
-            return goal.Set(AutoGoalKind.FillOrder, car, car.GetBotPos().position with { Y = 0f }, zone);
+        {
+            deliveredBefore = Delivered(order);
+            return goal.Set(AutoGoalKind.FillOrder, car, Approach(zone), zone);
+        }
         if (player.Products.Count >= player.MaxProd || InteractiveController.Instance is not { } registry) return null;
         foreach (var creator in registry.productCreators)
         {
@@ -66,9 +73,25 @@ internal sealed class AutoOrders
         ArgumentNullException.ThrowIfNull(chosen);
         ArgumentNullException.ThrowIfNull(player);
         if (WaitingCar is not { } car || car.orderData is not { } order) return true;
-        if (chosen.Kind == AutoGoalKind.FillOrder) return !car.CheckProduct(player.Products);
+        if (chosen.Kind == AutoGoalKind.FillOrder)
+        {
+            if (car.CheckProduct(player.Products)) return false;
+            // The parts went elsewhere on the way (a bin, a shelf): the car waits a while rather than the whole workshop.
+            if (Delivered(order) == deliveredBefore) planner.SetAside(chosen);
+            return true;
+        }
         var reader = (IPlayerReader)chosen.Key;
         return reader.ProductNum == 0 || player.Products.Count >= player.MaxProd || Missing(order, player, reader.ReaderType) <= 0;
+    }
+
+    static int Delivered(PhoneOrderData order) => order.Rate.Sum();
+
+    /// <summary>The middle of the car's side that faces the middle of the floor, the way clear of what stands behind it.</summary>
+    static Vector3 Approach(Collider zone)
+    {
+        var bounds = zone.bounds;
+        var side = bounds.center.X > 0f ? -1f : 1f;
+        return new Vector3(bounds.center.X + side * (bounds.extents.X - 0.4f), 0f, bounds.center.Z);
     }
 
     /// <summary>Pieces of <paramref name="kind"/> the order still wants beyond what the player carries.</summary>

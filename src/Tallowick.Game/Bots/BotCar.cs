@@ -225,7 +225,7 @@ public sealed class BotCar : Component, IPlayerSaver
 
     void ReleaseSpecial(int reward)
     {
-        if (Session.prefabSetting.specialCustom is not { } template) return;
+        var template = Session.prefabSetting.specialCustom ?? throw new InvalidOperationException("The level has no special customer template.");
         var special = PoolManager.Instance.Get(template);
         special.transform.SetParent(null);
         special.transform.position = GetBotPos().position;
