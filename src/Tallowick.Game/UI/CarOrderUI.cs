@@ -15,13 +15,17 @@ public sealed class CarOrderUI : FloatingLabel
     /// <summary>An order has at most this many lines.</summary>
     public const int Rows = 4;
 
-    const float RowHeight = 84f;
+    /// <summary>Rows stand side by side, so the label stays low over the car.</summary>
+    const float RowWidth = 150f, Height = 90f;
 
     public GameObject[] Items = [];
 
     public Image[] Icon = [];
 
     public Text[] Counts = [];
+
+    /// <summary>The card behind the rows, as wide as the rows shown.</summary>
+    public RectTransform? Card;
 
     public CarOrderUI() : base(LabelKind.Order) { }
 
@@ -33,11 +37,14 @@ public sealed class CarOrderUI : FloatingLabel
     {
         ArgumentNullException.ThrowIfNull(order);
         var sprites = GameManager.Instance?.spriteSetting;
+        var lines = Math.Min(order.Products.Count, Items.Length);
+        if (Card is not null) Card.sizeDelta = Card.sizeDelta with { X = RowWidth * lines + 20f };
         for (var i = 0; i < Items.Length; i++)
         {
-            var shown = i < order.Products.Count;
+            var shown = i < lines;
             Items[i].SetActive(shown);
             if (!shown) continue;
+            Items[i].GetComponent<RectTransform>()!.anchoredPosition = new Vector2((i - (lines - 1) / 2f) * RowWidth, 0f);
             Counts[i].text = $"{order.Rate[i]}_{order.Count[i]}";
             if (sprites is not null) Icon[i].sprite = sprites.GetSpriteByProductType(order.Products[i].Name).name;
         }
@@ -45,20 +52,20 @@ public sealed class CarOrderUI : FloatingLabel
 
     static void Build(GameObject root)
     {
-        var size = new Vector2(200f, RowHeight * Rows + 20f);
+        var size = new Vector2(RowWidth * Rows + 20f, Height);
         root.AddComponent<RectTransform>().sizeDelta = size;
         var label = root.AddComponent<CarOrderUI>();
-        UIBuild.Box(root.transform, "Card", Vector2.Zero, size, UIBuild.Card, 36f).raycastTarget = false;
+        label.Card = UIBuild.Box(root.transform, "Card", Vector2.Zero, size, UIBuild.Card, 36f).rectTransform;
         label.Items = new GameObject[Rows];
         label.Icon = new Image[Rows];
         label.Counts = new Text[Rows];
         for (var i = 0; i < Rows; i++)
         {
-            var row = UIBuild.Node(root.transform, "Item" + i, new Vector2(0f, (Rows - 1) / 2f * RowHeight - i * RowHeight), new Vector2(190f, RowHeight));
+            var row = UIBuild.Node(root.transform, "Item" + i, Vector2.Zero, new Vector2(RowWidth, Height));
             label.Items[i] = row.gameObject;
-            label.Icon[i] = UIBuild.Box(row.transform, "Icon", new Vector2(-50f, 0f), new Vector2(64f, 64f), Color.white, 10f);
+            label.Icon[i] = UIBuild.Box(row.transform, "Icon", new Vector2(-42f, 0f), new Vector2(56f, 56f), Color.white, 10f);
             label.Icon[i].preserveAspect = true;
-            label.Counts[i] = UIBuild.Label(row.transform, "Count", "", 40, UIBuild.Ink, new Vector2(36f, 0f), new Vector2(110f, 76f));
+            label.Counts[i] = UIBuild.Label(row.transform, "Count", "", 36, UIBuild.Ink, new Vector2(28f, 0f), new Vector2(90f, 70f));
         }
     }
 }
