@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
@@ -75,6 +76,10 @@ public sealed class DeliveryCarTests : IDisposable
     const int Reward = 21;
 
     readonly MemorySettingsBackend disk = new();
+
+    static List<RecordedPlay> PlaysOf(string clip) =>
+        ((RecordingAudioBackend)AudioSystem.Current.Backend).Plays.Where(play => play.Clip == clip).ToList();
+
     CarLot lot;
 
     public DeliveryCarTests() => lot = new CarLot(disk);
@@ -168,6 +173,23 @@ public sealed class DeliveryCarTests : IDisposable
         Assert.Equal(Reward, Assert.Single(specials).Hp);
         Assert.Equal(0, PlayerLocalData.GetPhoneOrderRewards());
         Assert.False(lot.Panels.IsActive(UIType.ORDER));
+    }
+
+    [Fact]
+    public void A_new_order_rings_a_second_after_it_arrives_and_a_collected_one_sounds_its_release()
+    {
+        var car = lot.Start();
+        Assert.True(car.IsHaveOrder);
+        Assert.Empty(PlaysOf("order"));
+
+        lot.Step(BotCar.ShowDelay + 0.1);
+        Assert.Single(PlaysOf("order"));
+
+        car.orderData!.IsSuccess = true;
+        lot.ShowPanel().OnCollectClick();
+        lot.NextFrame();
+        // "orderRelease" is the synthesiser's "cash".
+        Assert.Single(PlaysOf("cash"));
     }
 
     [Theory]
