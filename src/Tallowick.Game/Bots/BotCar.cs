@@ -81,7 +81,7 @@ public sealed class BotCar : Component, IPlayerSaver
         var label = FloatingLabel.Take(Session.prefabSetting.carOrderUI ?? CarOrderUI.Template);
         carOrderUI = label.GetComponent<CarOrderUI>()!;
         carOrderUI.Target = parking ?? transform;
-        if (PlayerLocalData.GetPhoneOrderRewards() <= 0)
+        if (PlayerLocalData.GetPhoneOrderRewards() <= 0 || StoredOrder() is not { } stored)
         {
             Play(Close);
             IsHaveOrder = false;
@@ -90,13 +90,30 @@ public sealed class BotCar : Component, IPlayerSaver
             PostOrderActive(false);
             return;
         }
-        orderData = PlayerLocalData.GetPhoneOrderData();
+        orderData = stored;
         IsHaveOrder = true;
         OrderRefreshTime = RefreshSeconds;
         carOrderUI.Refresh(orderData);
         Play(Open);
         ShowMarks(true);
         PostOrderActive(true);
+    }
+
+    /// <summary>
+    /// The order kept in the store, or null when its texts cannot be read: the car then waits for a new order, which
+    /// overwrites them, rather than stopping the level.
+    /// </summary>
+    static PhoneOrderData? StoredOrder()
+    {
+        try
+        {
+            return PlayerLocalData.GetPhoneOrderData();
+        }
+        catch (InvalidDataException error)
+        {
+            Debug.LogError("The stored phone order cannot be read, so the car waits for a new one: " + error.Message);
+            return null;
+        }
     }
 
     protected override void Update()

@@ -206,6 +206,25 @@ public sealed class DeliveryCarTests : IDisposable
         Assert.InRange(car.OrderRefreshTime, 119f, 120f);
     }
 
+    [Theory]
+    [InlineData("PhoneOrderProduct1", "BlueHand,Nothing")]
+    [InlineData("PhoneOrderCouunt1", "2,x")]
+    [InlineData("PhoneOrderRate1", "0")]
+    public void A_stored_order_that_cannot_be_read_leaves_the_car_waiting_and_its_texts_as_they_were(string key, string text)
+    {
+        PlayerLocalData.SetPhoneOrderData(Order([0, 0]), true);
+        PlayerLocalData.SetOrderRefreshTime(120f);
+        SettingsStore.Current.SetString(key, text);
+
+        var car = lot.Start();
+        lot.Step(1);
+
+        Assert.False(car.IsHaveOrder);
+        Assert.Null(car.orderData);
+        Assert.InRange(car.OrderRefreshTime, 118f, 120f);
+        Assert.Equal(text, SettingsStore.Current.GetString(key));
+    }
+
     [Fact]
     public void An_open_order_survives_a_restart_with_its_deliveries_and_the_time_it_had_left()
     {
