@@ -277,11 +277,13 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
         RefreshNearness();
     }
 
-    /// <summary>At the car with an open order and nothing in hand it wants, the order panel shows what it wants.</summary>
+    /// <summary>At the car with an open order and nothing in hand it wants, the order panel shows what it still wants.</summary>
     void ShowOrderWhenNothingFits(BotCar car)
     {
-        if (car.IsHaveOrder && !car.CheckProduct(Products) && !(UIManager.Instance?.IsActive(UIType.ORDER) ?? true))
-            UIManager.Instance?.ShowPanel(UIType.ORDER, true);
+        if (!car.IsHaveOrder || car.CheckProduct(Products) || UIManager.Instance is not { } panels) return;
+        // Open already, it shows the deliveries just made.
+        if (panels.IsActive(UIType.ORDER)) panels.GetPanel(UIType.ORDER)!.RefreshUI();
+        else panels.ShowPanel(UIType.ORDER, true);
     }
 
     /// <summary>Whether anything to load or unload at is within a unit of the player.</summary>
