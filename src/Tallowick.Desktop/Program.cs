@@ -189,6 +189,7 @@ public static class Program
             UpgradesBought = PlayStats.UpgradesBought,
             StaffHired = PlayStats.StaffHired,
             BoostsWatched = PlayStats.BoostsWatched,
+            OrdersFilled = PlayStats.OrdersFilled,
         };
     }
 

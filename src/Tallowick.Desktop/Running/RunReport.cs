@@ -87,6 +87,9 @@ public sealed record RunReport
     /// <summary>Timed boosts bought with a video.</summary>
     [JsonPropertyName("boostsWatched")] public int BoostsWatched { get; init; }
 
+    /// <summary>Phone orders whose reward was collected.</summary>
+    [JsonPropertyName("ordersFilled")] public int OrdersFilled { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
     public void Write(string path)

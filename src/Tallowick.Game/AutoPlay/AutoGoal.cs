@@ -15,6 +15,8 @@ public enum AutoGoalKind
     Stock,
     Fetch,
     Throw,
+    FetchForOrder,
+    FillOrder,
 }
 
 /// <summary>
@@ -41,6 +43,8 @@ public sealed class AutoGoal
         AutoGoalKind.Serve => $"serving at {((Component)Key).name}",
         AutoGoalKind.Stock => $"stocking {((Component)Key).name}",
         AutoGoalKind.Fetch => $"fetching {((IPlayerReader)Key).ReaderType.Name}",
+        AutoGoalKind.FetchForOrder => $"fetching {((IPlayerReader)Key).ReaderType.Name} for the phone order",
+        AutoGoalKind.FillOrder => "filling the phone order",
         _ => "throwing away",
     };
 

@@ -65,7 +65,8 @@ public sealed class AutoPlanner
 
     AutoGoal? Open(AutoGoal? candidate) => candidate is not null && !IsSetAside(candidate.Key) ? candidate : null;
 
-    bool IsSetAside(object key) => setAside.TryGetValue(key, out var until) && Time.time < until;
+    /// <summary>Whether the thing <paramref name="key"/> names is being left alone for now.</summary>
+    public bool IsSetAside(object key) => setAside.TryGetValue(key, out var until) && Time.time < until;
 
     AutoGoal? StartBattle()
     {

@@ -28,6 +28,7 @@ public sealed class AutoPlayer
     readonly AutoPlanner planner = new();
     readonly AutoSteering steering = new();
     readonly AutoUpgrades upgrades = new();
+    readonly AutoOrders orders;
 
     AutoGoal? goal;
     float goalAge;
@@ -36,6 +37,8 @@ public sealed class AutoPlayer
     Vector2 dragTo;
     int tapFrames, gestureFrames;
     float nextTapAt;
+
+    public AutoPlayer() => orders = new AutoOrders(planner);
 
     /// <summary>Writes this frame's stick and pointer into <paramref name="state"/>, leaving the keys and the window size as they are.</summary>
     public void Apply(InputState state)
@@ -63,6 +66,11 @@ public sealed class AutoPlayer
             else StartDrag(gesture.From, gesture.To);
             return;
         }
+        if (Time.unscaledTime >= nextTapAt && AutoOrders.NextTap() is { } orderButton)
+        {
+            StartTap(orderButton);
+            return;
+        }
         // A panel covers the level: nobody walks under it.
         if (panelOpen) return;
         state.Stick = Walk(player);
@@ -74,7 +82,7 @@ public sealed class AutoPlayer
         if (goal is not null)
         {
             goalAge += dt;
-            var done = planner.IsDone(goal, player);
+            var done = orders.Owns(goal) ? orders.IsDone(goal, player) : planner.IsDone(goal, player);
             if (done || goalAge > GoalPatience)
             {
                 if (!done)
@@ -90,7 +98,7 @@ public sealed class AutoPlayer
         {
             idleFor -= dt;
             if (idleFor > 0f) return Vector2.Zero;
-            goal = planner.Next(player);
+            goal = orders.Next(player) ?? planner.Next(player);
             goalAge = 0f;
             if (goal is null)
             {

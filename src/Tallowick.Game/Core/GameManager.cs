@@ -5,6 +5,7 @@ using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Ads;
 using Tallowick.Game.Battle;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
@@ -69,6 +70,9 @@ public sealed class GameManager : Component
     /// <summary>The player's character.</summary>
     public PlayerController? Player;
 
+    /// <summary>The delivery car, woken last at the level start.</summary>
+    public BotCar? botCar;
+
     /// <summary>One character model per skin id.</summary>
     public List<Template> skinModels = new();
 
@@ -129,7 +133,7 @@ public sealed class GameManager : Component
         EventManager<UnlockEvent, EventKey>.AddListener(UnlockEvent.EventUnlock, this, (_, key) => OnUnlock(key));
         ShowMainPanel();
         BattleManager.Instance?.Init();
-        // TODO(car): the delivery car is activated here.
+        botCar?.gameObject.SetActive(true);
     }
 
     // Without its tables the level would be empty and unplayable: say why instead, and let the run end in failure.

@@ -54,6 +54,11 @@ public static class PlayStats
     /// <summary>Timed boosts bought with a video.</summary>
     public static int BoostsWatched => Current.boostsWatched;
 
+    /// <summary>Phone orders whose reward was collected.</summary>
+    public static int OrdersFilled => Current.ordersFilled;
+
+    public static void OrderFilled() => Current.ordersFilled++;
+
     public static void UpgradeBought() => Current.upgradesBought++;
 
     public static void BoostWatched() => Current.boostsWatched++;
@@ -123,6 +128,7 @@ public static class PlayStats
         public readonly int[] adsShown = new int[4];
         public int rewardsEarned;
         public int upgradesBought, staffHired, boostsWatched;
+        public int ordersFilled;
         public int unlocksBought, customersServed, fightersCreated, wavesCleared, enemiesBeaten;
         public double? firstUnlockAt, firstServeAt, firstWaveClearedAt, allUnlockedAt, guideDoneAt;
     }

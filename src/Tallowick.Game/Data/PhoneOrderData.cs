@@ -27,4 +27,27 @@ public sealed class PhoneOrderData
         IsSuccess = isSuccess;
         OutTime = outTime;
     }
+
+    /// <summary>The line of <paramref name="kind"/> while it still wants some; −1 when none does.</summary>
+    public int LineNeeding(Type kind)
+    {
+        for (var i = 0; i < Products.Count; i++)
+        {
+            if (Products[i] == kind && Rate[i] < Count[i]) return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>One more piece on <paramref name="line"/>; the order is complete once every line has its count.</summary>
+    public void Deliver(int line)
+    {
+        Rate[line]++;
+        var complete = true;
+        for (var i = 0; i < Products.Count; i++)
+        {
+            if (Rate[i] < Count[i]) complete = false;
+        }
+        IsSuccess = complete;
+    }
 }

@@ -285,6 +285,9 @@ public static class PlayerLocalData
 
     public static void SetOrderRefreshTime(float time) => Store.SetFloat(SaveKeys.PhoneOrderRefreshTime(CurMapid), time);
 
+    /// <summary>The stored order's reward on the current map; 0 or less means no order is stored.</summary>
+    public static int GetPhoneOrderRewards() => Store.GetInt(SaveKeys.PhoneOrderRewards(CurMapid));
+
     /// <summary>
     /// Stores the current map's phone order. With <paramref name="isAll"/> false only the time left is written, as the
     /// running countdown does every few seconds. An order without lines keeps the stored lines.

@@ -11,6 +11,7 @@ using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Levels;
 
@@ -37,6 +38,8 @@ public static class MapLevel
             session.prefabSetting.cash = CashModels.CashTemplate;
             session.prefabSetting.cashout = CashModels.CashOutTemplate;
             session.prefabSetting.ef_RoleSmoke = SmokeModels.RoleSmoke;
+            session.prefabSetting.specialCustom = CarBuilder.SpecialTemplate;
+            session.prefabSetting.carOrderUI = CarOrderUI.Template;
 
             var registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
             registry.MapId = layout.MapId;
@@ -65,6 +68,7 @@ public static class MapLevel
                     registry.checkoutCounters.Add(counter);
                     sells = counter.gameObject;
                 }
+                if (spot.Kind == "BotCar") session.botCar = CarBuilder.Build(place.transform);
                 if (Staff(spot, place, registry) is { } hired)
                 {
                     registry.botList.Add(hired);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Tweening;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
@@ -88,6 +89,7 @@ public sealed partial class PlayerController
         HideMaxUI();
         AudioManager.Instance.PlaySound(MusicName.put, true, false);
         ProductSort();
+        if (saver is BotCar car) ShowOrderWhenNothingFits(car);
     }
 
     /// <summary><see cref="ProductSort"/> as a callback, made once.</summary>

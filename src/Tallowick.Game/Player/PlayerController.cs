@@ -5,6 +5,7 @@ using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Models;
@@ -264,13 +265,25 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
         if (IsPiefight) return;
         if (PlayerLocalData.CurMapid == 1 && guide is not null && IsGuideTarget(other))
             EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
+        if (other.GetComponent<BotCar>() is { } car) ShowOrderWhenNothingFits(car);
         if (IsLoadingPoint(other.gameObject)) IsRayCast = true;
         else if (other.GetComponent<SwitchBattleCamera>() is { } battleSwitch) battleSwitch.SwitchCamera();
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (!IsPiefight && other.gameObject.layer == LayerMask.UI3D) RefreshNearness();
+        if (IsPiefight || other.gameObject.layer != LayerMask.UI3D) return;
+        if (other.GetComponent<BotCar>() is not null) UIManager.Instance?.HidePanel(UIType.ORDER, true);
+        RefreshNearness();
+    }
+
+    /// <summary>At the car with an open order and nothing in hand it wants, the order panel shows what it still wants.</summary>
+    void ShowOrderWhenNothingFits(BotCar car)
+    {
+        if (!car.IsHaveOrder || car.CheckProduct(Products) || UIManager.Instance is not { } panels) return;
+        // Open already, it shows the deliveries just made.
+        if (panels.IsActive(UIType.ORDER)) panels.GetPanel(UIType.ORDER)!.RefreshUI();
+        else panels.ShowPanel(UIType.ORDER, true);
     }
 
     /// <summary>Whether anything to load or unload at is within a unit of the player.</summary>

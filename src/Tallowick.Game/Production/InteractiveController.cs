@@ -54,9 +54,19 @@ public sealed class InteractiveController : Component, IProductUnlocks
     public int UnlockedProductKinds => GetProductTypes(true).Distinct().Count();
 
     /// <summary>Whether the delivery car may come: on map 1 once its first blue foot machine is bought, elsewhere once any machine is.</summary>
-    public bool IsCarUnlock => MapId == 1
-        ? productCreators.OfType<BlueFootCreator>().FirstOrDefault()?.IsUnlock ?? false
-        : productCreators.Any(creator => creator.IsUnlock);
+    public bool IsCarUnlock
+    {
+        get
+        {
+            // Asked every frame by the car, so a plain walk that makes nothing.
+            foreach (var creator in productCreators)
+            {
+                if (MapId == 1 ? creator is BlueFootCreator : creator.IsUnlock) return creator.IsUnlock;
+            }
+
+            return false;
+        }
+    }
 
     protected override void Awake()
     {

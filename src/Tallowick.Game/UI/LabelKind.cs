@@ -18,6 +18,9 @@ public enum LabelKind
     /// <summary>A machine's input count.</summary>
     Station,
 
+    /// <summary>The delivery car's open order.</summary>
+    Order,
+
     /// <summary>A customer's next need or its serving progress.</summary>
     Guest,
 }

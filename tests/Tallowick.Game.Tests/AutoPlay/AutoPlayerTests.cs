@@ -32,9 +32,10 @@ public sealed class AutoPlayerTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    GameHost Start(int seed)
+    GameHost Start(int seed, GameOptions? options = null)
     {
         var host = new GameHost(seed, store: SettingsStore.Open(folder));
+        if (options is not null) host.World.SetLocal(options);
         TallowickScenes.RegisterAll();
         SceneManager.LoadScene(TallowickScenes.First);
         return host;
@@ -94,6 +95,19 @@ public sealed class AutoPlayerTests : IDisposable
 
         using var reopened = SettingsStore.Open(folder);
         Assert.Equal(balance, reopened.GetFloat(SaveKeys.Coin));
+    }
+
+    [Fact]
+    public void With_the_whole_workshop_open_it_fills_the_first_phone_order_and_collects_it_in_the_order_panel()
+    {
+        using var host = Start(seed: 1, new GameOptions { AcceptTerms = true, AllUnlocked = true });
+        Play(host, 300);
+
+        Assert.Empty(host.World.Exceptions);
+        Assert.Equal(1, PlayStats.OrdersFilled);
+        // The next order is five minutes off, and the panel was closed by its collect button.
+        Assert.False(GameManager.Instance!.botCar!.IsHaveOrder);
+        Assert.False(UIManager.Instance!.IsActive(UIType.ORDER));
     }
 
     [Fact]

@@ -22,7 +22,8 @@ internal sealed class Shop : TestLevel
     public readonly BattleManager battle;
     public readonly CustomGenerator gate;
 
-    public Shop() : base(store: new SettingsStore(new MemorySettingsBackend()))
+    /// <summary>A shop on <paramref name="store"/>, or on a store of its own.</summary>
+    public Shop(SettingsStore? store = null) : base(store: store ?? new SettingsStore(new MemorySettingsBackend()))
     {
         AddSession().AddGameUi();
         Session.prefabSetting.Customers = CustomerTemplates.All.ToList();

@@ -123,7 +123,7 @@ public sealed class TenMinuteRun : IDisposable
 
 /// <summary>
 /// Every sound of the game that ten minutes of play can call for is heard when its event comes. A phone order's
-/// arrival and hand-over ("order", "orderRelease") need the delivery car, which the workshop does not have yet.
+/// arrival and hand-over ("order", "orderRelease") come later: the delivery car waits for the blue foot machine.
 /// </summary>
 public sealed class AutoPlaySoundTests(TenMinuteRun run) : IClassFixture<TenMinuteRun>
 {

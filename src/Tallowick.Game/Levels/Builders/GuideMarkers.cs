@@ -73,7 +73,7 @@ internal static class GuideMarkers
     /// A flat arrow pointing down, its tip <paramref name="height"/> over <paramref name="parent"/>, turned to face the
     /// camera so it reads as an arrow from above; a dark rim behind it keeps it clear on the pale floor.
     /// </summary>
-    static void AddArrow(Transform parent, float height)
+    internal static GameObject AddArrow(Transform parent, float height)
     {
         var arrow = ModelKit.Node(parent, "GuideArrow", new Vector3(0f, height, 0f));
         arrow.AddComponent<GuideArrow>().height = height;
@@ -81,6 +81,7 @@ internal static class GuideMarkers
         face.transform.rotation = CameraRig.Rotation;
         ArrowShape(face, ModelKit.Ink, Rim, Thickness);
         ArrowShape(face, ArrowColor, 0f, 0f);
+        return arrow;
     }
 
     static void ArrowShape(GameObject face, Color color, float grow, float behind)

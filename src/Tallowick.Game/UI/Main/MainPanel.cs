@@ -127,8 +127,7 @@ public sealed class MainPanel : UIBase
         });
 
         ShowPanelButtons();
-        // TODO(car): the delivery car shows the button here; until then only OrderActive can.
-        ShowOrderBtn(false);
+        ShowOrderBtn(GameManager.Instance?.botCar is { IsHaveOrder: true });
         mainUpBtnsShow = GetShowKey();
         foreach (var offer in mainUpBtns) offer.Init(mainUpBtnsShow);
         if (mainUpBtnsShow && mainUpBtns.Count > 0) mainUpBtns[0].gameObject.SetActive(true);
