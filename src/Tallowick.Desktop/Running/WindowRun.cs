@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tallowick.Desktop.Rendering;
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Input;
 using Tallowick.Game.AutoPlay;
 using Debug = Tallowick.Engine.Debug;
 
@@ -52,10 +53,11 @@ public static class WindowRun
             previousStart = start;
             first = false;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Feed(autoPlayer is null ? null : autoPlayer.Apply);
             host.World.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             host.Frame(delta);
+            // The game keeps the wish (the settings switch, F11); the window follows it.
+            if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             var last = quit || RunLimit.Reached(host, options);
 
             Raylib.BeginDrawing();

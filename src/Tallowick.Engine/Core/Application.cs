@@ -28,5 +28,6 @@ public static class Application
         quitting = null;
         QuitRequested = null;
         targetFrameRate = 60;
+        Input.Screen.fullScreen = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
+using Tallowick.Game.Platform;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Levels;
@@ -22,5 +23,6 @@ public static class StartScene
         UIBuild.Figure(root.transform, "Mascot", new Vector2(0f, -260f), 220f);
         new GameObject(nameof(LoadScene)).AddComponent<LoadScene>().nextScene = GameScenes.LoginScene;
         new GameObject("SDKManager").AddComponent<SDKManager>();
+        new GameObject(nameof(WindowOptions)).AddComponent<WindowOptions>();
     }
 }

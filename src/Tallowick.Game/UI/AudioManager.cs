@@ -60,7 +60,12 @@ public sealed class AudioManager : Component
         {
             // One destroyed as the world quits is made again for whatever still plays.
             if (PerWorld<AudioManager>.Value is null or { IsDestroyed: true })
-                new GameObject(nameof(AudioManager)).AddComponent<AudioManager>();
+            {
+                var made = new GameObject(nameof(AudioManager)).AddComponent<AudioManager>();
+                // Made while a scene is built, its Awake waits for the build's end; it is the manager already.
+                PerWorld<AudioManager>.Value ??= made;
+                if (PerWorld<AudioManager>.Value.IsDestroyed) PerWorld<AudioManager>.Value = made;
+            }
             return PerWorld<AudioManager>.Value!;
         }
     }
