@@ -143,8 +143,7 @@ public sealed class UIManager : Component
     static bool BackPressed() =>
         Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.B) || Input.GetGamepadButtonDown(GamepadButton.B);
 
-    // TODO(rating): the rating panel in exit mode asks this question; until it exists the back key has nothing to open.
-    /// <summary>The quit question is the rating panel in exit mode.</summary>
+    /// <summary>The quit question is the rating panel in exit mode; a level without one (a test's) has nothing to open.</summary>
     void AskToQuit()
     {
         if (!CanBuild(UIType.RATE))

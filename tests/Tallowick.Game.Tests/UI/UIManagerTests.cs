@@ -80,6 +80,7 @@ public sealed class UIManagerTests : IDisposable
     [InlineData(BackKey.GamepadB)]
     public void Back_on_the_bare_main_screen_does_nothing_before_the_quit_dialog_exists_and_says_so_once(BackKey key)
     {
+        scene.Without(UIType.RATE);
         Manager.ShowPanel(UIType.MAIN, true);
         scene.Step(0.5);
         Debug.ClearHistory();
