@@ -23,6 +23,7 @@ public sealed class UIManager : Component
     readonly Dictionary<UIType, UIBase> panelDict = new();
     readonly Stack<UIBase> panelStack = new();
     bool toldNoQuitDialog;
+    PanelFocus? focus;
 
     public static UIManager? Instance
     {
@@ -35,6 +36,9 @@ public sealed class UIManager : Component
     public Func<bool> IsAdShowing { get; set; } = static () => AdScreen.Existing is { IsCovering: true };
 
     public IReadOnlyDictionary<UIType, UIBase> PanelDict => panelDict;
+
+    /// <summary>The keyboard's and gamepad's focus on the panel in front.</summary>
+    public PanelFocus Focus => focus ??= new PanelFocus(transform);
 
     /// <summary>The resource path of a panel's template: "UIPanel/" + name + "/" + name.</summary>
     public static string PanelPath(UIType type) => uiPath + UInames[(int)type] + "/" + UInames[(int)type];
@@ -124,8 +128,10 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
-        if (!BackPressed()) return;
         if (IsAdShowing()) return;
+        var popup = panelStack.TryPeek(out var front) && front.gameObject.activeSelf;
+        Focus.Update(popup ? front : FrontPanel(), popup);
+        if (!BackPressed()) return;
         if (panelStack.Count == 0)
         {
             AskToQuit();
@@ -138,6 +144,17 @@ public sealed class UIManager : Component
             top.AndroidKeyBack();
             HidePanel(top.PanelType, true);
         }
+    }
+
+    /// <summary>The frontmost panel on show that is not a toast.</summary>
+    UIBase? FrontPanel()
+    {
+        for (var i = transform.childCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i);
+            if (child.gameObject.activeSelf && child.GetComponent<UIBase>() is { } panel && panel.PanelType != UIType.TIP) return panel;
+        }
+        return null;
     }
 
     static bool BackPressed() =>
