@@ -134,6 +134,32 @@ public sealed class SkinPanelTests : IDisposable
         Assert.Equal(Quaternion.Identity, Preview.PlayerTran.localRotation);
     }
 
+    [Fact]
+    public void Back_over_the_settings_closes_the_skins_first_putting_the_skin_on_then_the_settings()
+    {
+        Manager.ShowPanel(UIType.SETTING, true);
+        var panel = Open();
+        scene.Tap(panel.skinItems[1].GetComponent<Button>()!);
+
+        PressBack();
+        Assert.Equal((false, true), (Manager.IsActive(UIType.SKIN), Manager.IsActive(UIType.SETTING)));
+        Assert.False(MapScene.Session.SkinNode!.activeSelf);
+        Assert.Equal(["PlayerSkin1"], SkinModelsOn(scene.Player.transform));
+        Assert.True(Manager.GetPanel(UIType.SETTING)!.canvasGroup!.interactable);
+
+        PressBack();
+        Assert.False(Manager.IsActive(UIType.SETTING));
+        Assert.False(Manager.IsActive(UIType.RATE));
+    }
+
+    void PressBack()
+    {
+        TestInput.PressKey(KeyCode.Escape);
+        scene.NextFrame();
+        TestInput.ReleaseKey(KeyCode.Escape);
+        scene.Step(0.5);
+    }
+
     static List<string> SkinModelsOn(Transform player)
     {
         var names = new List<string>();
