@@ -145,7 +145,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
             root.GetProperty("adsShown").EnumerateObject().Select(kind => $"{kind.Name}:{kind.Value.GetInt32()}"));
         Assert.Equal(0, root.GetProperty("rewardsEarned").GetInt32());
         // Nothing bought or hired behind the terms.
-        foreach (var count in new[] { "upgradesBought", "staffHired", "boostsWatched" })
+        foreach (var count in new[] { "upgradesBought", "staffHired", "boostsWatched", "skinSelected" })
             Assert.Equal(0, root.GetProperty(count).GetInt32());
     }
 

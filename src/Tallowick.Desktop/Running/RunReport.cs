@@ -83,6 +83,9 @@ public sealed record RunReport
     /// <summary>Timed boosts bought with a video.</summary>
     [JsonPropertyName("boostsWatched")] public int BoostsWatched { get; init; }
 
+    /// <summary>The skin the player wears as the run ends; 0 is the starting one.</summary>
+    [JsonPropertyName("skinSelected")] public int SkinSelected { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
     public void Write(string path)

@@ -46,6 +46,7 @@ public static class SkinLayout
         var close = UIBuild.Button(frame.transform, "CloseBtn", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.onCloseClick);
         close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
         close.rectTransform.anchoredPosition = new Vector2(-90f, -90f);
+        panel.closeBtn = close;
     }
 
     /// <summary>Night all round the window, so the level shows only through it.</summary>

@@ -36,6 +36,8 @@ public sealed class SkinPanel : UIBase
     /// <summary>The window the preview shows through; the preview places itself behind it.</summary>
     public RectTransform? previewArea;
 
+    public Button? closeBtn;
+
     bool started;
 
     public override void RefreshUI()
