@@ -6,8 +6,8 @@ using Tallowick.Game.UI.Skins;
 namespace Tallowick.Game.Levels.Builders;
 
 /// <summary>
-/// The skin preview: every skin's model on a small stage with a backdrop, hidden until the skin panel shows it. Its
-/// shapes cast no shadow, so nothing of it marks the level's floor far below.
+/// The skin preview: every skin's model in front of a backdrop, hidden until the skin panel shows it. The shadows it
+/// casts fall on the floor far below, where the panel covers the level.
 /// </summary>
 public static class SkinPreviewBuilder
 {
@@ -17,16 +17,13 @@ public static class SkinPreviewBuilder
     {
         var root = new GameObject("SkinNode");
         var node = root.AddComponent<SkinNode>();
-        var backdrop = ShapeRenderer.Create(root.transform, "Backdrop", ShapeKind.Box, Stage, new Vector3(14f, 12f, 0.1f), new Vector3(0f, 1.3f, -3f));
-        backdrop.castShadow = false;
+        ShapeRenderer.Create(root.transform, "Backdrop", ShapeKind.Box, Stage, new Vector3(14f, 12f, 0.1f), new Vector3(0f, 1.3f, -3f));
 
         var preview = new GameObject("ShowModel", root.transform);
         var show = preview.AddComponent<ShowModel>();
         show.PlayerTran = new GameObject("PlayerTran", preview.transform).transform;
         foreach (var skin in PlayerBuilder.Skins)
             skin.Instantiate(show.PlayerTran).SetActive(false);
-        foreach (var shape in preview.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
-            shape.castShadow = false;
 
         var effect = new GameObject("ef_skin", preview.transform);
         effect.transform.localPosition = new Vector3(0f, 1.2f, 0f);

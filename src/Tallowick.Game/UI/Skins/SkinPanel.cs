@@ -45,6 +45,7 @@ public sealed class SkinPanel : UIBase
         WriteCash();
         OnSkinSelect(PlayerLocalData.GetSelectSkin());
         if (GameManager.Instance?.SkinNode is not { } preview) return;
+        HideBelow(true);
         if (preview.GetComponent<SkinNode>() is { } node)
         {
             node.window = previewArea;
@@ -117,9 +118,28 @@ public sealed class SkinPanel : UIBase
         if (started) EventManager<UIEvent, int>.PostNotification(UIEvent.ShowPlayerAnim, this, PlayerLocalData.GetSelectSkin());
     }
 
+    /// <summary>
+    /// The preview shows through a hole in the panel, so what the canvas draws below the panel (the main screen, the
+    /// labels over the level) is faded out while it is up.
+    /// </summary>
+    void HideBelow(bool hidden)
+    {
+        var parent = transform.parent;
+        if (parent is null) return;
+        for (var i = 0; i < parent.childCount; i++)
+        {
+            var below = parent.GetChild(i);
+            if (below == transform || !below.gameObject.activeSelf) continue;
+            var group = below.gameObject.GetComponent<CanvasGroup>() ?? below.gameObject.AddComponent<CanvasGroup>();
+            if (hidden) DOTween.Kill(group);
+            group.alpha = hidden ? 0f : 1f;
+        }
+    }
+
     void LeavePreview()
     {
         isTouch = false;
+        if (GameManager.Instance?.SkinNode is not null) HideBelow(false);
         GameManager.Instance?.SkinNode?.SetActive(false);
         EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.ShowMainCoinUi, this);
         GameManager.Instance?.ChangePlyerSkin();
