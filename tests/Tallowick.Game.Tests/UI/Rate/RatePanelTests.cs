@@ -1,4 +1,5 @@
 using Tallowick.Engine;
+using Tallowick.Engine.Input;
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
@@ -130,5 +131,34 @@ public sealed class RatePanelTests : IDisposable
         }
 
         Assert.Equal([0, 1, 2, 3, 4, 5, 0], counts);
+    }
+
+    [Fact]
+    public void The_quit_dialog_can_be_answered_with_a_gamepad_alone()
+    {
+        PlayerLocalData.SetRate(1);
+        scene.PressBack(BackKey.GamepadB);
+        Assert.True(Manager.IsActive(UIType.RATE));
+
+        // Reading order: the close button in the corner, then quit, then keep playing.
+        var seen = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            Pad(GamepadButton.DpadDown);
+            seen.Add(Manager.Focus.Focused!.name);
+        }
+        Assert.Equal(["closeBtn", "ExitBtn", "StayBtn"], seen);
+        Pad(GamepadButton.DpadUp);
+        Pad(GamepadButton.A);
+
+        Assert.Equal(1, quits);
+    }
+
+    void Pad(GamepadButton button)
+    {
+        TestInput.PressButton(button);
+        scene.NextFrame();
+        TestInput.ReleaseButton(button);
+        scene.NextFrame();
     }
 }

@@ -93,6 +93,20 @@ public sealed class SkinPanelTests : IDisposable
         Assert.Equal(["PlayerSkin1"], SkinModelsOn(scene.Player.transform));
     }
 
+    [Fact]
+    public void The_main_screen_and_the_labels_over_the_level_fade_out_behind_the_preview_and_come_back_after()
+    {
+        var main = Manager.GetPanel(UIType.MAIN)!;
+        var panel = Open();
+        Assert.Equal(0f, main.canvasGroup!.alpha);
+        Assert.Equal(0f, MapScene.Session.GameUI!.gameObject.GetComponent<CanvasGroup>()!.alpha);
+
+        panel.onCloseClick();
+        scene.Step(0.5);
+        Assert.Equal(1f, main.canvasGroup.alpha);
+        Assert.Equal(1f, MapScene.Session.GameUI.gameObject.GetComponent<CanvasGroup>()!.alpha);
+    }
+
     [Theory]
     [InlineData(299f, Guard, "Lack#of#cash.", false)]
     [InlineData(300f, Guard, "Unlock#success!", true)]
