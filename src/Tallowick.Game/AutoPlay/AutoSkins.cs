@@ -17,6 +17,7 @@ internal sealed class AutoSkins
     const float LookInterval = 5f;
 
     float nextLook;
+    bool bought;
 
     /// <summary>The skin panel is on screen.</summary>
     public static bool PanelOpen => Panel is not null;
@@ -28,9 +29,11 @@ internal sealed class AutoSkins
     {
         if (UIManager.Instance is not { } manager) return null;
         if (Panel is { } panel) return InPanel(panel);
-        if (HasBought() || Time.time < nextLook) return null;
+        // PERF: looked at every few seconds only, and never again once a skin is bought: the stored keys are texts made per id.
+        if (bought || Time.time < nextLook) return null;
         nextLook = Time.time + LookInterval;
-        if (CheapestAffordable() is null) return null;
+        bought = HasBought();
+        if (bought || CheapestAffordable() is null) return null;
         return manager.GetPanel(UIType.MAIN) is MainPanel { isActiveAndEnabled: true, SkinBtn: { activeInHierarchy: true } open }
             ? open.GetComponent<Button>()
             : null;
