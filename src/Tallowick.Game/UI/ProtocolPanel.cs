@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
