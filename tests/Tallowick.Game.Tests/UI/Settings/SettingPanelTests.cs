@@ -1,6 +1,7 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Platform;
 using Tallowick.Game.UI;
@@ -142,6 +143,22 @@ public sealed class SettingPanelTests : IDisposable
         scene.Host.World.SetFocus(true);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(switchedOn, PlayerLocalData.IsPauseOnFocusLoss());
+    }
+
+    [Theory]
+    [InlineData("https://game.example/rate", null)]
+    [InlineData(null, "Could not open the page.")]
+    public void Rate_us_opens_the_rating_page_of_the_links_or_says_it_cannot(string? page, string? toast)
+    {
+        var browser = new BrowserLog();
+        scene.Host.World.SetLocal(new GameOptions { Browser = browser, Links = new TermsLinks(null, null, page) });
+        var panel = Open();
+
+        scene.Tap(panel.transform.Find("Frame/RateBtn")!.gameObject.GetComponent<Button>()!);
+
+        Assert.Equal(page is null ? [] : [page], browser.Opened);
+        Assert.Equal(toast, Manager.IsActive(UIType.TIP) ? ((TipPanel)Manager.GetPanel(UIType.TIP)!).tipText!.text : null);
+        Assert.True(Manager.IsActive(UIType.SETTING));
     }
 
     [Fact]
