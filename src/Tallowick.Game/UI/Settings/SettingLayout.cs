@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.UI;
 
 namespace Tallowick.Game.UI.Settings;
 
@@ -21,11 +22,13 @@ public static class SettingLayout
         {
             var y = FirstRow - RowPitch * row++;
             var label = UIBuild.Label(card, name + "Label", words, 50, UIBuild.Ink, new Vector2(-130f, y), new Vector2(560f, 120f));
-            label.alignment = Engine.UI.TextAnchor.MiddleLeft;
+            label.alignment = TextAnchor.MiddleLeft;
             return SettingSwitch.Build(card, name, new Vector2(300f, y), onClick);
         }
         panel.BgmonBtn = Row("BgmonBtn", "Music", panel.OnBgmSliderValueChanged);
+        panel.BgmSlider = VolumeBar(card, "BgmSlider", FirstRow);
         panel.SoundonBtn = Row("SoundonBtn", "Sound", panel.OnSoundSliderValueChanged);
+        panel.SoundSlider = VolumeBar(card, "SoundSlider", FirstRow - RowPitch);
         panel.vibrationBtn = Row("vibrationBtn", "Vibration", panel.SetVibrationValue);
         panel.breaksBtn = Row("breaksBtn", "Automatic breaks", panel.SetBreaksValue);
         panel.fullscreenBtn = Row("fullscreenBtn", "Fullscreen (F11)", panel.SetFullscreenValue);
@@ -37,5 +40,18 @@ public static class SettingLayout
         close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
         close.rectTransform.anchoredPosition = new Vector2(-80f, -80f);
         // The bottom 110 units stay free for one small line of text.
+    }
+
+    /// <summary>A bar between a row's words and its switch showing the volume; the switch, not the bar, sets it.</summary>
+    static Slider VolumeBar(Transform card, string name, float y)
+    {
+        var track = UIBuild.Box(card, name, new Vector2(70f, y), new Vector2(260f, 18f), UIBuild.Quiet, 9f);
+        var fill = UIBuild.Box(track.transform, "Fill", Vector2.Zero, Vector2.Zero, UIBuild.Accept, 9f);
+        UIBuild.Stretch(fill.gameObject);
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill.rectTransform;
+        slider.interactable = false;
+        slider.disabledColor = Color.white;
+        return slider;
     }
 }

@@ -1,5 +1,6 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Input;
+using Tallowick.Engine.UI;
 using Tallowick.Game.Data;
 using Tallowick.Game.Platform;
 
@@ -15,6 +16,10 @@ public sealed class SettingPanel : UIBase
     /// <summary>The stored vibration length while it is on.</summary>
     public const int VibrationOn = 35;
 
+    /// <summary>Show the music and sound volumes; each opening reads them from the store.</summary>
+    public Slider? BgmSlider;
+    public Slider? SoundSlider;
+
     public SettingSwitch? BgmonBtn;
     public SettingSwitch? SoundonBtn;
     public SettingSwitch? vibrationBtn;
@@ -24,6 +29,8 @@ public sealed class SettingPanel : UIBase
 
     public override void RefreshUI()
     {
+        BgmSlider?.SetValueWithoutNotify(PlayerLocalData.BgmVolume);
+        SoundSlider?.SetValueWithoutNotify(PlayerLocalData.SoundsVolume);
         vibrationBtn?.Show(PlayerLocalData.Vibration != 0);
         breaksBtn?.Show(PlayerLocalData.IsAutoInterstitialsOn());
         fullscreenBtn?.Show(Screen.fullScreen);
@@ -38,6 +45,7 @@ public sealed class SettingPanel : UIBase
         PlayerLocalData.BgmVolume = volume;
         AudioManager.Instance.SetBgmVolume(volume);
         BgmonBtn?.Show(volume == 1f);
+        BgmSlider?.SetValueWithoutNotify(volume);
     }
 
     /// <summary>The sound switch: full or silent, for every source at once.</summary>
@@ -48,6 +56,7 @@ public sealed class SettingPanel : UIBase
         PlayerLocalData.SoundsVolume = volume;
         AudioManager.Instance.SetSoundVolume(volume);
         SoundonBtn?.Show(volume == 1f);
+        SoundSlider?.SetValueWithoutNotify(volume);
     }
 
     /// <summary>Switched on, a short rumble shows what vibration feels like; switched off, nothing shakes.</summary>

@@ -60,7 +60,9 @@ public sealed class SettingPanelTests : IDisposable
     [Fact]
     public void A_first_start_shows_music_sound_vibration_and_breaks_on_and_fullscreen_and_the_focus_pause_off()
     {
-        Assert.Equal([true, true, true, true, false, false], Looks(Open()));
+        var panel = Open();
+        Assert.Equal([true, true, true, true, false, false], Looks(panel));
+        Assert.Equal((0.5f, 0.5f), (panel.BgmSlider!.value, panel.SoundSlider!.value));
     }
 
     [Fact]
@@ -75,6 +77,8 @@ public sealed class SettingPanelTests : IDisposable
         Open();
 
         Assert.Equal([true, true, false], Looks(panel)[..3]);
+        // The volume bars, unlike the switches, read the store on each opening.
+        Assert.Equal((0f, 0f), (panel.BgmSlider!.value, panel.SoundSlider!.value));
     }
 
     [Fact]
