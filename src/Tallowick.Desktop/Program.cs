@@ -190,6 +190,7 @@ public static class Program
             StaffHired = PlayStats.StaffHired,
             BoostsWatched = PlayStats.BoostsWatched,
             OrdersFilled = PlayStats.OrdersFilled,
+            SkinSelected = PlayerLocalData.GetSelectSkin(),
         };
     }
 

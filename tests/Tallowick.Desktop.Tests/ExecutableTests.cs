@@ -156,7 +156,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
             root.GetProperty("adsShown").EnumerateObject().Select(kind => $"{kind.Name}:{kind.Value.GetInt32()}"));
         Assert.Equal(0, root.GetProperty("rewardsEarned").GetInt32());
         // Nothing bought or hired behind the terms.
-        foreach (var count in new[] { "upgradesBought", "staffHired", "boostsWatched", "ordersFilled" })
+        foreach (var count in new[] { "upgradesBought", "staffHired", "boostsWatched", "ordersFilled", "skinSelected" })
             Assert.Equal(0, root.GetProperty(count).GetInt32());
     }
 

@@ -21,6 +21,10 @@ public sealed class InputFeed
         (EngineButton.Y, PadButton.RightFaceUp),
         (EngineButton.Start, PadButton.MiddleRight),
         (EngineButton.Back, PadButton.MiddleLeft),
+        (EngineButton.DpadUp, PadButton.LeftFaceUp),
+        (EngineButton.DpadDown, PadButton.LeftFaceDown),
+        (EngineButton.DpadLeft, PadButton.LeftFaceLeft),
+        (EngineButton.DpadRight, PadButton.LeftFaceRight),
     ];
 
     readonly InputState state = new();

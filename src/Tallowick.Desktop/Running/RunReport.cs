@@ -89,6 +89,8 @@ public sealed record RunReport
 
     /// <summary>Phone orders whose reward was collected.</summary>
     [JsonPropertyName("ordersFilled")] public int OrdersFilled { get; init; }
+    /// <summary>The skin the player wears as the run ends; 0 is the starting one.</summary>
+    [JsonPropertyName("skinSelected")] public int SkinSelected { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this, json);
 

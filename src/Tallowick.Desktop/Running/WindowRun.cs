@@ -4,6 +4,7 @@ using Tallowick.Desktop.Rendering;
 using Tallowick.Engine;
 using Tallowick.Engine.Assets;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Input;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Art;
 using Tallowick.Game.AutoPlay;
@@ -102,10 +103,11 @@ public static class WindowRun
             previousStart = start;
             first = false;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Feed(autoPlayer is null ? null : autoPlayer.Apply);
             host.World.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             host.Frame(delta);
+            // The game keeps the wish (the settings switch, F11); the window follows it.
+            if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             var last = quit || RunLimit.Reached(host, options);
 
             Raylib.BeginDrawing();

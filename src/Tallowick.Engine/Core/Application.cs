@@ -45,5 +45,6 @@ public static class Application
         quitting = null;
         QuitRequested = null;
         targetFrameRate = 60;
+        Input.Screen.fullScreen = false;
     }
 }

@@ -8,4 +8,8 @@ public enum GamepadButton
     Y,
     Start,
     Back,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
 }

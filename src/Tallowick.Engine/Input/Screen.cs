@@ -6,4 +6,7 @@ public static class Screen
     public static int width => Input.screenWidth;
 
     public static int height => Input.screenHeight;
+
+    /// <summary>Whether the game wants its window to fill the display; the window host follows it each frame.</summary>
+    public static bool fullScreen { get; set; }
 }

@@ -29,6 +29,7 @@ public sealed class AutoPlayer
     readonly AutoSteering steering = new();
     readonly AutoUpgrades upgrades = new();
     readonly AutoOrders orders;
+    readonly AutoSkins skins = new();
 
     AutoGoal? goal;
     float goalAge;
@@ -60,6 +61,12 @@ public sealed class AutoPlayer
         }
         if (GameManager.Instance is not { LevelStarted: true, Player: { } player } || !player.isActiveAndEnabled) return;
         var panelOpen = AutoUpgrades.PanelOpen;
+        if (!panelOpen && Time.unscaledTime >= nextTapAt && skins.Next() is { } skinTap)
+        {
+            StartTap(skinTap);
+            return;
+        }
+        if (AutoSkins.PanelOpen) return;
         if (Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
         {
             if (gesture.Tapped is { } button) StartTap(button);

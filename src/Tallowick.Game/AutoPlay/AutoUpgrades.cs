@@ -150,7 +150,8 @@ internal sealed class AutoUpgrades
 
     static bool Wanted(LevelData next) => next.Level > 0 && (next.Video > 0 || Affords(next.Cash));
 
-    static bool Affords(int price)
+    /// <summary>Whether <paramref name="price"/> can be paid with at least twice as much left for the cheapest point on sale.</summary>
+    internal static bool Affords(int price)
     {
         if (price > PlayerLocalData.Coin) return false;
         if (UnlockManager.Instance is not { } unlocks) return true;

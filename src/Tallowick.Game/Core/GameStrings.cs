@@ -8,5 +8,6 @@ public static class GameStrings
     public const string lackofCoin = "Lack#of#cash.";
     public const string Unfulfilledorder = "Unfulfilled#order.";
     public const string Income = "Income#x2!";
+    public const string thankYou = "Thank you!";
     public const string linkNotOpened = "Could not open the page.";
 }

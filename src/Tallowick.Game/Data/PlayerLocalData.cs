@@ -142,6 +142,15 @@ public static class PlayerLocalData
 
     public static void SetAutoInterstitialsOn(bool on) => Store.SetInt(SaveKeys.AutoInterstitialsOff, on ? 0 : 1);
 
+    public static bool IsFullscreen() => Store.GetInt(SaveKeys.Fullscreen) == 1;
+
+    public static void SetFullscreen(bool on) => Store.SetInt(SaveKeys.Fullscreen, on ? 1 : 0);
+
+    /// <summary>Off unless the player switched it on: a game in the background plays on.</summary>
+    public static bool IsPauseOnFocusLoss() => Store.GetInt(SaveKeys.PauseOnFocusLoss) == 1;
+
+    public static void SetPauseOnFocusLoss(bool on) => Store.SetInt(SaveKeys.PauseOnFocusLoss, on ? 1 : 0);
+
     public static bool IsRate() => Store.GetInt(SaveKeys.IsRate) != 0;
 
     public static void SetRate(int num) => Store.SetInt(SaveKeys.IsRate, num);

@@ -51,6 +51,12 @@ public static class SaveKeys
     /// <summary>Int: 1 when the player turned automatic interstitials off in the settings.</summary>
     public const string AutoInterstitialsOff = "AutoInterstitialsOff";
 
+    /// <summary>Int: 1 when the window fills the display.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>Int: 1 when the game pauses while its window is not in front.</summary>
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+
     public static string SkinUnlock(int skinId) => Text($"PlayerSkinUnlock{skinId}");
 
     public static string WatchUnlockCount(int skinId) => Text($"PlayerWatchUnlockCount{skinId}");

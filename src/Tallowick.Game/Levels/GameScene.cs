@@ -3,6 +3,7 @@ using Tallowick.Engine.Cameras;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
+using Tallowick.Game.Levels.Builders;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Levels;
@@ -31,6 +32,7 @@ public static class GameScene
         session.MainCamera = camera;
         session.Canvas = ui.GetComponent<Canvas>()!.rectTransform;
         session.GameUI = gameUi.transform;
+        session.SkinNode = SkinPreviewBuilder.Build();
 
         var mapId = PlayerLocalData.CurMapid;
         if (!maps.TryGetValue(mapId, out var layout))

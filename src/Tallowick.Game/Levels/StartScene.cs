@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
+using Tallowick.Game.Platform;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Levels;
@@ -23,5 +24,6 @@ public static class StartScene
         UIBuild.Label(root.transform, "Version", "v" + Application.version, 40, UIBuild.Quiet, new Vector2(0f, -880f), new Vector2(600f, 60f));
         new GameObject(nameof(LoadScene)).AddComponent<LoadScene>().nextScene = GameScenes.LoginScene;
         new GameObject("SDKManager").AddComponent<SDKManager>();
+        new GameObject(nameof(WindowOptions)).AddComponent<WindowOptions>();
     }
 }

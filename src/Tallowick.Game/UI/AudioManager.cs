@@ -28,11 +28,24 @@ public sealed class AudioManager : Component
 
     readonly Dictionary<string, AudioSource> sources = new(StringComparer.Ordinal);
 
+    // Sources other objects own (the counter's, the arena's, the enemies'); they follow volume changes and the switch.
+    readonly List<AudioSource> switchedSources = new();
+    float switchedVolume = -1f;
+    bool soundOn = true;
+
     /// <summary>Master switch for the music.</summary>
     public bool turnBGM = true;
 
-    /// <summary>Master switch for the sounds.</summary>
-    public bool turnSound = true;
+    /// <summary>Master switch for the sounds; off, the sources of other objects fall silent as well.</summary>
+    public bool turnSound
+    {
+        get => soundOn;
+        set
+        {
+            soundOn = value;
+            ApplySwitchedVolume();
+        }
+    }
 
     /// <summary>Each sound name played so far, with its source.</summary>
     public IReadOnlyDictionary<string, AudioSource> audioDict => sources;
@@ -47,7 +60,12 @@ public sealed class AudioManager : Component
         {
             // One destroyed as the world quits is made again for whatever still plays.
             if (PerWorld<AudioManager>.Value is null or { IsDestroyed: true })
-                new GameObject(nameof(AudioManager)).AddComponent<AudioManager>();
+            {
+                var made = new GameObject(nameof(AudioManager)).AddComponent<AudioManager>();
+                // Made while a scene is built, its Awake waits for the build's end; it is the manager already.
+                PerWorld<AudioManager>.Value ??= made;
+                if (PerWorld<AudioManager>.Value.IsDestroyed) PerWorld<AudioManager>.Value = made;
+            }
             return PerWorld<AudioManager>.Value!;
         }
     }
@@ -103,6 +121,8 @@ public sealed class AudioManager : Component
     {
         foreach (var source in sources.Values)
             source.volume = volume;
+        switchedVolume = volume;
+        ApplySwitchedVolume();
     }
 
     public void SetBgmVolume(float volume)
@@ -141,16 +161,33 @@ public sealed class AudioManager : Component
 
     /// <summary>
     /// Gives <paramref name="target"/> a source of its own for the sound <paramref name="name"/>, switched off: it
-    /// sounds each time it is switched on. Like the music, it keeps the stored sound volume it was made with.
+    /// sounds each time it is switched on. It plays at the sound volume, following later changes and the sound switch.
     /// </summary>
     public static AudioSource AddSwitchedSound(GameObject target, string name)
     {
         ArgumentNullException.ThrowIfNull(target);
         var source = target.AddComponent<AudioSource>();
         source.clip = LoadClip(name);
-        source.volume = PlayerLocalData.SoundsVolume;
         source.enabled = false;
+        Instance.Follow(source);
         return source;
+    }
+
+    void Follow(AudioSource source)
+    {
+        // Sources of destroyed objects go here; pooled ones stay and are few.
+        switchedSources.RemoveAll(static s => s.IsDestroyed);
+        switchedSources.Add(source);
+        source.volume = SwitchedVolume;
+    }
+
+    float SwitchedVolume => !soundOn ? 0f : switchedVolume >= 0f ? switchedVolume : PlayerLocalData.SoundsVolume;
+
+    void ApplySwitchedVolume()
+    {
+        var volume = SwitchedVolume;
+        foreach (var source in switchedSources)
+            if (!source.IsDestroyed) source.volume = volume;
     }
 
     /// <summary>The clip of the sound <paramref name="name"/>; a missing clip leaves a source silent, which is all a missing sound should do.</summary>

@@ -15,6 +15,9 @@ public static class PanelTemplates
         Register(UIType.MAIN, Main.MainPanelLayout.Build);
         Register(UIType.UPGRADES, Upgrades.UpgradesLayout.Build);
         Register(UIType.ORDER, Order.OrderLayout.Build);
+        Register(UIType.SETTING, Settings.SettingLayout.Build);
+        Register(UIType.RATE, Rate.RateLayout.Build);
+        Register(UIType.SKIN, Skins.SkinLayout.Build);
     }
 
     /// <summary>Registers <paramref name="build"/> as the template of <paramref name="type"/>; its root must get the panel component.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
@@ -38,9 +37,9 @@ public sealed class ProtocolPanel : UIBase
         UIManager.Instance?.HidePanel(UIType.PROTOCOL, true);
     }
 
-    public void TermsTouch() => OpenLink(Links.TermsOfService, "Terms of Service");
+    public void TermsTouch() => LinkOpener.Open(Links.TermsOfService, "Terms of Service");
 
-    public void PolicyTouch() => OpenLink(Links.PrivacyPolicy, "Privacy Policy");
+    public void PolicyTouch() => LinkOpener.Open(Links.PrivacyPolicy, "Privacy Policy");
 
     public void CloseClick()
     {
@@ -61,23 +60,8 @@ public sealed class ProtocolPanel : UIBase
         if (GameOptions.Current.AcceptTerms && acceptBtn is { } accept && accept.IsInteractable()) accept.onClick.Invoke();
     }
 
-    // The launch's links, else those of the default data folder, read on the first tap.
-    TermsLinks Links => links ??= GameOptions.Current.Links ?? TermsLinks.Load(DataFolder.Resolve());
-
-    static void OpenLink(string? url, string title)
-    {
-        AudioManager.Instance.PlayTapAudio();
-        if (url is null) CannotOpen(title, "its link is not set");
-        else if (GameOptions.Current.Browser is not { } browser) CannotOpen(title, $"there is no browser to open {url}");
-        else browser.Open(url, reason => CannotOpen(title, reason));
-    }
-
-    // A link that goes nowhere must not look like a dead button.
-    static void CannotOpen(string title, string reason)
-    {
-        Debug.LogWarning($"Could not open the {title}: {reason}.");
-        UIManager.Instance?.ShowTip(GameStrings.linkNotOpened, GameConfig.deTipTime);
-    }
+    // Read on the first tap.
+    TermsLinks Links => links ??= LinkOpener.Links;
 
     internal static void BuildTemplate(GameObject root)
     {

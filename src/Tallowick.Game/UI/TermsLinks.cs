@@ -5,11 +5,11 @@ using Tallowick.Engine.Assets;
 namespace Tallowick.Game.UI;
 
 /// <summary>
-/// The addresses of the terms and privacy documents. The game ships them in "GameData/links"; a "links.json" in the
-/// data folder overrides either one. An address that is not http or https is refused with a log line, and so is a file
+/// The addresses of the terms and privacy documents and of the page where a player rates the game. The game ships
+/// them in "GameData/links"; a "links.json" in the data folder overrides any of them. An address that is not http or https is refused with a log line, and so is a file
 /// that is too large or not a regular file.
 /// </summary>
-public sealed record TermsLinks(string? TermsOfService, string? PrivacyPolicy)
+public sealed record TermsLinks(string? TermsOfService, string? PrivacyPolicy, string? RateUs = null)
 {
     public const string FileName = "links.json";
     public const string GameResource = "GameData/links";
@@ -19,6 +19,7 @@ public sealed record TermsLinks(string? TermsOfService, string? PrivacyPolicy)
 
     const string TermsKey = "termsOfService";
     const string PrivacyKey = "privacyPolicy";
+    const string RateKey = "rateUs";
 
     /// <summary>The game's links, then those of <paramref name="dataFolder"/>'s file where it has valid ones.</summary>
     public static TermsLinks Load(string? dataFolder)
@@ -81,7 +82,8 @@ public sealed record TermsLinks(string? TermsOfService, string? PrivacyPolicy)
             }
             return new TermsLinks(
                 Pick(document.RootElement, TermsKey, source) ?? TermsOfService,
-                Pick(document.RootElement, PrivacyKey, source) ?? PrivacyPolicy);
+                Pick(document.RootElement, PrivacyKey, source) ?? PrivacyPolicy,
+                Pick(document.RootElement, RateKey, source) ?? RateUs);
         }
         catch (JsonException e)
         {

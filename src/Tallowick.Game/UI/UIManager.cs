@@ -24,6 +24,7 @@ public sealed class UIManager : Component
     readonly Dictionary<UIType, UIBase> panelDict = new();
     readonly Stack<UIBase> panelStack = new();
     bool toldNoQuitDialog;
+    PanelFocus? focus;
 
     public static UIManager? Instance
     {
@@ -37,6 +38,9 @@ public sealed class UIManager : Component
         AdScreen.Existing is { IsCovering: true } || OurAdsManager.Existing?.IsAdShowing() == true;
 
     public IReadOnlyDictionary<UIType, UIBase> PanelDict => panelDict;
+
+    /// <summary>The keyboard's and gamepad's focus on the panel in front.</summary>
+    public PanelFocus Focus => focus ??= new PanelFocus(transform);
 
     /// <summary>The resource path of a panel's template: "UIPanel/" + name + "/" + name.</summary>
     public static string PanelPath(UIType type) => uiPath + UInames[(int)type] + "/" + UInames[(int)type];
@@ -126,8 +130,10 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
-        if (!BackPressed()) return;
         if (IsAdShowing()) return;
+        var popup = panelStack.TryPeek(out var front) && front.gameObject.activeSelf;
+        Focus.Update(popup ? front : FrontPanel(), popup);
+        if (!BackPressed()) return;
         if (panelStack.Count == 0)
         {
             AskToQuit();
@@ -142,12 +148,22 @@ public sealed class UIManager : Component
         }
     }
 
+    /// <summary>The frontmost panel on show that is not a toast.</summary>
+    UIBase? FrontPanel()
+    {
+        for (var i = transform.childCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i);
+            if (child.gameObject.activeSelf && child.GetComponent<UIBase>() is { } panel && panel.PanelType != UIType.TIP) return panel;
+        }
+        return null;
+    }
+
     /// <summary>The back key went down this frame.</summary>
     public static bool BackPressed() =>
         Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.B) || Input.GetGamepadButtonDown(GamepadButton.B);
 
-    // TODO(rating): the rating panel in exit mode asks this question; until it exists the back key has nothing to open.
-    /// <summary>The quit question is the rating panel in exit mode.</summary>
+    /// <summary>The quit question is the rating panel in exit mode; a level without one (a test's) has nothing to open.</summary>
     void AskToQuit()
     {
         if (!CanBuild(UIType.RATE))

@@ -66,6 +66,24 @@ public sealed class AutoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Once_it_can_spare_the_cash_it_buys_the_cheapest_skin_which_it_then_wears_and_closes_the_panel()
+    {
+        using var host = Start(seed: 1);
+        host.World.SetLocal(new GameOptions { AllUnlocked = true });
+        Play(host, 10);
+        Assert.Equal(0, PlayerLocalData.GetSelectSkin());
+
+        PlayerLocalData.Coin = 1000f;
+        Play(host, 15);
+
+        Assert.Equal(3, PlayerLocalData.GetSelectSkin());
+        Assert.True(PlayerLocalData.GetSkinUnlock(3));
+        Assert.False(PlayerLocalData.GetSkinUnlock(2));
+        Assert.False(UIManager.Instance!.IsActive(UIType.SKIN));
+        Assert.False(GameManager.Instance!.SkinNode!.activeSelf);
+    }
+
+    [Fact]
     public void It_accepts_the_terms_through_their_button_and_the_level_starts()
     {
         using var host = Start(seed: 1);

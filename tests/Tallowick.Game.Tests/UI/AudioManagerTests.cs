@@ -177,4 +177,23 @@ public sealed class AudioManagerTests : IDisposable
         Assert.False(PlaysOf("BGM")[0].Stopped);
         Assert.True(PlaysOf("order")[0].Stopped);
     }
+
+    [Fact]
+    public void A_source_of_another_object_follows_later_volume_changes_and_the_sound_switch()
+    {
+        var counter = new GameObject("Counter");
+        var made = AudioManager.AddSwitchedSound(counter, MusicName.cash);
+        Assert.Equal(1f, made.volume);
+
+        Audio.SetSoundVolume(0f);
+        Assert.Equal(0f, made.volume);
+        Audio.SetSoundVolume(1f);
+        Audio.turnSound = false;
+        Assert.Equal(0f, made.volume);
+        var later = AudioManager.AddSwitchedSound(new GameObject("Enemy"), MusicName.bomb);
+        Assert.Equal(0f, later.volume);
+
+        Audio.turnSound = true;
+        Assert.Equal((1f, 1f), (made.volume, later.volume));
+    }
 }

@@ -42,6 +42,14 @@ sealed class PanelScene : TestLevel
         });
     }
 
+    /// <summary>Takes <paramref name="type"/>'s template away, as in a level that has no such panel.</summary>
+    public void Without(UIType type)
+    {
+        var path = UIManager.PanelPath(type);
+        replaced.Add((path, Templates.Find(path)));
+        Templates.Remove(path);
+    }
+
     public void PressBack(BackKey key = BackKey.Escape)
     {
         if (key == BackKey.GamepadB) TestInput.PressButton(GamepadButton.B);

@@ -25,26 +25,6 @@ public sealed class ProtocolPanelTests : IDisposable
 
     sealed class Listener : Component;
 
-    sealed class BrowserLog : IUrlOpener
-    {
-        readonly List<Action<string>> waiting = new();
-
-        public List<string> Opened { get; } = new();
-
-        public void Open(string url, Action<string> cannotOpen)
-        {
-            Opened.Add(url);
-            waiting.Add(cannotOpen);
-        }
-
-        /// <summary>The browser gives up on every address it was handed, as one that exits with an error does, later.</summary>
-        public void FailAll(string reason)
-        {
-            foreach (var cannotOpen in waiting) cannotOpen(reason);
-            waiting.Clear();
-        }
-    }
-
     ProtocolPanel Show()
     {
         var panel = (ProtocolPanel)scene.Manager.ShowPanel(UIType.PROTOCOL, true);

@@ -46,6 +46,17 @@ public sealed class TermsLinksTests : IDisposable
         Assert.EndsWith("/protocol/tos.txt", links.TermsOfService);
         Assert.StartsWith("https://", links.PrivacyPolicy);
         Assert.EndsWith("/protocol/privacy.txt", links.PrivacyPolicy);
+        Assert.StartsWith("https://", links.RateUs);
+    }
+
+    [Fact]
+    public void The_rating_page_comes_from_the_same_files_and_the_data_folders_one_wins()
+    {
+        Write("Content/GameData/links.json", $$"""{ "termsOfService": "{{GameTerms}}", "rateUs": "https://game.example/rate" }""");
+        Assert.Equal("https://game.example/rate", TermsLinks.Load(DataFolder).RateUs);
+
+        Write("data/links.json", """{ "rateUs": "https://own.example/rate" }""");
+        Assert.Equal(new TermsLinks(GameTerms, null, "https://own.example/rate"), TermsLinks.Load(DataFolder));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tallowick.Engine;
+using Tallowick.Engine.Input;
 using Tallowick.Game.Core;
 using Tallowick.Game.UI;
 
@@ -80,6 +81,7 @@ public sealed class UIManagerTests : IDisposable
     [InlineData(BackKey.GamepadB)]
     public void Back_on_the_bare_main_screen_does_nothing_before_the_quit_dialog_exists_and_says_so_once(BackKey key)
     {
+        scene.Without(UIType.RATE);
         Manager.ShowPanel(UIType.MAIN, true);
         scene.Step(0.5);
         Debug.ClearHistory();
@@ -90,6 +92,33 @@ public sealed class UIManagerTests : IDisposable
         Assert.Null(Manager.GetPanel(UIType.RATE));
         Assert.True(Manager.IsActive(UIType.MAIN));
         Assert.Single(Debug.History);
+    }
+
+    [Fact]
+    public void On_the_main_screen_the_arrows_stay_the_players_and_only_tab_moves_the_focus()
+    {
+        Manager.ShowPanel(UIType.MAIN, true);
+        scene.Step(0.5);
+
+        PressKey(KeyCode.DownArrow);
+        Assert.Null(Manager.Focus.Focused);
+        PressKey(KeyCode.Tab);
+        Assert.NotNull(Manager.Focus.Focused);
+
+        // A press of the pointer puts the focus away; the pointer goes on as ever.
+        TestInput.PointerDown(10f, 10f);
+        scene.NextFrame();
+        TestInput.PointerUp();
+        scene.NextFrame();
+        Assert.Null(Manager.Focus.Focused);
+    }
+
+    void PressKey(KeyCode key)
+    {
+        TestInput.PressKey(key);
+        scene.NextFrame();
+        TestInput.ReleaseKey(key);
+        scene.NextFrame();
     }
 
     [Fact]
