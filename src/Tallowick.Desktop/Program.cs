@@ -165,6 +165,9 @@ public static class Program
             UpgradesBought = PlayStats.UpgradesBought,
             StaffHired = PlayStats.StaffHired,
             BoostsWatched = PlayStats.BoostsWatched,
+            AtmRewards = PlayStats.AtmRewards,
+            ThievesCaught = PlayStats.ThievesCaught,
+            ThievesEscaped = PlayStats.ThievesEscaped,
         };
     }
 

@@ -83,6 +83,14 @@ public sealed record RunReport
     /// <summary>Timed boosts bought with a video.</summary>
     [JsonPropertyName("boostsWatched")] public int BoostsWatched { get; init; }
 
+    /// <summary>Cash machine rewards paid after a watched video.</summary>
+    [JsonPropertyName("atmRewards")] public int AtmRewards { get; init; }
+
+    /// <summary>Thieves caught in chase mode, and thieves that got away with their loot.</summary>
+    [JsonPropertyName("thievesCaught")] public int ThievesCaught { get; init; }
+
+    [JsonPropertyName("thievesEscaped")] public int ThievesEscaped { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
     public void Write(string path)

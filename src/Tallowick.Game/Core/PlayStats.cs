@@ -54,7 +54,21 @@ public static class PlayStats
     /// <summary>Timed boosts bought with a video.</summary>
     public static int BoostsWatched => Current.boostsWatched;
 
+    /// <summary>Cash machine rewards paid after a watched video.</summary>
+    public static int AtmRewards => Current.atmRewards;
+
+    /// <summary>Thieves caught in chase mode, and thieves that reached the entrance with their loot.</summary>
+    public static int ThievesCaught => Current.thievesCaught;
+
+    public static int ThievesEscaped => Current.thievesEscaped;
+
     public static void UpgradeBought() => Current.upgradesBought++;
+
+    public static void AtmRewardPaid() => Current.atmRewards++;
+
+    public static void ThiefCaught() => Current.thievesCaught++;
+
+    public static void ThiefEscaped() => Current.thievesEscaped++;
 
     public static void BoostWatched() => Current.boostsWatched++;
 
@@ -123,6 +137,7 @@ public static class PlayStats
         public readonly int[] adsShown = new int[4];
         public int rewardsEarned;
         public int upgradesBought, staffHired, boostsWatched;
+        public int atmRewards, thievesCaught, thievesEscaped;
         public int unlocksBought, customersServed, fightersCreated, wavesCleared, enemiesBeaten;
         public double? firstUnlockAt, firstServeAt, firstWaveClearedAt, allUnlockedAt, guideDoneAt;
     }
