@@ -15,6 +15,8 @@ public enum AutoGoalKind
     Stock,
     Fetch,
     Throw,
+    UseAtm,
+    ChaseThief,
 }
 
 /// <summary>
@@ -41,6 +43,8 @@ public sealed class AutoGoal
         AutoGoalKind.Serve => $"serving at {((Component)Key).name}",
         AutoGoalKind.Stock => $"stocking {((Component)Key).name}",
         AutoGoalKind.Fetch => $"fetching {((IPlayerReader)Key).ReaderType.Name}",
+        AutoGoalKind.UseAtm => "using the cash machine",
+        AutoGoalKind.ChaseThief => "chasing the thief",
         _ => "throwing away",
     };
 

@@ -28,6 +28,7 @@ public sealed class AutoPlayer
     readonly AutoPlanner planner = new();
     readonly AutoSteering steering = new();
     readonly AutoUpgrades upgrades = new();
+    readonly AutoVisitors visitors = new();
 
     AutoGoal? goal;
     float goalAge;
@@ -71,6 +72,12 @@ public sealed class AutoPlayer
     Vector2 Walk(PlayerController player)
     {
         var dt = Time.deltaTime;
+        if (visitors.Stick(player, dt) is { } visiting)
+        {
+            // The way to the goal in hand is stale by the time the visitor lets go: it is chosen afresh.
+            goal = null;
+            return visiting;
+        }
         if (goal is not null)
         {
             goalAge += dt;

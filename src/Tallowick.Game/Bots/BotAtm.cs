@@ -1,5 +1,6 @@
 using Tallowick.Engine;
 using Tallowick.Game.Core;
+using Tallowick.Game.Data;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
@@ -17,6 +18,23 @@ public sealed class BotAtm : InteractiveObj
 
     /// <summary>The node the label follows; the machine itself when none is set.</summary>
     public Transform? labelPoint;
+
+    /// <summary>The level's cash machine.</summary>
+    public static BotAtm? Instance
+    {
+        get => PerWorld<BotAtm>.Value;
+        private set => PerWorld<BotAtm>.Value = value;
+    }
+
+    /// <summary>What the machine would offer the player stepping up now.</summary>
+    public int Offer => Math.Max(PlayerLocalData.GetCollectCashReward(PlayerLocalData.CurMapid), UnlockManager.Instance?.GetAllUnlockCash() ?? 0);
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     protected override void Start()
     {

@@ -66,6 +66,13 @@ public sealed class BotThief : BotBase
     /// <summary>The values of the piles the thief carries.</summary>
     public readonly List<float> loot = new();
 
+    /// <summary>The level's thief.</summary>
+    public static BotThief? Instance
+    {
+        get => PerWorld<BotThief>.Value;
+        private set => PerWorld<BotThief>.Value = value;
+    }
+
     static GameManager? Session => GameManager.Instance;
 
     static int MapId => PlayerLocalData.CurMapid;
@@ -76,6 +83,13 @@ public sealed class BotThief : BotBase
     public bool IsVisiting => Thief is { activeSelf: true };
 
     public float LootValue => loot.Sum();
+
+    protected override void Init() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     protected override void Start()
     {
