@@ -235,12 +235,13 @@ public sealed class BotThief : BotBase
     /// <summary>Caught: the loot falls back to the floor as piles where the thief stands, and the thief goes up in smoke.</summary>
     void Caught()
     {
-        if (Thief is not null && loot.Count > 0) Session?.dropStore?.SpawnPiles(Thief.transform.position, loot);
+        var hadLoot = loot.Count > 0;
+        if (Thief is not null && hadLoot) Session?.dropStore?.SpawnPiles(Thief.transform.position, loot);
         Smoke();
         Reset();
         Session?.Player?.ExitPiefight(true);
         PlayStats.ThiefCaught();
-        Tip(GameStrings.thiefCaught);
+        Tip(hadLoot ? GameStrings.thiefCaughtWithLoot : GameStrings.thiefCaught);
     }
 
     bool Touches(PlayerController player)

@@ -116,7 +116,7 @@ public sealed class BotThiefTests : IDisposable
         Chase();
         var caughtAt = Thief.Thief!.transform.position;
         Assert.Equal(1, PlayStats.ThievesCaught);
-        Assert.Equal(GameStrings.thiefCaught, scene.Toast);
+        Assert.Equal(GameStrings.thiefCaughtWithLoot, scene.Toast);
         Assert.Contains(scene.Thief.transform.Children, child => child.name.StartsWith("ef_RoleSmoke", StringComparison.Ordinal) && child.gameObject.activeSelf);
         // Long enough for the piles to land and for those the player stands on to fly in.
         scene.Step(scene.Store.jumpDuration + 3);
@@ -125,6 +125,21 @@ public sealed class BotThiefTests : IDisposable
         Assert.Equal(200f, scene.Store.FloorValue() + PlayStats.CashEarned, 0.001f);
         Assert.Equal(0, PlayStats.ThievesEscaped);
         Assert.NotNull(scene.Store.NearestPile(caughtAt));
+    }
+
+    [Fact]
+    public void A_thief_caught_at_the_door_before_it_grabs_anything_leaves_the_floor_as_it_was()
+    {
+        scene.StandOn(VisitorScene.DoorAt - new Vector3(0.5f, 0f, 1.5f));
+        scene.DropCash(PilesAt, 150);
+
+        scene.Step(Thief.ActionTime + 0.1);
+
+        Assert.False(Thief.IsVisiting);
+        Assert.Equal(1, PlayStats.ThievesCaught);
+        Assert.Equal(GameStrings.thiefCaught, scene.Toast);
+        Assert.Equal(150f, scene.Store.FloorValue());
+        Assert.Equal(150, BotThief.StoredAmount);
     }
 
     [Fact]
