@@ -229,7 +229,7 @@ public sealed class BotThief : BotBase
         Reset();
         Session?.Player?.ExitPiefight(false);
         PlayStats.ThiefEscaped();
-        Tip(took > 0f ? GameStrings.thiefEscaped + Utility.formatMoney(took) : GameStrings.thiefLeft);
+        Tip(took > 0f ? GameStrings.thiefEscaped + Utility.formatMoney(took) + "." : GameStrings.thiefLeft);
     }
 
     /// <summary>Caught: the loot falls back to the floor as piles where the thief stands, and the thief goes up in smoke.</summary>
