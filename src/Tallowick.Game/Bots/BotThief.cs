@@ -63,8 +63,8 @@ public sealed class BotThief : BotBase
     /// <summary>The banknotes in the thief's hands, shown while it carries loot.</summary>
     public GameObject? lootView;
 
-    /// <summary>The values of the piles the thief carries.</summary>
-    public readonly List<float> loot = new();
+    /// <summary>The piles the thief carries: lifted off the floor, stored until the visit ends.</summary>
+    public readonly List<Cash> loot = new();
 
     /// <summary>The level's thief.</summary>
     public static BotThief? Instance
@@ -82,7 +82,7 @@ public sealed class BotThief : BotBase
 
     public bool IsVisiting => Thief is { activeSelf: true };
 
-    public float LootValue => loot.Sum();
+    public float LootValue => loot.Sum(pile => pile.Price);
 
     protected override void Init() => Instance = this;
 
@@ -210,7 +210,7 @@ public sealed class BotThief : BotBase
 
     void Grab()
     {
-        Session?.dropStore?.TakePiles(transform.position, GrabRadius, MostLootPiles, loot);
+        Session?.dropStore?.LiftPiles(transform.position, GrabRadius, MostLootPiles, loot);
         lootView?.SetActive(loot.Count > 0);
     }
 
@@ -225,6 +225,7 @@ public sealed class BotThief : BotBase
     void Escape()
     {
         var took = LootValue;
+        Session?.dropStore?.Remove(loot);
         Smoke();
         Reset();
         Session?.Player?.ExitPiefight(false);
@@ -236,7 +237,12 @@ public sealed class BotThief : BotBase
     void Caught()
     {
         var hadLoot = loot.Count > 0;
-        if (Thief is not null && hadLoot) Session?.dropStore?.SpawnPiles(Thief.transform.position, loot);
+        if (hadLoot && Session?.dropStore is { } store)
+        {
+            var values = loot.Select(pile => pile.Price).ToList();
+            store.Remove(loot);
+            store.SpawnPiles(Thief!.transform.position, values);
+        }
         Smoke();
         Reset();
         Session?.Player?.ExitPiefight(true);

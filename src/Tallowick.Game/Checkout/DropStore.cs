@@ -140,12 +140,13 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
     }
 
     /// <summary>
-    /// Takes up to <paramref name="most"/> piles within <paramref name="radius"/> of <paramref name="point"/>, nearest
-    /// first, off the floor and out of the store, and adds their values to <paramref name="values"/>.
+    /// Lifts up to <paramref name="most"/> piles within <paramref name="radius"/> of <paramref name="point"/>, nearest
+    /// first, off the floor into <paramref name="lifted"/>: out of sight and reach, but still stored, so a game that
+    /// ends meanwhile finds them where they lay. <see cref="Remove"/> takes them for good.
     /// </summary>
-    public void TakePiles(Vector3 point, float radius, int most, List<float> values)
+    public void LiftPiles(Vector3 point, float radius, int most, List<Cash> lifted)
     {
-        ArgumentNullException.ThrowIfNull(values);
+        ArgumentNullException.ThrowIfNull(lifted);
         var near = PilesOnFloor()
             .Where(pile => Flat(pile.transform.position - point).Length() <= radius)
             .OrderBy(pile => Flat(pile.transform.position - point).Length())
@@ -153,7 +154,18 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
             .ToList();
         foreach (var pile in near)
         {
-            values.Add(pile.Price);
+            SetCollider(pile, false);
+            pile.gameObject.SetActive(false);
+            lifted.Add(pile);
+        }
+    }
+
+    /// <summary>Takes lifted piles out of the store and off the level.</summary>
+    public void Remove(List<Cash> lifted)
+    {
+        ArgumentNullException.ThrowIfNull(lifted);
+        foreach (var pile in lifted)
+        {
             Forget(pile);
             Put(pile);
         }

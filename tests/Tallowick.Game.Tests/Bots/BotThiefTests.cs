@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowick.Engine.Settings;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
@@ -86,7 +87,10 @@ public sealed class BotThiefTests : IDisposable
         var loot = Thief.LootValue;
         Assert.InRange(loot, 10f, BotThief.MostLootPiles * DropStore.PileValue);
         Assert.True(Thief.lootView!.activeSelf);
-        Assert.Equal(200f - loot, scene.Store.FloorValue());
+        // Off the floor, out of the player's reach, but still stored: a game that ends now finds the loot where it lay.
+        Assert.All(Thief.loot, pile => Assert.False(pile.gameObject.activeSelf));
+        Assert.Equal(200f, scene.Store.FloorValue());
+        Assert.Equal(200, BotThief.StoredAmount);
 
         Assert.True(scene.Host.StepUntil(() =>
         {
@@ -99,6 +103,7 @@ public sealed class BotThiefTests : IDisposable
         Assert.False(scene.Player.IsPiefight);
         Assert.Equal(300f, PlayerLocalData.Coin);
         Assert.Equal(200f - loot, scene.Store.FloorValue());
+        Assert.Equal((int)(200f - loot), BotThief.StoredAmount);
         Assert.Equal(1, PlayStats.ThievesEscaped);
         Assert.Equal(BotThief.VisitInterval, Thief.ActionTime, 0.1f);
         Assert.StartsWith("The thief got away with ", scene.Toast);
@@ -140,6 +145,25 @@ public sealed class BotThiefTests : IDisposable
         Assert.Equal(GameStrings.thiefCaught, scene.Toast);
         Assert.Equal(150f, scene.Store.FloorValue());
         Assert.Equal(150, BotThief.StoredAmount);
+    }
+
+    [Fact]
+    public void A_game_that_ends_while_the_thief_runs_with_its_loot_finds_the_loot_on_the_floor_at_the_next_start()
+    {
+        var store = new SettingsStore(new MemorySettingsBackend());
+        using (var first = new VisitorScene(store))
+        {
+            first.Store.spawnRadius = 1.5f;
+            first.DropCash(PilesAt, 200);
+            first.Step(first.Thief.ActionTime + BotThief.ShowUpSeconds + 0.1);
+            Assert.True(first.Host.StepUntil(() => first.Thief.thiefStatus == BotThief.BotThiefStatus.Flee, 20));
+            Assert.NotEmpty(first.Thief.loot);
+        }
+
+        using var next = new VisitorScene(store);
+
+        Assert.Equal(200f, next.Store.FloorValue());
+        Assert.False(next.Thief.IsVisiting);
     }
 
     [Fact]

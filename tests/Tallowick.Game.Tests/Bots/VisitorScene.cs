@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Settings;
 using Tallowick.Game.Ads;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Checkout;
@@ -26,7 +27,8 @@ internal sealed class VisitorScene : TestLevel
 
     readonly string folder = Directory.CreateTempSubdirectory("visitors-").FullName;
 
-    public VisitorScene()
+    /// <summary>A scene on <paramref name="store"/>, so a second scene on the same store starts where the first stopped.</summary>
+    public VisitorScene(SettingsStore? store = null) : base(store: store)
     {
         World.Current.SetLocal(new GameOptions { DataFolder = folder });
         World.Current.SetLocal(new AdNetworks { Admob = Admob, AltAd = AltAd });
