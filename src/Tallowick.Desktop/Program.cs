@@ -191,6 +191,9 @@ public static class Program
             BoostsWatched = PlayStats.BoostsWatched,
             OrdersFilled = PlayStats.OrdersFilled,
             SkinSelected = PlayerLocalData.GetSelectSkin(),
+            AtmRewards = PlayStats.AtmRewards,
+            ThievesCaught = PlayStats.ThievesCaught,
+            ThievesEscaped = PlayStats.ThievesEscaped,
         };
     }
 

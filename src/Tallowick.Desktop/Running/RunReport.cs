@@ -91,6 +91,13 @@ public sealed record RunReport
     [JsonPropertyName("ordersFilled")] public int OrdersFilled { get; init; }
     /// <summary>The skin the player wears as the run ends; 0 is the starting one.</summary>
     [JsonPropertyName("skinSelected")] public int SkinSelected { get; init; }
+    /// <summary>Cash machine rewards paid after a watched video.</summary>
+    [JsonPropertyName("atmRewards")] public int AtmRewards { get; init; }
+
+    /// <summary>Thieves caught in chase mode, and thieves that got away with their loot.</summary>
+    [JsonPropertyName("thievesCaught")] public int ThievesCaught { get; init; }
+
+    [JsonPropertyName("thievesEscaped")] public int ThievesEscaped { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this, json);
 

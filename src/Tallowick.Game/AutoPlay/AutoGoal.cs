@@ -17,6 +17,8 @@ public enum AutoGoalKind
     Throw,
     FetchForOrder,
     FillOrder,
+    UseAtm,
+    ChaseThief,
 }
 
 /// <summary>
@@ -45,6 +47,8 @@ public sealed class AutoGoal
         AutoGoalKind.Fetch => $"fetching {((IPlayerReader)Key).ReaderType.Name}",
         AutoGoalKind.FetchForOrder => $"fetching {((IPlayerReader)Key).ReaderType.Name} for the phone order",
         AutoGoalKind.FillOrder => "filling the phone order",
+        AutoGoalKind.UseAtm => "using the cash machine",
+        AutoGoalKind.ChaseThief => "chasing the thief",
         _ => "throwing away",
     };
 

@@ -30,6 +30,7 @@ public sealed class AutoPlayer
     readonly AutoUpgrades upgrades = new();
     readonly AutoOrders orders;
     readonly AutoSkins skins = new();
+    readonly AutoVisitors visitors = new();
 
     AutoGoal? goal;
     float goalAge;
@@ -86,6 +87,12 @@ public sealed class AutoPlayer
     Vector2 Walk(PlayerController player)
     {
         var dt = Time.deltaTime;
+        if (visitors.Stick(player, dt) is { } visiting)
+        {
+            // The way to the goal in hand is stale by the time the visitor lets go: it is chosen afresh.
+            goal = null;
+            return visiting;
+        }
         if (goal is not null)
         {
             goalAge += dt;

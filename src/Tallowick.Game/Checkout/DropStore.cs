@@ -52,6 +52,9 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
 
     const int LandingDraws = 8;
 
+    /// <summary>The counter whose stored amount the thief compares with its threshold.</summary>
+    public const int ThiefWatchedCounter = 1;
+
     static int MapId => PlayerLocalData.CurMapid;
 
     static Template CashOutTemplate =>
@@ -109,20 +112,70 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         flying.Price = cash.Price;
         flying.CollectCash(player.transform, null);
 
-        var at = cash.transform.localPosition;
-        for (var i = 0; i < DropCoinsList.Count; i++)
-        {
-            if (DropCoinsList[i] == at && DropCoinsList_price[i] == cash.Price)
-            {
-                Stored.Remove(pileSlots[i]);
-                DropCoinsList.RemoveAt(i);
-                DropCoinsList_price.RemoveAt(i);
-                pileSlots.RemoveAt(i);
-                break;
-            }
-        }
-
+        Forget(cash);
         Put(cash);
+    }
+
+    /// <summary>The value of the piles lying on the floor now.</summary>
+    public float FloorValue()
+    {
+        var sum = 0f;
+        foreach (var price in DropCoinsList_price) sum += price;
+        return sum;
+    }
+
+    /// <summary>The pile on the floor nearest to <paramref name="point"/>; none when the floor is bare.</summary>
+    public Cash? NearestPile(Vector3 point)
+    {
+        Cash? nearest = null;
+        var best = float.MaxValue;
+        foreach (var pile in PilesOnFloor())
+        {
+            var distance = Vector3.DistanceSquared(pile.transform.position, point);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = pile;
+        }
+        return nearest;
+    }
+
+    /// <summary>
+    /// Lifts up to <paramref name="most"/> piles within <paramref name="radius"/> of <paramref name="point"/>, nearest
+    /// first, off the floor into <paramref name="lifted"/>: out of sight and reach, but still stored, so a game that
+    /// ends meanwhile finds them where they lay. <see cref="Remove"/> takes them for good.
+    /// </summary>
+    public void LiftPiles(Vector3 point, float radius, int most, List<Cash> lifted)
+    {
+        ArgumentNullException.ThrowIfNull(lifted);
+        var near = PilesOnFloor()
+            .Where(pile => Flat(pile.transform.position - point).Length() <= radius)
+            .OrderBy(pile => Flat(pile.transform.position - point).Length())
+            .Take(most)
+            .ToList();
+        foreach (var pile in near)
+        {
+            SetCollider(pile, false);
+            pile.gameObject.SetActive(false);
+            lifted.Add(pile);
+        }
+    }
+
+    /// <summary>Takes lifted piles out of the store and off the level.</summary>
+    public void Remove(List<Cash> lifted)
+    {
+        ArgumentNullException.ThrowIfNull(lifted);
+        foreach (var pile in lifted)
+        {
+            Forget(pile);
+            Put(pile);
+        }
+    }
+
+    /// <summary>Drops piles of <paramref name="values"/> from <paramref name="point"/>, each landing nearby and kept like any other.</summary>
+    public void SpawnPiles(Vector3 point, IEnumerable<float> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        foreach (var value in values) SpawnPile(point, value);
     }
 
     void SpawnPile(Vector3 spawnPoint, float value)
@@ -204,7 +257,35 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         DropCoinsList.Add(localPosition);
         DropCoinsList_price.Add(value);
         pileSlots.Add(Stored.Add(localPosition, value));
+        StoreFloorValue();
     }
+
+    /// <summary>Takes a lying pile's entry out of the lists and its slot out of the store.</summary>
+    void Forget(Cash cash)
+    {
+        var at = cash.transform.localPosition;
+        for (var i = 0; i < DropCoinsList.Count; i++)
+        {
+            if (DropCoinsList[i] == at && DropCoinsList_price[i] == cash.Price)
+            {
+                Stored.Remove(pileSlots[i]);
+                DropCoinsList.RemoveAt(i);
+                DropCoinsList_price.RemoveAt(i);
+                pileSlots.RemoveAt(i);
+                break;
+            }
+        }
+        StoreFloorValue();
+    }
+
+    /// <summary>The thief watches the value of the cash lying about, as stored under the first counter.</summary>
+    void StoreFloorValue() => PlayerLocalData.SetCheckoutCounter(MapId, ThiefWatchedCounter, (int)FloorValue());
+
+    /// <summary>Piles lying on the floor: landed, so their pick-up volume is on.</summary>
+    IEnumerable<Cash> PilesOnFloor() =>
+        GetComponentsInChildren<Cash>().Where(pile => pile.box is { enabled: true } && !pile.IsFlying);
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     void Load()
     {
@@ -215,6 +296,7 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         if (!stored.Load(DropCoinsList, DropCoinsList_price, pileSlots))
             Debug.Log($"Some stored cash piles of map {MapId} do not read; they are left out.");
         LoadEarlierList();
+        StoreFloorValue();
     }
 
     /// <summary>

@@ -58,8 +58,21 @@ public static class PlayStats
     public static int OrdersFilled => Current.ordersFilled;
 
     public static void OrderFilled() => Current.ordersFilled++;
+    /// <summary>Cash machine rewards paid after a watched video.</summary>
+    public static int AtmRewards => Current.atmRewards;
+
+    /// <summary>Thieves caught in chase mode, and thieves that reached the entrance with their loot.</summary>
+    public static int ThievesCaught => Current.thievesCaught;
+
+    public static int ThievesEscaped => Current.thievesEscaped;
 
     public static void UpgradeBought() => Current.upgradesBought++;
+
+    public static void AtmRewardPaid() => Current.atmRewards++;
+
+    public static void ThiefCaught() => Current.thievesCaught++;
+
+    public static void ThiefEscaped() => Current.thievesEscaped++;
 
     public static void BoostWatched() => Current.boostsWatched++;
 
@@ -129,6 +142,7 @@ public static class PlayStats
         public int rewardsEarned;
         public int upgradesBought, staffHired, boostsWatched;
         public int ordersFilled;
+        public int atmRewards, thievesCaught, thievesEscaped;
         public int unlocksBought, customersServed, fightersCreated, wavesCleared, enemiesBeaten;
         public double? firstUnlockAt, firstServeAt, firstWaveClearedAt, allUnlockedAt, guideDoneAt;
     }

@@ -226,6 +226,11 @@ public static class PlayerLocalData
 
     public static void SetCheckoutCounter(int mapId, int unlockid, int cashNum) => Store.SetInt(SaveKeys.CheckoutCounter(mapId, unlockid), cashNum);
 
+    /// <summary>The cash reward on offer on map <paramref name="mapId"/>; the cash machine only ever raises it.</summary>
+    public static int GetCollectCashReward(int mapId) => Store.GetInt(SaveKeys.CollectCashReward(mapId));
+
+    public static void SetCollectCashReward(int mapId, int reward) => Store.SetInt(SaveKeys.CollectCashReward(mapId), reward);
+
     public static int GetContainerProductNum(int mapId, string productName) => Store.GetInt(SaveKeys.ContainerProductNum(mapId, productName));
 
     public static void SetContainerProductNum(int mapId, string productName, int num) =>

@@ -62,6 +62,8 @@ internal static class MapOne
             Spot("NewArea", "NewArea3", 24, 0f, Tail, 33.4f, 8f),
             Spot("NextLevel", "NextLevel", 34, -16.2f, -3.3f, 3.4f, 1f, -90f),
             Spot("BotCar", "BotCar", 0, 13.5f, 12f, 2.6f, 5f),
+            Spot("BotAtm", "BotAtm", 0, -11.5f, -31.5f, 1.6f, 1.6f),
+            Spot("ThiefDoor", "ThiefDoor", 0, 12f, 39.2f, 3.4f, 1f),
         ],
         Battle = new BattleLayout
         {

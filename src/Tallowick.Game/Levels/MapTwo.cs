@@ -64,6 +64,8 @@ internal static class MapTwo
             Spot("NewArea", "NewArea3", 27, 0f, Tail, 43.4f, 8f),
             Spot("NextLevel", "BackLevel", 2, 21.2f, -4.3f, 3.4f, 1f, 90f),
             Spot("BotCar", "BotCar", 0, 18f, 12f, 2.6f, 5f),
+            Spot("BotAtm", "BotAtm", 0, -11f, -32f, 1.6f, 1.6f),
+            Spot("ThiefDoor", "ThiefDoor", 0, 15f, 39.2f, 3.4f, 1f),
         ],
         Battle = new BattleLayout
         {

@@ -17,7 +17,7 @@ public sealed partial class PlayerController
     public const float PayInterval = 0.2f;
     public const float CoinInterval = 0.085f;
 
-    /// <summary>Reward cash comes in at least this many piles, plus as many empty ones for show.</summary>
+    /// <summary>Reward cash comes in at most this many piles, plus as many empty ones for show.</summary>
     public const int RewardPiles = 10;
 
     /// <summary>A point up to this price is paid in 5 steps, a dearer one in 10.</summary>
@@ -50,21 +50,26 @@ public sealed partial class PlayerController
     }
 
     /// <summary>
-    /// Splits <paramref name="sumPrice"/> into piles of equal value: as many as the smallest divisor of the sum that is
-    /// at least ten (or the sum itself, when below ten). Nothing, for nothing.
+    /// How many piles carry <paramref name="sumPrice"/>: one a unit up to ten, and never more than ten, so a large or
+    /// awkward sum flies in as few notes as a round one. Nothing, for nothing.
     /// </summary>
-    public static (int count, float value) SplitReward(int sumPrice)
+    public static int RewardPileCount(int sumPrice) => Math.Clamp(sumPrice, 0, RewardPiles);
+
+    /// <summary>
+    /// The value of pile <paramref name="index"/> of <paramref name="sumPrice"/>: whole units shared as evenly as they
+    /// go, the first piles one more than the rest, so the piles add up to the sum exactly.
+    /// </summary>
+    public static int RewardPileValue(int sumPrice, int index)
     {
-        if (sumPrice <= 0) return (0, 0f);
-        var count = Math.Min(sumPrice, RewardPiles);
-        while (sumPrice % count != 0) count++;
-        return (count, sumPrice / (float)count);
+        var count = RewardPileCount(sumPrice);
+        if (index < 0 || index >= count) return 0;
+        return sumPrice / count + (index < sumPrice % count ? 1 : 0);
     }
 
     /// <summary>Shows <paramref name="sumPrice"/> as piles of cash that burst out over <paramref name="tr"/> and fly to the player, paying as they land.</summary>
     public void CollectCash(int sumPrice, Transform? tr)
     {
-        var (count, value) = SplitReward(sumPrice);
+        var count = RewardPileCount(sumPrice);
         var origin = tr ?? transform;
         var template = CashTemplate;
         for (var i = 0; i < count + RewardPiles; i++)
@@ -75,7 +80,7 @@ public sealed partial class PlayerController
             SetColliders(pileObject, false);
             pileObject.transform.position = origin.position + Vector3.UnitY * RewardHeight;
             pileObject.transform.localScale = Vector3.Zero;
-            pile.Price = i < count ? value : 0f;
+            pile.Price = RewardPileValue(sumPrice, i);
             pileObject.transform.DOScale(RewardScale, RewardGrowSeconds).OnComplete(() =>
             {
                 ef_jinbi?.Emit(RewardSparkles);

@@ -85,6 +85,30 @@ public sealed class MapFloorTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    public void The_cash_machine_stands_clear_and_its_stand_and_the_thiefs_way_from_the_back_door_to_the_entrance_can_be_walked(int mapId)
+    {
+        using var scene = new MapScene(mapId, allUnlocked: true);
+        scene.StartLevel();
+        var grid = NavigationGrid.Current;
+        grid.Rebuild();
+        var corners = new List<Vector3>();
+        bool Walks(Vector3 from, Vector3 to) => grid.CalculatePath(from, to, corners, out var partial) && !partial;
+
+        var atm = Tallowick.Game.Bots.BotAtm.Instance!;
+        var body = Body(atm);
+        foreach (var piece in Pieces.Select(piece => (piece.name, Body(piece))).Concat(Registry.productTrashs.Select(bin => (bin.name, Body(bin)))))
+            Assert.True(piece.Item2.Min(part => Gap(body[0], part)) >= PlayerReach * 2f, $"The cash machine crowds {piece.name} on map {mapId}.");
+        Assert.True(Walks(Session.Player!.transform.position, atm.region!.transform.position), $"The cash machine of map {mapId} cannot be walked to.");
+
+        var thief = Tallowick.Game.Bots.BotThief.Instance!;
+        var battleCentre = new Vector3(scene.Layout.Battle.Centre.X, 0f, scene.Layout.Battle.Centre.Y);
+        Assert.True(Walks(thief.backDoor!.position, battleCentre), $"The thief of map {mapId} cannot get from its door to the battle area.");
+        Assert.True(Walks(battleCentre, Session.StartPoint[0].position), $"The thief of map {mapId} cannot get from the battle area to the entrance.");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
     public void A_customer_queueing_at_a_shelf_or_a_counter_finds_no_shelf_but_the_one_it_queues_for(int mapId)
     {
         using var scene = new MapScene(mapId, allUnlocked: true);

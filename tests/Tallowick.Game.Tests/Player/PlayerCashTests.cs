@@ -118,11 +118,12 @@ public sealed class PlayerCashTests
     }
 
     [Theory]
-    [InlineData(120, 10, 12f)]
-    [InlineData(25, 25, 1f)]
-    [InlineData(7, 7, 1f)]
-    [InlineData(0, 0, 0f)]
-    public void Reward_cash_comes_in_equal_piles_at_least_ten_of_them_with_ten_empty_ones_flying_along(int sum, int piles, float value)
+    [InlineData(120, 10, 12f, 10)]
+    [InlineData(25, 10, 3f, 5)]
+    [InlineData(1009, 10, 101f, 9)]
+    [InlineData(7, 7, 1f, 7)]
+    [InlineData(0, 0, 0f, 0)]
+    public void Reward_cash_comes_in_at_most_ten_piles_that_pay_the_sum_exactly_with_ten_empty_ones_flying_along(int sum, int piles, float largest, int ofLargest)
     {
         using var scene = new PlayerScene();
         var machine = new GameObject("CashMachine");
@@ -135,7 +136,8 @@ public sealed class PlayerCashTests
             .Select(root => root.GetComponent<CoinPile>()).OfType<CoinPile>()
             .Where(pile => pile.target is not null).ToList();
         Assert.Equal(piles + PlayerController.RewardPiles, sent.Count);
-        Assert.Equal(piles, sent.Count(pile => pile.Price == value && value > 0f));
+        Assert.Equal(piles, sent.Count(pile => pile.Price > 0f));
+        Assert.Equal(ofLargest, sent.Count(pile => pile.Price == largest && largest > 0f));
         Assert.Equal(sum, sent.Sum(pile => pile.Price), 0.001f);
         Assert.All(sent, pile =>
         {
@@ -143,5 +145,27 @@ public sealed class PlayerCashTests
             Assert.Same(machine.transform, pile.burstAt);
             Assert.False(pile.GetComponent<Tallowick.Engine.Physics.BoxCollider>()!.enabled);
         });
+    }
+
+    [Fact]
+    public void Every_reward_up_to_a_million_splits_into_at_most_ten_whole_piles_a_unit_apart_that_add_up_to_it()
+    {
+        for (var sum = 0; sum <= 1_000_000; sum++)
+        {
+            var count = PlayerController.RewardPileCount(sum);
+            Assert.InRange(count, Math.Min(sum, 1), PlayerController.RewardPiles);
+            var paid = 0L;
+            int smallest = int.MaxValue, largest = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var value = PlayerController.RewardPileValue(sum, i);
+                paid += value;
+                smallest = Math.Min(smallest, value);
+                largest = Math.Max(largest, value);
+            }
+            if (paid != sum || (count > 0 && largest - smallest > 1))
+                Assert.Fail($"{sum} splits into {count} piles paying {paid}, from {smallest} to {largest}.");
+            Assert.Equal(0, PlayerController.RewardPileValue(sum, count));
+        }
     }
 }

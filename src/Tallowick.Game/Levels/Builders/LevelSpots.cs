@@ -10,7 +10,7 @@ namespace Tallowick.Game.Levels.Builders;
 /// <summary>
 /// The marked places of a map: a node named as its unlock row says, with its floor marked so the workshop reads at a
 /// glance. Counters show where their customers line up, staff places are discs, floor areas are tinted rooms, the
-/// delivery car has its bay and the gate to the other map is a door in the wall. A floor area is switched off, with
+/// delivery car has its bay, the cash machine its cabinet, the thief its back door and the gate to the other map is a door in the wall. A floor area is switched off, with
 /// its walkable floor, until it is bought.
 /// </summary>
 internal static class LevelSpots
@@ -46,6 +46,12 @@ internal static class LevelSpots
             case "BotCar":
                 FloorPaint.Rect(t, "Bay", bay, spot.Size, Vector2.Zero, FloorPaint.SpotCoat);
                 FloorPaint.Frame(t, "Line", bayLine, spot.Size - new Vector2(0.3f), Vector2.Zero, 0.12f);
+                break;
+            case "BotAtm":
+                AtmBuilder.Build(t);
+                break;
+            case "ThiefDoor":
+                ThiefBuilder.Build(t);
                 break;
             case "NextLevel":
                 GateModels.BuildDoor(new GameObject("Door", t));
