@@ -98,7 +98,13 @@ public static class Program
                 Links = TermsLinks.Load(dataFolder),
                 Ads = AdSettings.Load(dataFolder),
                 DataFolder = dataFolder,
+                StartMap = options.Map,
             });
+            if (options.Map is { } map && StartMapProblem(map) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return ExitUsage;
+            }
             TallowickScenes.RegisterAll();
             host.World.Scenes.LoadScene(TallowickScenes.First);
             times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, glyphs!);
@@ -130,6 +136,15 @@ public static class Program
         // A shipped table that failed to load is a broken build, whatever the player did.
         if (host.World.Local<TableFault>().Found) return ExitFailed;
         return StopSignals.Received ? StopSignals.ExitCode : ExitOk;
+    }
+
+    /// <summary>Why the run cannot start on <paramref name="map"/>, naming the maps it can start on; null when it can.</summary>
+    static string? StartMapProblem(int map)
+    {
+        var open = GameScene.OpenMapIds.ToList();
+        if (open.Contains(map)) return null;
+        var known = GameScene.MapIds.Contains(map) ? "is not open yet" : "does not exist";
+        return $"--map: map {map} {known}; open maps: {string.Join(", ", open)}.";
     }
 
     /// <summary>What the player got done and what the level holds as the run ends, read while its world still runs.</summary>

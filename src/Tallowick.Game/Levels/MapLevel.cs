@@ -11,6 +11,7 @@ using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Levels;
 
@@ -37,6 +38,8 @@ public static class MapLevel
             session.prefabSetting.cash = CashModels.CashTemplate;
             session.prefabSetting.cashout = CashModels.CashOutTemplate;
             session.prefabSetting.ef_RoleSmoke = SmokeModels.RoleSmoke;
+            session.prefabSetting.nextLevelUI = NextLevelUI.NextTemplate;
+            session.prefabSetting.backLevelUI = NextLevelUI.BackTemplate;
 
             var registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
             registry.MapId = layout.MapId;
@@ -69,6 +72,11 @@ public static class MapLevel
                 {
                     registry.botList.Add(hired);
                     sells = hired.gameObject;
+                }
+                if (place.GetComponentInChildren<NextLevel>(includeInactive: true) is { } gate)
+                {
+                    registry.nextLevel = gate;
+                    sells = gate.gameObject;
                 }
                 if (place.GetComponent<NewArea>() is { } area)
                 {
