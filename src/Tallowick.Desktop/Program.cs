@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Tallowick.Desktop.Audio;
 using Tallowick.Desktop.Platform;
@@ -157,6 +158,7 @@ public static class Program
             extra["frameMs." + step] = host.Profile.MeanMilliseconds(step);
         for (var hour = 0; hour < heap.Megabytes.Count; hour++)
             extra[$"heapMB.h{hour + 1}"] = heap.Megabytes[hour];
+        MapFigures(extra, host.GameSeconds);
         return new RunReport
         {
             Extra = extra,
@@ -170,6 +172,8 @@ public static class Program
             Progress = PlayerLocalData.GetUnlockProgress(PlayerLocalData.CurMapid),
             GuideStep = GuideController.Step,
             MapId = PlayerLocalData.CurMapid,
+            MapsCompleted = GameScene.MapIds.Count(MapProgress.IsComplete),
+            MapProgress = GameScene.MapIds.ToDictionary(map => map.ToString(CultureInfo.InvariantCulture), map => (double)PlayerLocalData.GetUnlockProgress(map)),
             FirstUnlockAt = PlayStats.FirstUnlockAt,
             FirstServeAt = PlayStats.FirstServeAt,
             FirstWaveClearedAt = PlayStats.FirstWaveClearedAt,
@@ -181,6 +185,27 @@ public static class Program
             StaffHired = PlayStats.StaffHired,
             BoostsWatched = PlayStats.BoostsWatched,
         };
+    }
+
+    /// <summary>
+    /// For each map the run stood on: when it was first entered and completed, its progress at every full game hour,
+    /// and the longest wait for a purchase once its first ten minutes were over.
+    /// </summary>
+    static void MapFigures(SortedDictionary<string, double> extra, double now)
+    {
+        const double settleSeconds = 600;
+        foreach (var map in MapProgress.Visited)
+        {
+            var key = "map" + map.ToString(CultureInfo.InvariantCulture);
+            extra[key + ".enteredAt"] = MapProgress.EnteredAt(map) ?? double.NaN;
+            extra[key + ".completedAt"] = MapProgress.CompletedAt(map) ?? double.NaN;
+            extra[key + ".longestWaitAfter10Min"] = MapProgress.LongestWait(map, settleSeconds, now);
+            for (var hour = 1; hour * 3600.0 <= now; hour++)
+            {
+                if (MapProgress.ProgressAt(map, hour * 3600.0) is { } progress)
+                    extra[$"{key}.progress.h{hour}"] = progress;
+            }
+        }
     }
 
     static SortedDictionary<string, int> AdCounts()

@@ -15,6 +15,7 @@ public enum AutoGoalKind
     Stock,
     Fetch,
     Throw,
+    Travel,
 }
 
 /// <summary>
@@ -41,6 +42,7 @@ public sealed class AutoGoal
         AutoGoalKind.Serve => $"serving at {((Component)Key).name}",
         AutoGoalKind.Stock => $"stocking {((Component)Key).name}",
         AutoGoalKind.Fetch => $"fetching {((IPlayerReader)Key).ReaderType.Name}",
+        AutoGoalKind.Travel => "going through the gate to the other map",
         _ => "throwing away",
     };
 

@@ -28,6 +28,7 @@ public sealed class AutoPlayer
     readonly AutoPlanner planner = new();
     readonly AutoSteering steering = new();
     readonly AutoUpgrades upgrades = new();
+    readonly AutoTravel travel = new();
 
     AutoGoal? goal;
     float goalAge;
@@ -90,7 +91,7 @@ public sealed class AutoPlayer
         {
             idleFor -= dt;
             if (idleFor > 0f) return Vector2.Zero;
-            goal = planner.Next(player);
+            goal = travel.Next() ?? planner.Next(player);
             goalAge = 0f;
             if (goal is null)
             {
