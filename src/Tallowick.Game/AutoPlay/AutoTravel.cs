@@ -8,7 +8,7 @@ namespace Tallowick.Game.AutoPlay;
 /// <summary>
 /// When the automatic player moves on to the other map: once the map it is on is complete (its progress is full, or
 /// nothing is left on sale and no level is left to buy with cash), it walks into the open gate, as long as the other
-/// map has further to go than this one, so two finished maps never send it to and fro. It takes some cash along, or
+/// map is not complete and has further to go than this one, so two finished maps never send it to and fro. It takes some cash along, or
 /// it would stand on a new map unable to pay for the first machine that earns anything.
 /// </summary>
 internal sealed class AutoTravel
@@ -26,7 +26,7 @@ internal sealed class AutoTravel
         var here = registry.MapId;
         var there = here == 1 ? 2 : here - 1;
         if (PlayerLocalData.Coin < TakeAlong || !IsComplete(registry)) return null;
-        if (PlayerLocalData.GetUnlockProgress(there) >= PlayerLocalData.GetUnlockProgress(here)) return null;
+        if (MapProgress.IsComplete(there) || PlayerLocalData.GetUnlockProgress(there) >= PlayerLocalData.GetUnlockProgress(here)) return null;
         return goal.Set(AutoGoalKind.Travel, gate, zone.bounds.center with { Y = 0f }, zone);
     }
 
