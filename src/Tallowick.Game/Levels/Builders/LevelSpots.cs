@@ -22,8 +22,8 @@ internal static class LevelSpots
     /// <summary>How far into the workshop from the door the gate's trigger and the van stand.</summary>
     const float GateDepth = 1.3f;
 
-    /// <summary>The van's size before it grows into view.</summary>
-    const float VanParkedScale = 0.01f;
+    /// <summary>The van's size before it grows to full size: big enough to be seen in the moment it pulls in.</summary>
+    const float VanParkedScale = 0.4f;
 
     static readonly Color counter = new("#B9875A"), queue = new("#F4EBDC"), staff = new("#6C9BD2"),
         bay = new("#676C78"), bayLine = new("#F4F1EA"), doormat = new("#C0674B");
