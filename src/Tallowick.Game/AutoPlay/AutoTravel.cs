@@ -35,8 +35,17 @@ internal sealed class AutoTravel
     {
         ArgumentNullException.ThrowIfNull(registry);
         if (MapProgress.IsComplete(registry.MapId)) return true;
-        if (UnlockManager.Instance is not { } unlocks || unlocks.UnlockUiList.Any(point => point.gameObject.activeInHierarchy)) return false;
-        return !registry.levelObjs.Any(level => ForCash(level.NextStackLevel) || ForCash(level.NextSpeedLevel));
+        if (UnlockManager.Instance is not { } unlocks) return false;
+        // Loops rather than queries: the player asks while choosing, which allocates nothing.
+        foreach (var point in unlocks.UnlockUiList)
+        {
+            if (point.gameObject.activeInHierarchy) return false;
+        }
+        foreach (var level in registry.levelObjs)
+        {
+            if (ForCash(level.NextStackLevel) || ForCash(level.NextSpeedLevel)) return false;
+        }
+        return true;
     }
 
     static bool ForCash(LevelData next) => next.Level > 0 && next.Video == 0 && next.Cash > 0;

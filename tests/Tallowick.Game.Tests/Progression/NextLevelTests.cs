@@ -84,6 +84,18 @@ public sealed class NextLevelTests
         Assert.True(PlayerLocalData.GetMapIsUnlock(2));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void With_everything_unlocked_the_registry_opens_the_gate_at_load(int mapId)
+    {
+        using var scene = new MapScene(mapId, allUnlocked: true);
+        scene.StartLevel();
+
+        Assert.True(Gate.IsUnlock);
+        Assert.True(Gate.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void The_player_walking_into_an_open_gate_fills_its_bar()
     {
