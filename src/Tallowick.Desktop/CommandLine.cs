@@ -18,6 +18,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "after the run, save the last frame as a PNG to FILE and exit (windowed only)", (o, v) => o with { Screenshot = Text(v) }),
         new("--report", "FILE", "after the run, write its figures as JSON to FILE", (o, v) => o with { Report = Text(v) }),
         new("--autoplay", null, "let the game play itself", (o, _) => o with { Autoplay = true }),
+        new("--map", "N", "start on map N; it must be open (any map is with --all-unlocked)", (o, v) => o with { Map = PositiveInt(v) }),
         new("--all-unlocked", null, "start with everything unlocked", (o, _) => o with { AllUnlocked = true }),
         new("--accept-terms", null, "treat the terms as already accepted", (o, _) => o with { AcceptTerms = true }),
         new("--promo-server", "URL", "fetch the house adverts' promotion list and pictures from URL (http or https)", (o, v) => o with { PromoServer = Address(v) }),

@@ -32,6 +32,9 @@ public sealed record LaunchOptions
 
     public bool AllUnlocked { get; init; }
 
+    /// <summary>The map to start on, when it is open.</summary>
+    public int? Map { get; init; }
+
     /// <summary>Treat the terms dialog as already accepted.</summary>
     public bool AcceptTerms { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Tallowick.Desktop.Audio;
 using Tallowick.Desktop.Platform;
@@ -103,18 +104,24 @@ public static class Program
         var heap = new HeapProbe(host);
         try
         {
+            host.World.System<AudioSystem>().Backend = audio is null ? new SilentAudioBackend() : audio;
+            host.World.SetLocal(new GameOptions
+            {
+                AcceptTerms = options.AcceptTerms,
+                AllUnlocked = options.AllUnlocked,
+                Browser = new ProcessUrlOpener(),
+                Links = TermsLinks.Load(dataFolder),
+                Ads = AdSettingsOf(dataFolder, options),
+                DataFolder = dataFolder,
+                StartMap = options.Map,
+            });
+            if (options.Map is { } map && StartMapProblem(map) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return ExitUsage;
+            }
             var failure = CrashReport.Guard(host, () =>
             {
-                host.World.System<AudioSystem>().Backend = audio is null ? new SilentAudioBackend() : audio;
-                host.World.SetLocal(new GameOptions
-                {
-                    AcceptTerms = options.AcceptTerms,
-                    AllUnlocked = options.AllUnlocked,
-                    Browser = new ProcessUrlOpener(),
-                    Links = TermsLinks.Load(dataFolder),
-                    Ads = AdSettingsOf(dataFolder, options),
-                    DataFolder = dataFolder,
-                });
                 TallowickScenes.RegisterAll();
                 host.World.Scenes.LoadScene(TallowickScenes.First);
                 times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, glyphs!);
@@ -156,6 +163,15 @@ public static class Program
         return StopSignals.Received ? StopSignals.ExitCode : ExitOk;
     }
 
+    /// <summary>Why the run cannot start on <paramref name="map"/>, naming the maps it can start on; null when it can.</summary>
+    static string? StartMapProblem(int map)
+    {
+        var open = GameScene.OpenMapIds.ToList();
+        if (open.Contains(map)) return null;
+        var known = GameScene.MapIds.Contains(map) ? "is not open yet" : "does not exist";
+        return $"--map: map {map} {known}; open maps: {string.Join(", ", open)}.";
+    }
+
     /// <summary>What the player got done and what the level holds as the run ends, read while its world still runs.</summary>
     static RunReport GameFigures(GameHost host, HeapProbe heap)
     {
@@ -166,6 +182,7 @@ public static class Program
             extra["frameMs." + step] = host.Profile.MeanMilliseconds(step);
         for (var hour = 0; hour < heap.Megabytes.Count; hour++)
             extra[$"heapMB.h{hour + 1}"] = heap.Megabytes[hour];
+        MapFigures(extra, host.GameSeconds);
         return new RunReport
         {
             Extra = extra,
@@ -179,6 +196,8 @@ public static class Program
             Progress = PlayerLocalData.GetUnlockProgress(PlayerLocalData.CurMapid),
             GuideStep = GuideController.Step,
             MapId = PlayerLocalData.CurMapid,
+            MapsCompleted = GameScene.MapIds.Count(MapProgress.IsComplete),
+            MapProgress = GameScene.MapIds.ToDictionary(map => map.ToString(CultureInfo.InvariantCulture), map => (double)PlayerLocalData.GetUnlockProgress(map)),
             FirstUnlockAt = PlayStats.FirstUnlockAt,
             FirstServeAt = PlayStats.FirstServeAt,
             FirstWaveClearedAt = PlayStats.FirstWaveClearedAt,
@@ -195,6 +214,27 @@ public static class Program
             ThievesCaught = PlayStats.ThievesCaught,
             ThievesEscaped = PlayStats.ThievesEscaped,
         };
+    }
+
+    /// <summary>
+    /// For each map the run stood on: when it was first entered and completed, its progress at every full game hour,
+    /// and the longest wait for a purchase once its first ten minutes were over.
+    /// </summary>
+    static void MapFigures(SortedDictionary<string, double> extra, double now)
+    {
+        const double settleSeconds = 600;
+        foreach (var map in MapProgress.Visited)
+        {
+            var key = "map" + map.ToString(CultureInfo.InvariantCulture);
+            extra[key + ".enteredAt"] = MapProgress.EnteredAt(map) ?? double.NaN;
+            extra[key + ".completedAt"] = MapProgress.CompletedAt(map) ?? double.NaN;
+            extra[key + ".longestWaitAfter10Min"] = MapProgress.LongestWait(map, settleSeconds, now);
+            for (var hour = 1; hour * 3600.0 <= now; hour++)
+            {
+                if (MapProgress.ProgressAt(map, hour * 3600.0) is { } progress)
+                    extra[$"{key}.progress.h{hour}"] = progress;
+            }
+        }
     }
 
     static SortedDictionary<string, int> AdCounts()

@@ -17,13 +17,13 @@ public sealed class CommandLineTests
     {
         var (options, error) = CommandLine.Parse(
             ["--headless", "--frames", "30", "--minutes=1.5", "--seed", "-4", "--data-dir", "save here", "--report=r.json",
-             "--autoplay", "--all-unlocked", "--accept-terms", "--promo-server", "http://127.0.0.1:8000"]);
+             "--autoplay", "--all-unlocked", "--accept-terms", "--promo-server", "http://127.0.0.1:8000", "--map", "2"]);
 
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Frames = 30, Minutes = 1.5, Seed = -4, DataDir = "save here", Report = "r.json",
-            Autoplay = true, AllUnlocked = true, AcceptTerms = true, PromoServer = "http://127.0.0.1:8000/",
+            Autoplay = true, AllUnlocked = true, AcceptTerms = true, PromoServer = "http://127.0.0.1:8000/", Map = 2,
         }, options);
     }
 
@@ -46,6 +46,7 @@ public sealed class CommandLineTests
     [InlineData("--minutes -1", "above zero")]
     [InlineData("--minutes NaN", "above zero")]
     [InlineData("--seed 1e3", "not an integer")]
+    [InlineData("--map 0", "above zero")]
     [InlineData("--report=", "empty")]
     [InlineData("--autoplay=yes", "takes no value")]
     [InlineData("--promo-server file:///etc", "not an http or https address")]

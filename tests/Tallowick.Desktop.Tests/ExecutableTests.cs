@@ -134,6 +134,33 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Join(temp.Path, "tallowick.log")));
     }
 
+    // A fresh save has only the first map open; everything unlocked opens every map there is, and no more.
+    [Theory]
+    [InlineData("--map 1", 0, 1, "")]
+    [InlineData("--map 2", 2, 0, "map 2 is not open yet; open maps: 1.")]
+    [InlineData("--map 3 --all-unlocked", 2, 0, "map 3 does not exist; open maps: 1, 2.")]
+    [InlineData("--map 2 --all-unlocked", 0, 2, "")]
+    public void StartingOnAMapThatIsNotOpenIsRefusedNamingTheOpenMaps(string map, int exitCode, int reportedMap, string error)
+    {
+        using var temp = new TempFolder();
+        var reportPath = temp.File("r.json");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "60", "--accept-terms", "--report", reportPath, "--data-dir", temp.Path, .. map.Split(' ')]);
+
+        Assert.True(run.ExitCode == exitCode, run.Error);
+        if (exitCode != 0)
+        {
+            Assert.Contains(error, run.Error, StringComparison.Ordinal);
+            Assert.False(File.Exists(reportPath));
+            return;
+        }
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = report.RootElement;
+        Assert.Equal(reportedMap, root.GetProperty("mapId").GetInt32());
+        Assert.Equal(0, root.GetProperty("mapsCompleted").GetInt32());
+        Assert.Equal(["1:0", "2:0"], root.GetProperty("mapProgress").EnumerateObject().Select(p => $"{p.Name}:{p.Value.GetDouble()}"));
+    }
+
     [Fact]
     public void ShortRunFromAFreshSaveReportsItsGameFiguresAndNoFirsts()
     {

@@ -60,6 +60,12 @@ public sealed record RunReport
 
     [JsonPropertyName("mapId")] public int MapId { get; init; }
 
+    /// <summary>Maps whose progress is full.</summary>
+    [JsonPropertyName("mapsCompleted")] public int MapsCompleted { get; init; }
+
+    /// <summary>Unlock progress of every map, 0 to 1, by map id.</summary>
+    [JsonPropertyName("mapProgress")] public IReadOnlyDictionary<string, double> MapProgress { get; init; } = new Dictionary<string, double>();
+
     [JsonPropertyName("firstUnlockAt")] public double? FirstUnlockAt { get; init; }
 
     [JsonPropertyName("firstServeAt")] public double? FirstServeAt { get; init; }

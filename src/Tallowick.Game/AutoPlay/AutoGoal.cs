@@ -19,6 +19,7 @@ public enum AutoGoalKind
     FillOrder,
     UseAtm,
     ChaseThief,
+    Travel,
 }
 
 /// <summary>
@@ -49,6 +50,7 @@ public sealed class AutoGoal
         AutoGoalKind.FillOrder => "filling the phone order",
         AutoGoalKind.UseAtm => "using the cash machine",
         AutoGoalKind.ChaseThief => "chasing the thief",
+        AutoGoalKind.Travel => "going through the gate to the other map",
         _ => "throwing away",
     };
 

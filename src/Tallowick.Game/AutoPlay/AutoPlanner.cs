@@ -57,6 +57,8 @@ public sealed class AutoPlanner
             AutoGoalKind.PickUpCash => !((Transform)chosen.Key).gameObject.activeInHierarchy,
             AutoGoalKind.Serve => ((CheckoutCounter)chosen.Key).packingGuests.Count == 0 || BattleManager.Instance is { } b && !b.IsCanAddCustom(),
             AutoGoalKind.Stock => !Takes((ISaverProduct)chosen.Key, player),
+            // The gate closes as the journey begins.
+            AutoGoalKind.Travel => !((Component)chosen.Key).gameObject.activeInHierarchy,
             AutoGoalKind.Fetch => chosen.Key is not IPlayerReader reader || reader.ProductNum == 0
                 || player.Products.Count >= player.MaxProd || Wanted(player, reader.ReaderType) <= 0,
             _ => player.Products.Count == 0,

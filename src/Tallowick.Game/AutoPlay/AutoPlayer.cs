@@ -31,6 +31,7 @@ public sealed class AutoPlayer
     readonly AutoOrders orders;
     readonly AutoSkins skins = new();
     readonly AutoVisitors visitors = new();
+    readonly AutoTravel travel = new();
 
     AutoGoal? goal;
     float goalAge;
@@ -112,7 +113,7 @@ public sealed class AutoPlayer
         {
             idleFor -= dt;
             if (idleFor > 0f) return Vector2.Zero;
-            goal = orders.Next(player) ?? planner.Next(player);
+            goal = travel.Next() ?? orders.Next(player) ?? planner.Next(player);
             goalAge = 0f;
             if (goal is null)
             {

@@ -16,6 +16,9 @@ public sealed record GameOptions
     /// <summary>Every machine, shelf and other purchase counts as bought: for looking at a whole workshop.</summary>
     public bool AllUnlocked { get; init; }
 
+    /// <summary>The map the game starts on, whatever map was played last; checked to be open before the run.</summary>
+    public int? StartMap { get; init; }
+
     /// <summary>The system browser. Without one, a link tap says it cannot open the page.</summary>
     public IUrlOpener? Browser { get; init; }
 

@@ -22,6 +22,7 @@ public sealed class LoadScene : Component
     {
         Vibration.Init();
         PlayerLocalData.InitData();
+        if (GameOptions.Current.StartMap is { } map) PlayerLocalData.CurMapid = map;
         OurGameAnalysis.Init(GameConfig.producdName, false);
         Loom.Initialize();
         LoadMainScene();

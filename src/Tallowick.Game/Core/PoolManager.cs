@@ -19,6 +19,9 @@ public sealed class PoolManager : Component
 
     readonly Dictionary<string, List<GameObject>> objectIdDict = new();
 
+    /// <summary>Names whose pools were dropped at a level change while copies of them were still out in the old level.</summary>
+    readonly HashSet<string> cleared = new(StringComparer.Ordinal);
+
     public static PoolManager Instance
     {
         get
@@ -63,7 +66,15 @@ public sealed class PoolManager : Component
     public void Release(GameObject copy)
     {
         if (!objectIdDict.TryGetValue(copy.name, out var idle))
+        {
+            // A note still flying as the van leaves belongs to the level on its way out: it goes with it.
+            if (cleared.Contains(copy.name))
+            {
+                GameObject.Destroy(copy);
+                return;
+            }
             throw new InvalidOperationException("不存在" + copy + "相关对象池");
+        }
         if (idle.Contains(copy))
             throw new InvalidOperationException($"'{copy.name}' is already back in its pool; releasing it twice would hand it out twice.");
         copy.SetActive(false);
@@ -75,6 +86,7 @@ public sealed class PoolManager : Component
     /// <summary>Drops and destroys every idle copy, before a level change.</summary>
     public void ClearPool()
     {
+        cleared.UnionWith(objectIdDict.Keys);
         objectIdDict.Clear();
         foreach (var child in transform.Children.ToArray())
             GameObject.Destroy(child.gameObject);

@@ -291,9 +291,10 @@ public static class PlayerLocalData
     /// <summary>Opens one more fighter place on the map.</summary>
     public static void SetMaxBattleCustom(int mapId) => Store.SetInt(SaveKeys.MaxBattleCustom(mapId), GetMaxBattleCustom(mapId) + 1);
 
-    public static int GetMonsterWave() => SaveRanges.MonsterWave.ReadInt(SaveKeys.MonsterWave);
+    /// <summary>The next wave of the current map: each map fights its own table from its own first wave.</summary>
+    public static int GetMonsterWave() => SaveRanges.MonsterWave.ReadInt(SaveKeys.MonsterWaveOf(CurMapid));
 
-    public static void SetMonsterWave(int wave) => Store.SetInt(SaveKeys.MonsterWave, wave);
+    public static void SetMonsterWave(int wave) => Store.SetInt(SaveKeys.MonsterWaveOf(CurMapid), wave);
 
     public static float GetOrderRefreshTime() => Store.GetFloat(SaveKeys.PhoneOrderRefreshTime(CurMapid));
 

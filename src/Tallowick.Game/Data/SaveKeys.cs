@@ -71,6 +71,9 @@ public static class SaveKeys
 
     public static string UnlockProgress(int mapId) => Text($"{mapId}-UnlockProgress");
 
+    /// <summary>The next wave of a map: the first map keeps the key of the time when there was one map.</summary>
+    public static string MonsterWaveOf(int mapId) => mapId == 1 ? MonsterWave : Text($"Map{mapId}-{MonsterWave}");
+
     public static string MapIsUnlock(int mapId) => Text($"Map{mapId}-Unlock");
 
     public static string CheckoutCounter(int mapId, int unlockId) =>

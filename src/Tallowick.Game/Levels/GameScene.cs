@@ -4,6 +4,7 @@ using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels.Builders;
+using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Levels;
@@ -15,6 +16,12 @@ namespace Tallowick.Game.Levels;
 public static class GameScene
 {
     static readonly Dictionary<int, MapLayout> maps = new() { [1] = MapLayout.One, [2] = MapLayout.Two };
+
+    /// <summary>The maps there are a level of, in order.</summary>
+    public static IEnumerable<int> MapIds => maps.Keys.Order();
+
+    /// <summary>The maps the player may start on now.</summary>
+    public static IEnumerable<int> OpenMapIds => MapIds.Where(MapTravel.IsOpen);
 
     public static void Register() => World.Current.Scenes.Register(GameScenes.GameScene, _ => Build());
 
@@ -35,11 +42,12 @@ public static class GameScene
         session.SkinNode = SkinPreviewBuilder.Build();
 
         var mapId = PlayerLocalData.CurMapid;
-        if (!maps.TryGetValue(mapId, out var layout))
+        if (!maps.TryGetValue(mapId, out var layout) || !MapTravel.IsOpen(mapId))
         {
             // The tables, the registry and every stored key follow the current map: all of them must agree on map 1,
             // and so must the next start.
-            Debug.LogError($"Map {mapId} has no level; opening map 1 and storing it as the current map (\"{SaveKeys.CurMapid}\").");
+            var why = layout is null ? "has no level" : "is not open";
+            Debug.LogError($"Map {mapId} {why}; opening map 1 and storing it as the current map (\"{SaveKeys.CurMapid}\").");
             PlayerLocalData.CurMapid = 1;
             layout = MapLayout.One;
         }

@@ -40,6 +40,8 @@ public static class MapLevel
             session.prefabSetting.ef_RoleSmoke = SmokeModels.RoleSmoke;
             session.prefabSetting.specialCustom = CarBuilder.SpecialTemplate;
             session.prefabSetting.carOrderUI = CarOrderUI.Template;
+            session.prefabSetting.nextLevelUI = NextLevelUI.NextTemplate;
+            session.prefabSetting.backLevelUI = NextLevelUI.BackTemplate;
 
             var registry = new GameObject(nameof(InteractiveController)).AddComponent<InteractiveController>();
             registry.MapId = layout.MapId;
@@ -73,6 +75,11 @@ public static class MapLevel
                 {
                     registry.botList.Add(hired);
                     sells = hired.gameObject;
+                }
+                if (place.GetComponentInChildren<NextLevel>(includeInactive: true) is { } gate)
+                {
+                    registry.nextLevel = gate;
+                    sells = gate.gameObject;
                 }
                 if (place.GetComponent<NewArea>() is { } area)
                 {

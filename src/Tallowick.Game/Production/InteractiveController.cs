@@ -45,6 +45,9 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// <summary>The floor areas a level sells; opened at load like everything else bought.</summary>
     public List<NewArea> newAreas = new();
 
+    /// <summary>The gate to the other map; none in a level without one.</summary>
+    public NextLevel? nextLevel;
+
     /// <summary>The staff bots placed in the level.</summary>
     public List<BotBase> botList = new();
 
@@ -249,7 +252,9 @@ public sealed class InteractiveController : Component, IProductUnlocks
     /// <summary>Opens every object the store marks as bought on this map, or every object when <see cref="isAllUnlock"/> is set.</summary>
     public void SetAllInteractiveObjActive()
     {
-        IEnumerable<IUnlock> unlockables = botList.Concat<IUnlock>(productCreators).Concat(checkoutCounters).Concat(productContainers).Concat(battleAreas).Concat(newAreas);
+        IEnumerable<IUnlock> gate = nextLevel is null ? [] : [nextLevel];
+        IEnumerable<IUnlock> unlockables = botList.Concat<IUnlock>(productCreators).Concat(checkoutCounters).Concat(productContainers)
+            .Concat(newAreas).Concat(gate).Concat(battleAreas);
         foreach (var unlock in unlockables.Distinct())
         {
             if (isAllUnlock || PlayerLocalData.GetInteractiveIsUnlock(MapId, unlock.UnlockId))

@@ -61,6 +61,7 @@ public sealed class UnlockManager : Component
     {
         InteractiveController.Instance?.SetAllInteractiveObjActive();
         CheckUnlockCondition();
+        MapProgress.Entered(MapId);
     }
 
     /// <summary>Shows every point that is not bought and whose prerequisites are.</summary>
@@ -103,7 +104,9 @@ public sealed class UnlockManager : Component
     public void SetUnlockProgress()
     {
         var map = MapId;
-        PlayerLocalData.SetUnlockProgress(map, PlayerLocalData.GetUnlockProgress(map) + signPro);
+        var progress = PlayerLocalData.GetUnlockProgress(map) + signPro;
+        PlayerLocalData.SetUnlockProgress(map, progress);
+        MapProgress.Rose(map, progress);
     }
 
     /// <summary>

@@ -76,6 +76,20 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_still_in_use_when_the_pool_is_cleared_is_destroyed_when_released_and_leaves_no_idle_copy()
+    {
+        var flying = Pool.Get(cash);
+        Pool.ClearPool();
+
+        Pool.Release(flying);
+        host.Step();
+
+        Assert.True(flying.IsDestroyed);
+        Assert.Equal(0, Pool.IdleCount("cash"));
+        Assert.Throws<InvalidOperationException>(() => Pool.Release(new GameObject("stranger")));
+    }
+
+    [Fact]
     public void Idle_copies_survive_a_scene_load_and_copies_in_use_do_not()
     {
         var idle = Pool.Get(cash);

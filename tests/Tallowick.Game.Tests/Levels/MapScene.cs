@@ -22,6 +22,7 @@ internal sealed class MapScene : TestLevel
         Host.World.SetLocal(new GameOptions { AllUnlocked = allUnlocked });
         PlayerLocalData.InitData();
         PlayerLocalData.CurMapid = mapId;
+        PlayerLocalData.SetMapIsUnlock(mapId, 1);
         foreach (var id in bought)
             PlayerLocalData.SetInteractiveIsUnlock(mapId, id, 1);
         TallowickScenes.RegisterAll();

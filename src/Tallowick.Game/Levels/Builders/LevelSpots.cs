@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Physics;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Levels.Models;
 using Tallowick.Game.Progression;
@@ -17,6 +18,12 @@ internal static class LevelSpots
 {
     /// <summary>Customers line up in front of a counter, towards the camera, as far as its model's queue places reach.</summary>
     public const float QueueLength = CheckoutModels.Places * CheckoutModels.PlacePitch;
+
+    /// <summary>How far into the workshop from the door the gate's trigger and the van stand.</summary>
+    const float GateDepth = 1.3f;
+
+    /// <summary>The van's size before it grows to full size: big enough to be seen in the moment it pulls in.</summary>
+    const float VanParkedScale = 0.4f;
 
     static readonly Color counter = new("#B9875A"), queue = new("#F4EBDC"), staff = new("#6C9BD2"),
         bay = new("#676C78"), bayLine = new("#F4F1EA"), doormat = new("#C0674B");
@@ -56,11 +63,36 @@ internal static class LevelSpots
             case "NextLevel":
                 GateModels.BuildDoor(new GameObject("Door", t));
                 FloorPaint.Rect(t, "Mat", doormat, new Vector2(spot.Size.X * 0.6f, 1.2f), new Vector2(0f, -1f), FloorPaint.SpotCoat);
+                Gate(t, spot);
                 break;
             default:
                 throw new ArgumentException($"'{spot.Kind}' is no kind of place a map keeps.", nameof(spot));
         }
         return root;
+    }
+
+    /// <summary>
+    /// The way through the door to the other map, switched off until bought: a trigger on the mat, with the van
+    /// parked small where the player stands, to grow and drive off through the door.
+    /// </summary>
+    static void Gate(Transform door, Placement spot)
+    {
+        var gate = new GameObject("Gate", door);
+        var zone = gate.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0f, 1f, -GateDepth);
+        zone.size = new Vector3(spot.Size.X * 0.7f, 2f, 1.8f);
+        var next = gate.AddComponent<NextLevel>();
+        next.unlockId = spot.UnlockId;
+        next.box = zone;
+        // The van is a level object of its own, so its scale and x are the world's, whichever way the door faces.
+        var van = new GameObject("car2");
+        van.transform.position = door.TransformPoint(new Vector3(0f, 0f, -GateDepth));
+        van.transform.localScale = new Vector3(VanParkedScale);
+        VanModel.Build(van);
+        van.SetActive(false);
+        next.car2 = van;
+        gate.SetActive(false);
     }
 
     /// <summary>A customer gate: the arch with its doors, whose spawn point is where customers step out.</summary>
