@@ -54,7 +54,12 @@ public static class PlayStats
     /// <summary>Timed boosts bought with a video.</summary>
     public static int BoostsWatched => Current.boostsWatched;
 
+    /// <summary>Idle income collected from the map panel, extra included.</summary>
+    public static double IncomeCollected => Current.incomeCollected;
+
     public static void UpgradeBought() => Current.upgradesBought++;
+
+    public static void IncomePaid(int cash) => Current.incomeCollected += cash;
 
     public static void BoostWatched() => Current.boostsWatched++;
 
@@ -119,7 +124,7 @@ public static class PlayStats
     sealed class Tally
     {
         public bool balanceLoaded;
-        public double cashEarned;
+        public double cashEarned, incomeCollected;
         public readonly int[] adsShown = new int[4];
         public int rewardsEarned;
         public int upgradesBought, staffHired, boostsWatched;

@@ -14,6 +14,7 @@ public static class PanelTemplates
         Register(UIType.TABLEFAULT, TableFaultPanel.BuildTemplate);
         Register(UIType.MAIN, Main.MainPanelLayout.Build);
         Register(UIType.UPGRADES, Upgrades.UpgradesLayout.Build);
+        Register(UIType.NEXTLEVEL, NextLevel.NextLevelLayout.Build);
     }
 
     /// <summary>Registers <paramref name="build"/> as the template of <paramref name="type"/>; its root must get the panel component.</summary>
