@@ -31,6 +31,7 @@ public static class GameScene
         session.MainCamera = camera;
         session.Canvas = ui.GetComponent<Canvas>()!.rectTransform;
         session.GameUI = gameUi.transform;
+        session.gameObject.AddComponent<UI.Welcome.WelcomeBack>();
 
         var mapId = PlayerLocalData.CurMapid;
         if (!maps.TryGetValue(mapId, out var layout))

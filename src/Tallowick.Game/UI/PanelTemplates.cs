@@ -15,6 +15,7 @@ public static class PanelTemplates
         Register(UIType.MAIN, Main.MainPanelLayout.Build);
         Register(UIType.UPGRADES, Upgrades.UpgradesLayout.Build);
         Register(UIType.NEXTLEVEL, NextLevel.NextLevelLayout.Build);
+        Register(UIType.WELCOMEBACK, Welcome.WelcomeBackPanel.BuildTemplate);
     }
 
     /// <summary>Registers <paramref name="build"/> as the template of <paramref name="type"/>; its root must get the panel component.</summary>
