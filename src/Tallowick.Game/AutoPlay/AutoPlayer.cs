@@ -28,6 +28,7 @@ public sealed class AutoPlayer
     readonly AutoPlanner planner = new();
     readonly AutoSteering steering = new();
     readonly AutoUpgrades upgrades = new();
+    readonly AutoIncome income = new();
 
     AutoGoal? goal;
     float goalAge;
@@ -56,8 +57,13 @@ public sealed class AutoPlayer
             return;
         }
         if (GameManager.Instance is not { LevelStarted: true, Player: { } player } || !player.isActiveAndEnabled) return;
-        var panelOpen = AutoUpgrades.PanelOpen;
-        if (Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
+        if (Time.unscaledTime >= nextTapAt && income.Next() is { } collect)
+        {
+            StartTap(collect);
+            return;
+        }
+        var panelOpen = AutoUpgrades.PanelOpen || AutoIncome.PanelOpen;
+        if (!AutoIncome.PanelOpen && Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
         {
             if (gesture.Tapped is { } button) StartTap(button);
             else StartDrag(gesture.From, gesture.To);

@@ -14,7 +14,8 @@ internal static class NextLevelLayout
 {
     public const string RowTemplateName = "NextItem";
 
-    const float FrameWidth = 1000f, FrameHeight = 1300f;
+    const float FrameWidth = 1000f, FrameHeight = 1180f;
+    const float Top = FrameHeight / 2f;
     const float RowWidth = 920f, RowHeight = 390f;
     const float ViewHeight = 2f * NextLevelPanel.RowPitch;
     const float BarHeight = 36f;
@@ -31,19 +32,19 @@ internal static class NextLevelLayout
         panel.canvasGroup = UIBuild.PanelRoot(root, UIManager.UInames[(int)UIType.NEXTLEVEL]);
         var frame = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight), UIBuild.Card, 64f).transform;
         panel.bgform = frame;
-        UIBuild.Label(frame, "Title", "Maps", 72, UIBuild.Ink, new Vector2(0f, 565f), new Vector2(700f, 100f));
+        UIBuild.Label(frame, "Title", "Maps", 72, UIBuild.Ink, new Vector2(0f, Top - 85f), new Vector2(700f, 100f));
         var close = UIBuild.Button(frame, "Close", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.onCloseClick);
         close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
         close.rectTransform.anchoredPosition = new Vector2(-76f, -76f);
         panel.closeBtn = close;
 
-        var pill = UIBuild.Box(frame, "Cash", new Vector2(0f, 450f), new Vector2(380f, 100f), UIBuild.Toast, 50f);
+        var pill = UIBuild.Box(frame, "Cash", new Vector2(0f, Top - 200f), new Vector2(380f, 100f), UIBuild.Toast, 50f);
         CoinMark(pill.transform, new Vector2(-136f, 0f), 76f);
         panel.CashTxt = UIBuild.Label(pill.transform, "CashTxt", "0", 56, Color.white, new Vector2(36f, 0f), new Vector2(260f, 90f));
         panel.CashTxt.outline = true;
         panel.CashTxt.outlineColor = UIBuild.Ink;
 
-        var view = UIBuild.Node(frame, "Scroll", new Vector2(0f, 380f - 20f - ViewHeight / 2f), new Vector2(RowWidth + 40f, ViewHeight));
+        var view = UIBuild.Node(frame, "Scroll", new Vector2(0f, Top - 270f - ViewHeight / 2f), new Vector2(RowWidth + 40f, ViewHeight));
         view.gameObject.AddComponent<RectMask2D>();
         view.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
         var content = UIBuild.Node(view.transform, "Content", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(RowWidth, 0f));
