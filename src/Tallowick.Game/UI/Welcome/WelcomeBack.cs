@@ -8,7 +8,7 @@ namespace Tallowick.Game.UI.Welcome;
 
 /// <summary>
 /// Greets a player who comes back to income waiting. It keeps the last moment the game was seen running; on the first
-/// level of a run, once the level has started and nothing covers it (the terms, an advert, the consent form), it
+/// level of a run, once the level has started (the terms are accepted) and nothing covers it (an advert, the consent form), it
 /// shows the welcome-back panel when the player was away at least five minutes and an open map has income to collect.
 /// A first map whose guide is still running is left to the guide.
 /// </summary>
@@ -66,8 +66,7 @@ public sealed class WelcomeBack : Component
     }
 
     static bool Ready() =>
-        GameManager.Instance is { LevelStarted: true }
-        && UIManager.Instance is { } manager && !manager.IsActive(UIType.PROTOCOL) && UIManager.CanBuild(UIType.WELCOMEBACK)
+        GameManager.Instance is { LevelStarted: true } && UIManager.Instance is not null && UIManager.CanBuild(UIType.WELCOMEBACK)
         && AdScreen.Existing is not { IsCovering: true };
 
     static bool GuideRunning() =>
