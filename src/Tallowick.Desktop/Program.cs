@@ -165,6 +165,7 @@ public static class Program
             UpgradesBought = PlayStats.UpgradesBought,
             StaffHired = PlayStats.StaffHired,
             BoostsWatched = PlayStats.BoostsWatched,
+            IncomeCollected = PlayStats.IncomeCollected,
         };
     }
 

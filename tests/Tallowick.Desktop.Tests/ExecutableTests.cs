@@ -147,6 +147,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         // Nothing bought or hired behind the terms.
         foreach (var count in new[] { "upgradesBought", "staffHired", "boostsWatched" })
             Assert.Equal(0, root.GetProperty(count).GetInt32());
+        Assert.Equal(0.0, root.GetProperty("incomeCollected").GetDouble());
     }
 
     [Fact]

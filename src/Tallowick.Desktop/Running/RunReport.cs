@@ -83,6 +83,9 @@ public sealed record RunReport
     /// <summary>Timed boosts bought with a video.</summary>
     [JsonPropertyName("boostsWatched")] public int BoostsWatched { get; init; }
 
+    /// <summary>Idle income collected from the map panel, extra included.</summary>
+    [JsonPropertyName("incomeCollected")] public double IncomeCollected { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
     public void Write(string path)

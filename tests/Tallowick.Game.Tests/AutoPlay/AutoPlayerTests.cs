@@ -32,9 +32,10 @@ public sealed class AutoPlayerTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    GameHost Start(int seed)
+    GameHost Start(int seed, Action? prepare = null)
     {
         var host = new GameHost(seed, store: SettingsStore.Open(folder));
+        prepare?.Invoke();
         TallowickScenes.RegisterAll();
         SceneManager.LoadScene(TallowickScenes.First);
         return host;
@@ -62,6 +63,30 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.True(PlayStats.UpgradesBought >= 1);
         Assert.Equal(2, PlayerLocalData.PlayerStack);
         Assert.False(UIManager.Instance!.IsActive(UIType.UPGRADES));
+    }
+
+    [Fact]
+    public void Back_after_half_an_hour_it_follows_the_welcome_to_the_map_panel_takes_the_extra_collect_and_watches_a_cash_offer()
+    {
+        using var host = Start(seed: 1, () =>
+        {
+            var store = SettingsStore.Current;
+            store.SetInt(SaveKeys.FirstEnterGame, 1);
+            store.SetInt(SaveKeys.IsAcceptProctol, 1);
+            store.SetInt(SaveKeys.GuideRate, GuideController.LastStep);
+            PlayerLocalData.SetMapIsUnlock(1, 1);
+            PlayerLocalData.SetUnlockProgress(1, 0.5f);
+            StoredDate.Write(SaveKeys.IncomeTime(1), WallClock.Now.AddMinutes(-200));
+            StoredDate.Write(SaveKeys.LastSeenTime, WallClock.Now.AddMinutes(-30));
+        });
+        Play(host, 30);
+
+        Assert.Empty(host.World.Exceptions);
+        // Half of map 1 for three hours, and half as much again.
+        Assert.Equal(300, PlayStats.IncomeCollected);
+        Assert.False(UIManager.Instance!.IsActive(UIType.NEXTLEVEL));
+        Assert.False(UIManager.Instance.IsActive(UIType.WELCOMEBACK));
+        Assert.True(GameManager.Instance!.IsGuestIncomex2);
     }
 
     [Fact]
