@@ -64,21 +64,21 @@ public sealed class WelcomeBackPanel : UIBase
     {
         var panel = root.AddComponent<WelcomeBackPanel>();
         panel.canvasGroup = UIBuild.PanelRoot(root, UIManager.UInames[(int)UIType.WELCOMEBACK]);
-        var frame = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(860f, 760f), UIBuild.Card, 64f).transform;
+        var frame = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(860f, 680f), UIBuild.Card, 64f).transform;
         panel.bgform = frame;
-        UIBuild.Label(frame, "Title", "Welcome back!", 72, UIBuild.Ink, new Vector2(0f, 280f), new Vector2(760f, 100f));
-        panel.awayTxt = UIBuild.Label(frame, "AwayTxt", "", 44, UIBuild.SoftInk, new Vector2(0f, 180f), new Vector2(760f, 70f));
+        UIBuild.Label(frame, "Title", "Welcome back!", 72, UIBuild.Ink, new Vector2(0f, 245f), new Vector2(760f, 100f));
+        panel.awayTxt = UIBuild.Label(frame, "AwayTxt", "", 44, UIBuild.SoftInk, new Vector2(0f, 150f), new Vector2(760f, 70f));
         panel.awayTxt.bestFit = true;
         panel.awayTxt.minFontSize = 30;
         panel.mapTxts = new Text[NextLevel.NextLevelPanel.MapCount];
         for (var i = 0; i < panel.mapTxts.Length; i++)
         {
-            var plate = UIBuild.Box(frame, "Map" + (i + 1), new Vector2(0f, 60f - i * 110f), new Vector2(700f, 90f), UIBuild.Quiet, 45f);
+            var plate = UIBuild.Box(frame, "Map" + (i + 1), new Vector2(0f, 45f - i * 110f), new Vector2(700f, 90f), UIBuild.Quiet, 45f);
             panel.mapTxts[i] = UIBuild.Label(plate.transform, "MapTxt", "", 44, UIBuild.Ink, Vector2.Zero, new Vector2(660f, 80f));
             panel.mapTxts[i].bestFit = true;
             panel.mapTxts[i].minFontSize = 28;
         }
-        panel.openBtn = UIBuild.Button(frame, "OpenBtn", "Collect on the map", 44, UIBuild.Accept, Color.white, new Vector2(0f, -270f),
+        panel.openBtn = UIBuild.Button(frame, "OpenBtn", "Collect on the map", 44, UIBuild.Accept, Color.white, new Vector2(0f, -210f),
             new Vector2(560f, 110f), panel.OnOpenMapsClick);
         var close = UIBuild.Button(frame, "Close", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.onCloseClick);
         close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
