@@ -8,6 +8,7 @@ using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
+using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
 using Tallowick.Game.UI.Main;
@@ -87,6 +88,23 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.False(UIManager.Instance!.IsActive(UIType.NEXTLEVEL));
         Assert.False(UIManager.Instance.IsActive(UIType.WELCOMEBACK));
         Assert.True(GameManager.Instance!.IsGuestIncomex2);
+    }
+
+    [Fact]
+    public void A_trip_to_the_other_map_in_the_middle_of_play_loads_it_through_the_loading_scene_without_a_fault()
+    {
+        using var host = Start(seed: 1);
+        Play(host, 120);
+        PlayerLocalData.SetMapIsUnlock(2, 1);
+
+        MapTravel.TravelTo(2);
+        Play(host, 1);
+        Assert.Equal(GameScenes.LoginScene, SceneManager.GetActiveScene().name);
+        Play(host, 5);
+
+        Assert.Empty(host.World.Exceptions);
+        Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(2, InteractiveController.Instance!.MapId);
     }
 
     [Fact]
