@@ -4,6 +4,8 @@ using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.UI;
+using Tallowick.Game.UI.Main;
+using Tallowick.Game.UI.NextLevel;
 
 namespace Tallowick.Game.Tests.UI.NextLevel;
 
@@ -127,6 +129,24 @@ public sealed class NextLevelPanelTests : IDisposable
         scene.Step(1.4);
         Assert.False(panel.intercept.activeSelf);
         Assert.Equal(1f, panel.canvasGroup.alpha);
+    }
+
+    [Fact]
+    public void The_main_screens_maps_button_opens_the_panel_over_the_balance_and_closing_it_brings_the_balance_back()
+    {
+        var main = Assert.IsType<MainPanel>(scene.Manager.ShowPanel(UIType.MAIN, false));
+        main.Init();
+        scene.NextFrame();
+
+        scene.Press(main.NextLevelBtn!);
+        scene.Step(0.5);
+        Assert.True(scene.Manager.IsActive(UIType.NEXTLEVEL));
+        Assert.False(main.CashImg!.gameObject.activeSelf);
+
+        scene.Tap(((NextLevelPanel)scene.Manager.GetPanel(UIType.NEXTLEVEL)!).closeBtn!);
+        scene.Step(0.5);
+        Assert.False(scene.Manager.IsActive(UIType.NEXTLEVEL));
+        Assert.True(main.CashImg.gameObject.activeSelf);
     }
 
     [Fact]
