@@ -213,6 +213,7 @@ public static class Program
             AtmRewards = PlayStats.AtmRewards,
             ThievesCaught = PlayStats.ThievesCaught,
             ThievesEscaped = PlayStats.ThievesEscaped,
+            IncomeCollected = PlayStats.IncomeCollected,
         };
     }
 

@@ -185,6 +185,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         // Nothing bought or hired behind the terms.
         foreach (var count in new[] { "upgradesBought", "staffHired", "boostsWatched", "ordersFilled", "skinSelected" })
             Assert.Equal(0, root.GetProperty(count).GetInt32());
+        Assert.Equal(0.0, root.GetProperty("incomeCollected").GetDouble());
     }
 
     [Fact]

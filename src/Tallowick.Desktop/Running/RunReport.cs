@@ -104,6 +104,8 @@ public sealed record RunReport
     [JsonPropertyName("thievesCaught")] public int ThievesCaught { get; init; }
 
     [JsonPropertyName("thievesEscaped")] public int ThievesEscaped { get; init; }
+    /// <summary>Idle income collected from the map panel, extra included.</summary>
+    [JsonPropertyName("incomeCollected")] public double IncomeCollected { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this, json);
 

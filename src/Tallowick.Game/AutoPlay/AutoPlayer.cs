@@ -32,6 +32,7 @@ public sealed class AutoPlayer
     readonly AutoSkins skins = new();
     readonly AutoVisitors visitors = new();
     readonly AutoTravel travel = new();
+    readonly AutoIncome income = new();
 
     AutoGoal? goal;
     float goalAge;
@@ -62,14 +63,19 @@ public sealed class AutoPlayer
             return;
         }
         if (GameManager.Instance is not { LevelStarted: true, Player: { } player } || !player.isActiveAndEnabled) return;
-        var panelOpen = AutoUpgrades.PanelOpen;
+        if (Time.unscaledTime >= nextTapAt && income.Next() is { } collect)
+        {
+            StartTap(collect);
+            return;
+        }
+        var panelOpen = AutoUpgrades.PanelOpen || AutoIncome.PanelOpen;
         if (!panelOpen && Time.unscaledTime >= nextTapAt && skins.Next() is { } skinTap)
         {
             StartTap(skinTap);
             return;
         }
         if (AutoSkins.PanelOpen) return;
-        if (Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
+        if (!AutoIncome.PanelOpen && Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
         {
             if (gesture.Tapped is { } button) StartTap(button);
             else StartDrag(gesture.From, gesture.To);

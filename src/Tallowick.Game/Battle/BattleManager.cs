@@ -260,7 +260,7 @@ public sealed class BattleManager : Component
         var cleared = currentWave - 1;
         if (extraCoin != 0)
         {
-            cashDrop?.SpawnCoins(transform.position, extraCoin);
+            cashDrop?.SpawnCoins(transform.position, BattleCash.Worth(extraCoin));
             if (currentLevel == 1 && cleared == 1
                 && GuideController.Step == FirstWaveGuideStep)
             {

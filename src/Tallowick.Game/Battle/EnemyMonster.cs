@@ -155,7 +155,7 @@ public sealed class EnemyMonster : Component
     {
         yield return dieWait;
         if (workAudio is not null) workAudio.enabled = false;
-        cashDrop?.SpawnCoins(transform.position, coin);
+        cashDrop?.SpawnCoins(transform.position, BattleCash.Worth(coin));
         PoolManager.Instance.Release(gameObject);
     }
 

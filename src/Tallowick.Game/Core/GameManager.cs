@@ -84,7 +84,7 @@ public sealed class GameManager : Component
     /// <summary>The staff boost; porters joining while it runs start boosted.</summary>
     public bool StaffUp;
 
-    // TODO(income): the income boost sets and clears this; customers then pay double.
+    /// <summary>The doubled income bought with a video runs: the battle's cash piles are worth twice as much.</summary>
     public bool IsGuestIncomex2;
 
     /// <summary>True once the level start has run; it runs once per scene.</summary>

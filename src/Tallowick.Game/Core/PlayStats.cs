@@ -73,6 +73,10 @@ public static class PlayStats
     public static void ThiefCaught() => Current.thievesCaught++;
 
     public static void ThiefEscaped() => Current.thievesEscaped++;
+    /// <summary>Idle income collected from the map panel, extra included.</summary>
+    public static double IncomeCollected => Current.incomeCollected;
+
+    public static void IncomePaid(int cash) => Current.incomeCollected += cash;
 
     public static void BoostWatched() => Current.boostsWatched++;
 
@@ -137,7 +141,7 @@ public static class PlayStats
     sealed class Tally
     {
         public bool balanceLoaded;
-        public double cashEarned;
+        public double cashEarned, incomeCollected;
         public readonly int[] adsShown = new int[4];
         public int rewardsEarned;
         public int upgradesBought, staffHired, boostsWatched;

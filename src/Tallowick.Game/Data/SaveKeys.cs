@@ -30,6 +30,9 @@ public static class SaveKeys
     /// <summary>Int: tutorial step reached; above 10 the guide is over.</summary>
     public const string GuideRate = "GuideRate";
 
+    /// <summary>Date (see <see cref="StoredDate"/>): the last moment the game was seen running, kept every few seconds.</summary>
+    public const string LastSeenTime = "LastSeenTime";
+
     /// <summary>Int: 1 once the boost buttons are shown.</summary>
     public const string MainUpBtnShow = "MainUpBtn-show";
 

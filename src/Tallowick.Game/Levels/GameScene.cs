@@ -40,6 +40,7 @@ public static class GameScene
         session.Canvas = ui.GetComponent<Canvas>()!.rectTransform;
         session.GameUI = gameUi.transform;
         session.SkinNode = SkinPreviewBuilder.Build();
+        session.gameObject.AddComponent<UI.Welcome.WelcomeBack>();
 
         var mapId = PlayerLocalData.CurMapid;
         if (!maps.TryGetValue(mapId, out var layout) || !MapTravel.IsOpen(mapId))

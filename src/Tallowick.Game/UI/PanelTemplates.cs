@@ -18,6 +18,8 @@ public static class PanelTemplates
         Register(UIType.SETTING, Settings.SettingLayout.Build);
         Register(UIType.RATE, Rate.RateLayout.Build);
         Register(UIType.SKIN, Skins.SkinLayout.Build);
+        Register(UIType.NEXTLEVEL, NextLevel.NextLevelLayout.Build);
+        Register(UIType.WELCOMEBACK, Welcome.WelcomeBackPanel.BuildTemplate);
     }
 
     /// <summary>Registers <paramref name="build"/> as the template of <paramref name="type"/>; its root must get the panel component.</summary>

@@ -19,7 +19,7 @@ public sealed class UIManager : Component
 
     /// <summary>Panel names by <see cref="UIType"/> value; value 5 has none.</summary>
     public static readonly IReadOnlyList<string> UInames =
-        ["MainPanel", "ProtocolPanel", "RatePanel", "SettingPanel", "UpgradesPanel", "", "SkinPanel", "NextLevelPanel", "OrderPanel", "TipPanel", "TableFaultPanel"];
+        ["MainPanel", "ProtocolPanel", "RatePanel", "SettingPanel", "UpgradesPanel", "", "SkinPanel", "NextLevelPanel", "OrderPanel", "TipPanel", "TableFaultPanel", "WelcomeBackPanel"];
 
     readonly Dictionary<UIType, UIBase> panelDict = new();
     readonly Stack<UIBase> panelStack = new();

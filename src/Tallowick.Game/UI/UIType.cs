@@ -13,4 +13,5 @@ public enum UIType
     ORDER = 8,
     TIP = 9,
     TABLEFAULT = 10,
+    WELCOMEBACK = 11,
 }

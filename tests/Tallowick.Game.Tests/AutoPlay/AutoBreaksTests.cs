@@ -7,7 +7,9 @@ using Tallowick.Game.AutoPlay;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
+using Tallowick.Game.UI;
 using Tallowick.Game.UI.Ads;
+using Tallowick.Game.UI.Main;
 
 namespace Tallowick.Game.Tests.AutoPlay;
 
@@ -43,14 +45,25 @@ public sealed class AutoBreaksTests : IDisposable
 
     static AdBreakCard Card => AdScreen.Current.Card;
 
+    static void PutAwayCashOffers()
+    {
+        if (UIManager.Instance?.GetPanel(UIType.MAIN) is not MainPanel main) return;
+        foreach (var offer in main.GetComponentsInChildren<MainCashBtn>()) offer.gameObject.SetActive(false);
+    }
+
     [Fact]
     public void It_allows_the_consent_form_watches_a_rewarded_break_to_its_end_and_closes_an_interstitial_once_it_can()
     {
-        // At its highest levels the player is offered no boost and no upgrade, so the only videos are the test's own.
+        // At its highest levels the player is offered no boost and no upgrade, and the main screen's cash offers are put
+        // away as it shows, so the only videos are the test's own.
         Play(0.1);
         PlayerLocalData.PlayerSpeed = 5;
         PlayerLocalData.PlayerStack = 6;
-        Play(9.9);
+        for (var frame = 0; frame < (int)(9.9 / host.FixedStep); frame++)
+        {
+            Play(host.FixedStep);
+            PutAwayCashOffers();
+        }
         Assert.Equal(1, PlayerLocalData.GetAdConsent());
         Assert.False(AdScreen.Current.Consent.IsOpen);
 

@@ -8,6 +8,7 @@ using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Levels;
+using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
 using Tallowick.Game.UI.Main;
@@ -32,10 +33,11 @@ public sealed class AutoPlayerTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    GameHost Start(int seed, GameOptions? options = null)
+    GameHost Start(int seed, GameOptions? options = null, Action? prepare = null)
     {
         var host = new GameHost(seed, store: SettingsStore.Open(folder));
         if (options is not null) host.World.SetLocal(options);
+        prepare?.Invoke();
         TallowickScenes.RegisterAll();
         SceneManager.LoadScene(TallowickScenes.First);
         return host;
@@ -81,6 +83,47 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.False(PlayerLocalData.GetSkinUnlock(2));
         Assert.False(UIManager.Instance!.IsActive(UIType.SKIN));
         Assert.False(GameManager.Instance!.SkinNode!.activeSelf);
+    }
+
+    [Fact]
+    public void Back_after_half_an_hour_it_follows_the_welcome_to_the_map_panel_takes_the_extra_collect_and_watches_a_cash_offer()
+    {
+        using var host = Start(seed: 1, prepare: () =>
+        {
+            var store = SettingsStore.Current;
+            store.SetInt(SaveKeys.FirstEnterGame, 1);
+            store.SetInt(SaveKeys.IsAcceptProctol, 1);
+            store.SetInt(SaveKeys.GuideRate, GuideController.LastStep);
+            PlayerLocalData.SetMapIsUnlock(1, 1);
+            PlayerLocalData.SetUnlockProgress(1, 0.5f);
+            StoredDate.Write(SaveKeys.IncomeTime(1), WallClock.Now.AddMinutes(-200));
+            StoredDate.Write(SaveKeys.LastSeenTime, WallClock.Now.AddMinutes(-30));
+        });
+        Play(host, 30);
+
+        Assert.Empty(host.World.Exceptions);
+        // Half of map 1 for three hours, and half as much again.
+        Assert.Equal(300, PlayStats.IncomeCollected);
+        Assert.False(UIManager.Instance!.IsActive(UIType.NEXTLEVEL));
+        Assert.False(UIManager.Instance.IsActive(UIType.WELCOMEBACK));
+        Assert.True(GameManager.Instance!.IsGuestIncomex2);
+    }
+
+    [Fact]
+    public void A_trip_to_the_other_map_in_the_middle_of_play_loads_it_through_the_loading_scene_without_a_fault()
+    {
+        using var host = Start(seed: 1);
+        Play(host, 120);
+        PlayerLocalData.SetMapIsUnlock(2, 1);
+
+        MapTravel.TravelTo(2);
+        Play(host, 1);
+        Assert.Equal(GameScenes.LoginScene, SceneManager.GetActiveScene().name);
+        Play(host, 5);
+
+        Assert.Empty(host.World.Exceptions);
+        Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(2, InteractiveController.Instance!.MapId);
     }
 
     [Fact]

@@ -16,7 +16,12 @@ namespace Tallowick.Game.Tests.Levels;
 /// </summary>
 internal sealed class MapScene : TestLevel
 {
-    public MapScene(int mapId, bool allUnlocked, params int[] bought) : base(seed: 5)
+    public MapScene(int mapId, bool allUnlocked, params int[] bought) : this(mapId, allUnlocked, null, bought)
+    {
+    }
+
+    /// <summary>The level as it loads after <paramref name="prepare"/> has written what an earlier play left in the store.</summary>
+    public MapScene(int mapId, bool allUnlocked, Action? prepare, params int[] bought) : base(seed: 5)
     {
         Host.World.RethrowExceptions = true;
         Host.World.SetLocal(new GameOptions { AllUnlocked = allUnlocked });
@@ -25,6 +30,7 @@ internal sealed class MapScene : TestLevel
         PlayerLocalData.SetMapIsUnlock(mapId, 1);
         foreach (var id in bought)
             PlayerLocalData.SetInteractiveIsUnlock(mapId, id, 1);
+        prepare?.Invoke();
         TallowickScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.GameScene);
         Host.Step(2);

@@ -52,6 +52,46 @@ internal static class MainPanelLayout
         BuildBanner(panel, root.transform);
         BuildButtons(panel, root.transform);
         BuildOffers(panel, root.transform);
+        BuildCashOffers(root.transform);
+    }
+
+    /// <summary>Under the panel buttons: doubled income and a lump of cash, each for a video.</summary>
+    static void BuildCashOffers(Transform root)
+    {
+        CashOffer(root, "IncomeBtn", MainCashBtnType.Income, -600f);
+        CashOffer(root, "CashBtn", MainCashBtnType.Cash, -730f);
+    }
+
+    /// <summary>A cash offer: its component on a holder that stays awake, the button under it shown and hidden in turn.</summary>
+    static void CashOffer(Transform root, string name, MainCashBtnType type, float y)
+    {
+        var holder = UIBuild.Node(root, name, TopRight, new Vector2(-125f, y), new Vector2(ButtonWidth, OfferHeight));
+        var offer = holder.gameObject.AddComponent<MainCashBtn>();
+        offer.mainCashBtnType = type;
+        var face = type == MainCashBtnType.Income ? UIBuild.Dusk : Cash;
+        var button = UIBuild.Button(holder.transform, "Btn", "", ButtonFont, face, Color.white, Vector2.Zero,
+            new Vector2(ButtonWidth, OfferHeight), offer.WatchVideo);
+        offer.btn = button.gameObject;
+        var idle = UIBuild.Node(button.transform, "Unselect", Vector2.Zero, button.rectTransform.sizeDelta);
+        offer.unselect = idle.gameObject;
+        var mark = UIBuild.Box(idle.transform, "Video", new Vector2(0f, -30f), new Vector2(120f, 40f), UIBuild.Orange, 20f);
+        UIBuild.Label(mark.transform, "Caption", "Video", 28, Color.white, Vector2.Zero, new Vector2(110f, 40f));
+        if (type == MainCashBtnType.Cash)
+        {
+            offer.rewardtxt = OfferLine(idle.transform, "RewardTxt", "0", 38, 18f);
+            return;
+        }
+        OfferLine(idle.transform, "What", "Income x2", 34, 18f);
+        var running = UIBuild.Node(button.transform, "Select", Vector2.Zero, button.rectTransform.sizeDelta);
+        UIBuild.Box(running.transform, "Face", Vector2.Zero, button.rectTransform.sizeDelta, UIBuild.Accept, OfferHeight / 2f);
+        OfferLine(running.transform, "What", "Income x2", 34, 22f);
+        offer.timetxt = OfferLine(running.transform, "TimeTxt", "", 30, -16f);
+        var track = UIBuild.Box(running.transform, "Track", new Vector2(0f, -42f), new Vector2(150f, 12f), UIBuild.Dusk, 6f);
+        offer.bar = UIBuild.Box(track.transform, "Bar", Vector2.Zero, track.rectTransform.sizeDelta, Color.white, 6f);
+        offer.bar.type = ImageType.Filled;
+        offer.bar.fillMethod = FillMethod.Horizontal;
+        running.gameObject.SetActive(false);
+        offer.select = running.gameObject;
     }
 
     /// <summary>The player's boost under the order button, the machine, staff and guest boosts under it, each bought with a video.</summary>

@@ -132,7 +132,7 @@ public sealed class MainUpBtn : Component
     /// <summary>The label of every whole second a boost can have left, made once: a running boost allocates nothing.</summary>
     static readonly string?[] TimeTexts = new string?[(int)SaveRanges.LongestBoostSeconds + 1];
 
-    static string TimeText(int seconds) =>
+    internal static string TimeText(int seconds) =>
         seconds >= 0 && seconds < TimeTexts.Length
             ? TimeTexts[seconds] ??= Utility.sec_to_hms(seconds)
             : Utility.sec_to_hms(seconds);
