@@ -80,8 +80,7 @@ public sealed class LoadingPanel : UIBase
         UIBuild.Stretch(root);
         background.color = UIBuild.Night;
 
-        UIBuild.Label(root.transform, "Title", "Tallowick", 120, UIBuild.Card, new Vector2(0f, 420f), new Vector2(900f, 170f));
-        UIBuild.Label(root.transform, "Subtitle", "Monster Workshop", 56, UIBuild.Orange, new Vector2(0f, 290f), new Vector2(900f, 90f));
+        UIBuild.Masthead(root.transform);
 
         // The bar is exactly the figure's walk wide, so the figure stands over the tip of the fill.
         var track = UIBuild.Box(root.transform, "Bar", new Vector2(0f, -260f), new Vector2(2f * HalfTrack, 56f), UIBuild.Dusk, 28f);
