@@ -124,6 +124,14 @@ internal static class MainPanelLayout
         panel.CashTxt = UIBuild.Label(pill.transform, "CashTxt", "0", 64, Color.white, new Vector2(40f, 0f), new Vector2(320f, 100f));
         panel.CashTxt.outline = true;
         panel.CashTxt.outlineColor = UIBuild.Ink;
+        panel.cashCounter = panel.CashTxt.gameObject.AddComponent<BalanceCounter>();
+        panel.cashCounter.text = panel.CashTxt;
+        // Under the pill's right end, rising into it.
+        var gain = UIBuild.Label(pill.transform, "CashGain", "", 48, UIBuild.Monster, new Vector2(150f, -100f), new Vector2(220f, 60f));
+        gain.outline = true;
+        gain.outlineColor = UIBuild.Ink;
+        gain.gameObject.SetActive(false);
+        panel.cashCounter.gain = gain;
         BuildCountdown(panel, bar.transform);
     }
 
