@@ -21,8 +21,11 @@ public sealed class HitMark : Component
 
     static readonly Color Number = new("#FF5A4A");
 
-    /// <summary>The texts of the smaller hits, kept once made, so a battle makes no new string each exchange.</summary>
-    static readonly string?[] texts = new string?[1000];
+    /// <summary>The texts of the hits, kept once made, so a battle makes no new string each exchange.</summary>
+    static readonly Dictionary<int, string> texts = new();
+
+    /// <summary>More distinct hits than this are formatted each time rather than kept.</summary>
+    const int KeptTexts = 4096;
 
     /// <summary>The number; disabled between hits.</summary>
     public WorldLabel? label;
@@ -39,7 +42,7 @@ public sealed class HitMark : Component
     {
         if (label is not null)
         {
-            label.text = damage is >= 0 and < 1000 ? texts[damage] ??= "-" + damage.ToString(CultureInfo.InvariantCulture) : "-" + damage.ToString(CultureInfo.InvariantCulture);
+            label.text = Text(damage);
             label.enabled = true;
         }
         if (!flashing) Flash();
@@ -80,6 +83,17 @@ public sealed class HitMark : Component
         if (flashing) Restore();
         age = -1f;
         if (label is not null) label.enabled = false;
+    }
+
+    static string Text(int damage)
+    {
+        lock (texts)
+        {
+            if (texts.TryGetValue(damage, out var known)) return known;
+            var text = "-" + damage.ToString(CultureInfo.InvariantCulture);
+            if (texts.Count < KeptTexts) texts.Add(damage, text);
+            return text;
+        }
     }
 
     void Place(float t)

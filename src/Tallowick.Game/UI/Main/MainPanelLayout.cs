@@ -126,8 +126,8 @@ internal static class MainPanelLayout
         panel.CashTxt.outlineColor = UIBuild.Ink;
         panel.cashCounter = panel.CashTxt.gameObject.AddComponent<BalanceCounter>();
         panel.cashCounter.text = panel.CashTxt;
-        // Under the pill's right end, rising into it.
-        var gain = UIBuild.Label(pill.transform, "CashGain", "", 48, UIBuild.Monster, new Vector2(150f, -100f), new Vector2(220f, 60f));
+        // Right of the pill, where nothing else stands in the top bar, rising as it fades.
+        var gain = UIBuild.Label(pill.transform, "CashGain", "", 48, UIBuild.Monster, new Vector2(320f, -20f), new Vector2(200f, 60f));
         gain.outline = true;
         gain.outlineColor = UIBuild.Ink;
         gain.gameObject.SetActive(false);
