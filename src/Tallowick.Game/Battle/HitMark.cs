@@ -30,8 +30,12 @@ public sealed class HitMark : Component
     /// <summary>The number; disabled between hits.</summary>
     public WorldLabel? label;
 
-    readonly List<ShapeRenderer> shapes = new();
-    readonly List<Color> colors = new();
+    /// <summary>Gathers a model's shapes before they are copied into arrays of the exact size; one per thread, as worlds may run side by side.</summary>
+    [ThreadStatic]
+    static List<ShapeRenderer>? gathered;
+
+    ShapeRenderer[] shapes = [];
+    Color[] colors = [];
     Vector3 labelStart;
     Color labelColor;
     float age = -1f;
@@ -105,24 +109,35 @@ public sealed class HitMark : Component
 
     void Flash()
     {
-        // The model's shapes are gathered at the first hit; a model never gains shapes after it is built.
+        // PERF: the model's shapes are gathered at its first hit, into arrays of their exact size, and kept for the
+        // model's later lives out of the pool; a model never gains shapes after it is built.
         if (!started)
         {
             started = true;
-            shapes.AddRange(GetComponentsInChildren<ShapeRenderer>(includeInactive: true));
+            gathered ??= new List<ShapeRenderer>();
+            gathered.Clear();
+            Gather(gameObject, gathered);
+            shapes = [.. gathered];
+            colors = new Color[shapes.Length];
+            gathered.Clear();
         }
-        colors.Clear();
-        foreach (var shape in shapes)
+        for (var i = 0; i < shapes.Length; i++)
         {
-            colors.Add(shape.color);
-            shape.color = Color.Lerp(shape.color, Color.white, FlashAmount);
+            colors[i] = shapes[i].color;
+            shapes[i].color = Color.Lerp(colors[i], Color.white, FlashAmount);
         }
         flashing = true;
     }
 
     void Restore()
     {
-        for (var i = 0; i < shapes.Count && i < colors.Count; i++) shapes[i].color = colors[i];
+        for (var i = 0; i < shapes.Length; i++) shapes[i].color = colors[i];
         flashing = false;
+    }
+
+    static void Gather(GameObject node, List<ShapeRenderer> into)
+    {
+        node.GetComponents(into);
+        foreach (var child in node.transform.Children) Gather(child.gameObject, into);
     }
 }
