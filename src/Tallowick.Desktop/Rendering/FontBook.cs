@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Tallowick.Desktop.Rendering;
 
 /// <summary>
-/// The game's typeface: a TTF from the system font folders when one of the usual ones is installed, else the drawing
-/// library's own font. Glyphs are rasterised large and mipmapped, so text stays crisp when drawn smaller. Rasterising
+/// The game's typeface: the rounded display face shipped beside the program (<see cref="DisplayFace"/>) for every text,
+/// with what it lacks (arrows, stars, Arabic-script digits) from one of the usual system faces. Without the shipped
+/// face the system faces are used alone, and without those the drawing library's own font. Glyphs are rasterised large and mipmapped, so text stays crisp when drawn smaller. Rasterising
 /// needs no drawing context, so it runs on another thread while the window opens (<see cref="Prepare"/>).
 /// </summary>
 public sealed class FontBook : IDisposable
@@ -17,6 +18,9 @@ public sealed class FontBook : IDisposable
     const float Spacing = 0.02f;
 
     const int MeasureCacheLimit = 4096;
+
+    /// <summary>The shipped face, relative to the program's folder; its licence lies beside it.</summary>
+    public static readonly string DisplayFace = Path.Join("Fonts", "Comfortaa-Bold.ttf");
 
     static readonly string[] preferredFiles = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "Arial.ttf", "arial.ttf"];
     static readonly string[] preferredBoldFiles = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
@@ -46,14 +50,21 @@ public sealed class FontBook : IDisposable
 
     static Atlases? Rasterise()
     {
+        var codepoints = AtlasCharacters.ToArray();
+        var display = GlyphAtlas.Rasterise(Path.Join(AppContext.BaseDirectory, DisplayFace), AtlasSize, codepoints, SystemFace());
+        // One face for all text: the bold slot is the same face.
+        if (display is not null) return new Atlases(display, null);
+
         var regular = FindFont(preferredFiles);
         if (regular is null) return null;
         var bold = FindFont(preferredBoldFiles);
-        var codepoints = AtlasCharacters.ToArray();
         var regularAtlas = GlyphAtlas.Rasterise(regular, AtlasSize, codepoints);
         if (regularAtlas is null) return null;
         return new Atlases(regularAtlas, bold is null || bold == regular ? null : GlyphAtlas.Rasterise(bold, AtlasSize, codepoints));
     }
+
+    /// <summary>The system face that fills in what the display face lacks: one of the usual bold faces, else a regular one.</summary>
+    public static string? SystemFace() => FindFont(preferredBoldFiles) ?? FindFont(preferredFiles);
 
     public Font Regular { get; }
 

@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
         ViewProjection = view * projection;
         var lists = RenderLists.Current;
         var viewer = new Viewer(camera.transform.position, camera.transform.forward, camera.orthographic);
+        var volume = new ViewVolume(ViewProjection);
 
         WorldPass.Begin(view, projection, cull: true);
         ground.Clear();
@@ -57,7 +58,7 @@ public sealed class SceneRenderer : IDisposable
         WorldPass.Begin(view, projection, cull: false);
         shadows.Clear();
         foreach (var shape in lists.Shapes)
-            if (shape.castShadow) ShapeBatch.DrawShadow(shadows, shape, ShadowOpacity);
+            if (shape.castShadow) ShapeBatch.DrawShadow(shadows, volume, shape, ShadowOpacity);
         foreach (var blob in lists.Shadows)
         {
             var (diameter, opacity) = blob.Footprint();
@@ -70,11 +71,18 @@ public sealed class SceneRenderer : IDisposable
         WorldPass.Begin(view, projection, cull: true);
         solids.Clear();
         foreach (var shape in lists.Shapes)
-            if (shape.castShadow) ShapeBatch.Draw(solids, viewer, shape);
+            if (shape.castShadow && InView(volume, shape)) ShapeBatch.Draw(solids, viewer, shape);
         foreach (var burst in lists.Bursts)
             DrawParticles(solids, viewer, burst);
         solids.Draw();
         WorldPass.End();
+    }
+
+    /// <summary>Whether any of the shape can show; the floors, which are drawn whole, are not asked.</summary>
+    static bool InView(in ViewVolume volume, ShapeRenderer shape)
+    {
+        var m = shape.worldMatrix;
+        return volume.Touches(m.Translation, ViewVolume.Radius(m));
     }
 
     static void DrawParticles(QuadMesh target, in Viewer viewer, ParticleBurst burst)

@@ -27,11 +27,12 @@ public static class ShapeBatch
         Lit(target, viewer, UnitShapes.Dome, bottom * m, renderer.color);
     }
 
-    /// <summary>The shape's soft spot on the floor, as dark as <paramref name="opacity"/> at its core.</summary>
-    public static void DrawShadow(QuadMesh target, ShapeRenderer renderer, float opacity)
+    /// <summary>The shape's soft spot on the floor, as dark as <paramref name="opacity"/> at its core; none where it cannot show.</summary>
+    public static void DrawShadow(QuadMesh target, in ViewVolume volume, ShapeRenderer renderer, float opacity)
     {
         if (renderer.shape == ShapeKind.Plane) return;
         var spot = FloorShadow.Of(renderer.shape, renderer.worldMatrix);
+        if (!volume.Touches(spot.Centre, spot.HalfSize.Length())) return;
         Spot(target, spot.Centre, spot.HalfSize, spot.Round, opacity);
     }
 

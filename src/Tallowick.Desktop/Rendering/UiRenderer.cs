@@ -12,6 +12,12 @@ public sealed class UiRenderer : IDisposable
 {
     const int CornerSegments = 6;
 
+    /// <summary>How far a plate's shadow falls below it, and how wide its outline is, in canvas units.</summary>
+    const float PlateDrop = 6f, PlateOutline = 3f;
+
+    /// <summary>How much of a plate's face colour its outline keeps: a darker rim of the same hue.</summary>
+    const float RimShade = 0.55f;
+
     readonly List<UiDrawItem> items = new();
     readonly FontBook fonts;
     readonly TextLayout layout;
@@ -88,15 +94,28 @@ public sealed class UiRenderer : IDisposable
         }
         else if (image.cornerRadius > 0f && rotation == 0f)
         {
-            var radius = image.cornerRadius * item.Canvas.scaleFactor * item.Scale.Y;
+            var scale = item.Canvas.scaleFactor * item.Scale.Y;
             var shortSide = MathF.Min(area.Width, area.Height);
-            if (shortSide > 0f) Raylib.DrawRectangleRounded(area, MathF.Min(1f, 2f * radius / shortSide), CornerSegments, color);
+            var roundness = MathF.Min(1f, 2f * image.cornerRadius * scale / shortSide);
+            if (image.plate) DrawPlate(area, roundness, scale, color);
+            else Raylib.DrawRectangleRounded(area, roundness, CornerSegments, color);
         }
         else
         {
             var (placed, origin) = Rotated(item, area);
             Raylib.DrawRectanglePro(placed, origin, rotation, color);
         }
+    }
+
+    /// <summary>The interface's one plate style: a soft shadow below, the face, a darker rim of its own hue.</summary>
+    static void DrawPlate(Rectangle area, float roundness, float scale, Color face)
+    {
+        var drop = PlateDrop * scale;
+        var shadow = new Color((byte)20, (byte)12, (byte)30, (byte)(face.A * 0.35f));
+        Raylib.DrawRectangleRounded(new Rectangle(area.X, area.Y + drop, area.Width, area.Height), roundness, CornerSegments, shadow);
+        Raylib.DrawRectangleRounded(area, roundness, CornerSegments, face);
+        var rim = new Color((byte)(face.R * RimShade), (byte)(face.G * RimShade), (byte)(face.B * RimShade), face.A);
+        Raylib.DrawRectangleRoundedLinesEx(area, roundness, CornerSegments, MathF.Max(1f, PlateOutline * scale), rim);
     }
 
     /// <summary>A rounded square in a colour of the name with its first letter, standing in for a sprite with no picture.</summary>

@@ -5,7 +5,8 @@ namespace Tallowick.Engine.Rendering;
 
 /// <summary>
 /// Poses one part of a model built from shapes after the state its <see cref="Animator"/> plays: each
-/// <see cref="PartMotion"/> names a state; in any other state the part rests. Changes of state ease over
+/// <see cref="PartMotion"/> names a state, and every motion of the playing state adds up (a bob with a squash, a hop
+/// with a blink); in any other state the part rests. Changes of state ease over
 /// <see cref="blendSeconds"/>. Posed in LateUpdate, so headless runs hold the same poses the window shows.
 /// Put the part's pivot where it turns (a shoulder, a hip) and offset its shape from there.
 /// </summary>
@@ -22,9 +23,14 @@ public sealed class AnimatedPart : Component
 
     Quaternion restRotation = Quaternion.Identity;
     Vector3 restPosition;
+    Vector3 restScale = Vector3.One;
     string playing = "";
     Quaternion fromRotation = Quaternion.Identity;
     Vector3 fromPosition;
+    Vector3 fromScale = Vector3.One;
+
+    /// <summary>Only a part with a motion that squashes it owns its size; any other's size is left to tweens and builders.</summary>
+    bool ownsScale;
     float blend = 1f;
 
     /// <summary>Adds a part that moves as <paramref name="motions"/> say.</summary>
@@ -40,6 +46,8 @@ public sealed class AnimatedPart : Component
         // At Start rather than Awake: a part added outside a build is usually placed after it is added.
         restRotation = transform.localRotation;
         restPosition = transform.localPosition;
+        restScale = transform.localScale;
+        ownsScale = motions.Exists(motion => motion.squash != Vector3.Zero);
         animator ??= GetComponentInParent<Animator>();
     }
 
@@ -52,22 +60,26 @@ public sealed class AnimatedPart : Component
             playing = info.name;
             fromRotation = transform.localRotation;
             fromPosition = transform.localPosition;
+            fromScale = transform.localScale;
             blend = blendSeconds > 0f ? 0f : 1f;
         }
-        PartMotion? motion = null;
-        foreach (var candidate in motions)
-            if (candidate.state == playing) { motion = candidate; break; }
-        var (rotation, position) = motion is null
-            ? (restRotation, restPosition)
-            : motion.Pose(restRotation, restPosition, info.normalizedTime);
+        var (rotation, position, scale) = (restRotation, restPosition, restScale);
+        foreach (var motion in motions)
+        {
+            if (motion.state != playing) continue;
+            (rotation, position) = motion.Pose(rotation, position, info.normalizedTime);
+            scale = motion.Size(scale, info.normalizedTime);
+        }
         if (blend < 1f)
         {
             blend = MathF.Min(1f, blend + Time.deltaTime / blendSeconds);
             var eased = blend * blend * (3f - 2f * blend);
             rotation = Quaternion.Slerp(fromRotation, rotation, eased);
             position = Vector3.Lerp(fromPosition, position, eased);
+            scale = Vector3.Lerp(fromScale, scale, eased);
         }
         transform.localRotation = rotation;
         transform.localPosition = position;
+        if (ownsScale) transform.localScale = scale;
     }
 }

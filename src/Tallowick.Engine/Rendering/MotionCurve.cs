@@ -11,4 +11,7 @@ public enum MotionCurve
 
     /// <summary>Eases out to full over the first cycle and holds there: falling over.</summary>
     Ramp,
+
+    /// <summary>Out and back in the first twentieth of each cycle, at rest the rest of it: an eye shutting.</summary>
+    Blink,
 }

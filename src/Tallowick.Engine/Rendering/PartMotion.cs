@@ -4,7 +4,8 @@ namespace Tallowick.Engine.Rendering;
 
 /// <summary>
 /// How one part of a model moves while its animator plays <see cref="state"/>: a turn of <see cref="amplitude"/>
-/// degrees about <see cref="axis"/> and a shift of <see cref="move"/>, both scaled by the curve's weight.
+/// degrees about <see cref="axis"/>, a shift of <see cref="move"/> and a change of size by <see cref="squash"/>, all
+/// scaled by the curve's weight.
 /// </summary>
 /// <param name="state">The animator state this motion plays in.</param>
 /// <param name="axis">Turning axis in the part's parent space.</param>
@@ -29,6 +30,9 @@ public sealed record PartMotion(string state, Vector3 axis, float amplitude, flo
     /// <summary>Shift in the parent's space at full weight.</summary>
     public Vector3 move { get; init; }
 
+    /// <summary>Change of size at full weight, as a share of the rest size: (0.1, −0.1, 0.1) is wider and flatter.</summary>
+    public Vector3 squash { get; init; }
+
     /// <summary>The weight at <paramref name="normalizedTime"/> of the state: −1..1 for a swing, 0..1 otherwise.</summary>
     public float Weight(float normalizedTime)
     {
@@ -37,9 +41,16 @@ public sealed record PartMotion(string state, Vector3 axis, float amplitude, flo
         {
             MotionCurve.Swing => MathF.Sin(MathF.Tau * t),
             MotionCurve.Pulse => MathF.Sin(MathF.PI * (t - MathF.Floor(t))),
+            MotionCurve.Blink => t - MathF.Floor(t) < BlinkShare ? MathF.Sin(MathF.PI * (t - MathF.Floor(t)) / BlinkShare) : 0f,
             _ => 1f - (1f - MathX.Clamp01(t)) * (1f - MathX.Clamp01(t)),
         };
     }
+
+    /// <summary>The share of a cycle a blink takes.</summary>
+    public const float BlinkShare = 0.05f;
+
+    /// <summary>The part's size at <paramref name="normalizedTime"/>, from its rest size.</summary>
+    public Vector3 Size(Vector3 restScale, float normalizedTime) => restScale * (Vector3.One + squash * Weight(normalizedTime));
 
     /// <summary>The part's local pose at <paramref name="normalizedTime"/>, from its rest pose.</summary>
     public (Quaternion Rotation, Vector3 Position) Pose(Quaternion restRotation, Vector3 restPosition, float normalizedTime)

@@ -30,6 +30,9 @@ public sealed class Image : Graphic
     /// <summary>Rounds the corners of the drawn rectangle by this many canvas units; 0 keeps them square.</summary>
     public float cornerRadius;
 
+    /// <summary>Drawn as a plate of the interface: the rounded face over a soft shadow, inside an outline.</summary>
+    public bool plate;
+
     public float fillAmount
     {
         get => amount;

@@ -44,6 +44,9 @@ public sealed class EnemyMonster : Component
     /// <summary>Where the cash of a beaten enemy goes; the battle manager hands it over at spawn.</summary>
     public ICashDrop? cashDrop;
 
+    /// <summary>The flash and the number a hit shows; none on a model built without.</summary>
+    public HitMark? hitMark;
+
     NavMeshAgent? agent;
     Animator? animator;
 
@@ -81,6 +84,7 @@ public sealed class EnemyMonster : Component
     public bool Attack(int damage)
     {
         hp -= damage;
+        hitMark?.Show(damage);
         return hp > 0;
     }
 

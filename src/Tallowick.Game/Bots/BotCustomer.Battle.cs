@@ -31,6 +31,9 @@ public sealed partial class BotCustomer
 
     public EnemyMonster? lockEnemy;
 
+    /// <summary>The flash and the number a hit shows; none on a model built without.</summary>
+    public HitMark? hitMark;
+
     /// <summary>Set once served: where its battle place is.</summary>
     Vector3? battlePoint;
 
@@ -49,6 +52,7 @@ public sealed partial class BotCustomer
     public bool Attack(int damage)
     {
         Hp -= damage;
+        hitMark?.Show(damage);
         return Hp > 0;
     }
 

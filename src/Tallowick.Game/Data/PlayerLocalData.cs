@@ -184,6 +184,15 @@ public static class PlayerLocalData
     public static void SetLastDailyOurAdsTime(bool video, string timeCode) =>
         Store.SetString(video ? SaveKeys.LastDailyWatchOurAdsTime : SaveKeys.LastDailyInterstitialOurAdsTime, timeCode);
 
+    /// <summary>Notes this start and tells whether it is the first of the day (a first start ever is one).</summary>
+    public static bool StartDay()
+    {
+        var last = StoredDate.Read(SaveKeys.LastStartTime);
+        var now = WallClock.Now;
+        StoredDate.Write(SaveKeys.LastStartTime, now);
+        return last?.Date != now.Date;
+    }
+
     /// <summary>Skin 0 is the starting skin and always owned.</summary>
     public static bool GetSkinUnlock(int id) => id == 0 || Store.GetInt(SaveKeys.SkinUnlock(id)) != 0;
 

@@ -22,6 +22,9 @@ public static class SaveKeys
     public const string IsAcceptProctol = "IsAcceptProctol";
     public const string IsRate = "IsRate";
     public const string ShowRateTime = "ShowRateTime";
+
+    /// <summary>Date (see <see cref="StoredDate"/>): when the game last started, so the title card shows at the day's first start only.</summary>
+    public const string LastStartTime = "LastStartTime";
     public const string SelectSkin = "PlayerSelectSkin";
     public const string FinishCustom = "FinishCustom";
     public const string FirstCustomCompelted = "FirstCustomCompelted";

@@ -18,8 +18,7 @@ public static class StartScene
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var root = UIBuild.PanelRoot(new GameObject("Title", canvas.transform), "Title", UIBuild.Night);
-        UIBuild.Label(root.transform, "Name", "Tallowick", 150, UIBuild.Card, new Vector2(0f, 180f), new Vector2(1000f, 220f));
-        UIBuild.Label(root.transform, "Tagline", "Monster Workshop", 64, UIBuild.Monster, new Vector2(0f, 20f), new Vector2(1000f, 100f));
+        UIBuild.Masthead(root.transform);
         UIBuild.Figure(root.transform, "Mascot", new Vector2(0f, -260f), 220f);
         UIBuild.Label(root.transform, "Version", "v" + Application.version, 40, UIBuild.Quiet, new Vector2(0f, -880f), new Vector2(600f, 60f));
         new GameObject(nameof(LoadScene)).AddComponent<LoadScene>().nextScene = GameScenes.LoginScene;

@@ -74,6 +74,7 @@ public sealed partial class PlayerController
         HideMaxUI();
         if (reader is null || !reader.PlayerGetProduct(out var product) || product is null) return;
         AddProduct(product);
+        Squash();
         AudioManager.Instance.PlaySound(MusicName.get, true, false);
         Vibration.Vibrate(PlayerLocalData.Vibration);
         if (Products.Count == 1) SetAnimatorTrigger(botActionType != BotActionType.Idle ? BotActionType.RunTake : BotActionType.IdleTake);
@@ -85,11 +86,26 @@ public sealed partial class PlayerController
         foreach (var product in removed)
             Products.Remove(product);
         if (Products.Count == 0) SetAnimatorTrigger(BotActionType.Idle);
+        Squash();
         Vibration.Vibrate(PlayerLocalData.Vibration);
         HideMaxUI();
         AudioManager.Instance.PlaySound(MusicName.put, true, false);
         ProductSort();
         if (saver is BotCar car) ShowOrderWhenNothingFits(car);
+    }
+
+    /// <summary>How much wider and flatter the model goes at a pick-up or a drop, and how long it takes to spring back.</summary>
+    static readonly Vector3 SquashScale = new(1.12f, 0.86f, 1.12f);
+
+    const float SquashSeconds = 0.2f;
+
+    /// <summary>A quick squash of the whole model, springing back: the weight of a part taken or put down.</summary>
+    void Squash()
+    {
+        if (Model?.transform is not { } model) return;
+        DOTween.Kill(model);
+        model.localScale = SquashScale;
+        model.DOScale(Vector3.One, SquashSeconds).SetEase(Ease.OutBack).SetRecyclable();
     }
 
     /// <summary><see cref="ProductSort"/> as a callback, made once.</summary>

@@ -8,11 +8,15 @@ namespace Tallowick.Game.UI;
 
 /// <summary>
 /// The loading screen: loads "GameScene" with its activation held back while the bar fills in 1.5 s, and lets the
-/// level in only once the bar is full and the load is ready, so the bar always runs its whole course.
+/// level in only once the bar is full and the load is ready, so the bar always runs its whole course. At any start
+/// but the first of a day the bar fills as fast as the level loads, and the level comes in as soon as it is ready.
 /// </summary>
 public sealed class LoadingPanel : UIBase
 {
     const float FillSeconds = 1.5f;
+
+    /// <summary>The bar's course at a returning start: a blink, so the player sees it was loading and no more.</summary>
+    const float QuickFillSeconds = 0.2f;
 
     /// <summary>Half the walk of the figure along the bar, in canvas units.</summary>
     const float HalfTrack = 254f;
@@ -35,7 +39,7 @@ public sealed class LoadingPanel : UIBase
     public void ProgressAnim()
     {
         if (progressBar is not { } bar) return;
-        bar.DOFillAmount(1f, FillSeconds)
+        bar.DOFillAmount(1f, Core.LoadScene.FirstStartOfDay ? FillSeconds : QuickFillSeconds)
             .OnUpdate(() => ShowProgress((int)(bar.fillAmount * 100f), bar.fillAmount))
             .OnComplete(() =>
             {
@@ -80,8 +84,7 @@ public sealed class LoadingPanel : UIBase
         UIBuild.Stretch(root);
         background.color = UIBuild.Night;
 
-        UIBuild.Label(root.transform, "Title", "Tallowick", 120, UIBuild.Card, new Vector2(0f, 420f), new Vector2(900f, 170f));
-        UIBuild.Label(root.transform, "Subtitle", "Monster Workshop", 56, UIBuild.Orange, new Vector2(0f, 290f), new Vector2(900f, 90f));
+        UIBuild.Masthead(root.transform);
 
         // The bar is exactly the figure's walk wide, so the figure stands over the tip of the fill.
         var track = UIBuild.Box(root.transform, "Bar", new Vector2(0f, -260f), new Vector2(2f * HalfTrack, 56f), UIBuild.Dusk, 28f);

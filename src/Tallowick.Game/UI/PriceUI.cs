@@ -59,9 +59,9 @@ public sealed class PriceUI : FloatingLabel
         var size = named ? new Vector2(240f, 130f) : new Vector2(200f, 70f);
         root.AddComponent<RectTransform>().sizeDelta = size;
         var label = root.AddComponent<PriceUI>();
-        UIBuild.Box(root.transform, "Back", Vector2.Zero, size, UIBuild.Night, 26f);
+        UIBuild.Plate(root.transform, "Back", Vector2.Zero, size, UIBuild.Night);
         var cashAt = named ? new Vector2(30f, -30f) : new Vector2(20f, 0f);
-        UIBuild.Box(root.transform, "Coin", cashAt - new Vector2(75f, 0f), new Vector2(40f, 40f), UIBuild.Orange, 20f);
+        UIBuild.CurrencyIcon(root.transform, "Coin", cashAt - new Vector2(75f, 0f), 40f);
         label.CashTxt = UIBuild.Label(root.transform, "CashTxt", "", 40, UIBuild.Card, cashAt, new Vector2(140f, 56f));
         if (!named) return;
         label.Name = UIBuild.Label(root.transform, "Name", "", 24, UIBuild.Quiet, new Vector2(30f, 34f), new Vector2(170f, 40f));

@@ -43,7 +43,7 @@ public sealed class TipPanel : UIBase
         UIBuild.Stretch(root);
         tip.canvasGroup = root.AddComponent<CanvasGroup>();
         // Nothing here catches presses: a toast never stands in the way of the game under it.
-        var frame = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(880f, 150f), UIBuild.Toast, 75f);
+        var frame = UIBuild.Plate(root.transform, "Frame", Vector2.Zero, new Vector2(880f, 150f), UIBuild.Toast);
         frame.rectTransform.anchorMin = frame.rectTransform.anchorMax = new Vector2(0.5f, 0.64f);
         tip.bgform = frame.transform;
         tip.tipText = UIBuild.Label(frame.transform, "Text", "", 54, Color.white, Vector2.Zero, new Vector2(820f, 130f));

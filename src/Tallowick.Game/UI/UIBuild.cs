@@ -24,6 +24,11 @@ internal static class UIBuild
     public static readonly Color Monster = new("#7BC86C");
     public static readonly Color Orange = new("#F29B38");
 
+    public static readonly Color Coin = new("#3FAE5A");
+
+    /// <summary>The corner radius every plate and button shares, in canvas units.</summary>
+    public const float PlateRadius = 36f;
+
     static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>Makes <paramref name="gameObject"/> cover its parent.</summary>
@@ -74,6 +79,32 @@ internal static class UIBuild
         return image;
     }
 
+    /// <summary>A plate of the interface: the shared radius, outline and shadow under whatever it holds.</summary>
+    public static Image Plate(Transform parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var image = Box(parent, name, position, size, color, MathF.Min(PlateRadius, size.Y / 2f));
+        image.plate = true;
+        return image;
+    }
+
+    /// <summary>The game's one picture of money: a green coin with its sign.</summary>
+    public static Image CurrencyIcon(Transform parent, string name, Vector2 position, float size)
+    {
+        var coin = Box(parent, name, position, new Vector2(size, size), Coin, size / 2f);
+        coin.plate = true;
+        var sign = Label(coin.transform, "Sign", "$", (int)(size * 0.7f), Color.white, Vector2.Zero, new Vector2(size, size));
+        sign.outline = true;
+        sign.outlineColor = Ink;
+        return coin;
+    }
+
+    /// <summary>The game's name and tagline, at the one place both start-up screens show them.</summary>
+    public static void Masthead(Transform parent)
+    {
+        Label(parent, "Name", "Tallowick", 150, Card, new Vector2(0f, 420f), new Vector2(1000f, 220f));
+        Label(parent, "Tagline", "Monster Workshop", 64, Monster, new Vector2(0f, 270f), new Vector2(1000f, 100f));
+    }
+
     public static Text Label(Transform parent, string name, string words, int fontSize, Color color, Vector2 position, Vector2 size)
     {
         var text = Node(parent, name, position, size).gameObject.AddComponent<Text>();
@@ -92,7 +123,8 @@ internal static class UIBuild
         var rect = Node(parent, name, position, size);
         var image = rect.gameObject.AddComponent<Image>();
         image.color = face;
-        image.cornerRadius = size.Y / 2f;
+        image.cornerRadius = MathF.Min(PlateRadius, size.Y / 2f);
+        image.plate = true;
         var button = rect.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         Label(rect.transform, "Caption", caption, fontSize, ink, Vector2.Zero, size - new Vector2(40f, 10f));

@@ -16,4 +16,21 @@ public sealed class GlyphAtlasTests
 
         Assert.Null(GlyphAtlas.Rasterise(path, FontBook.AtlasSize, FontBook.AtlasCharacters.ToArray()));
     }
+
+    [Fact]
+    public void The_shipped_face_lacks_a_few_symbols_and_a_system_face_fills_them_in()
+    {
+        var shipped = Path.Join(AppContext.BaseDirectory, FontBook.DisplayFace);
+        var codepoints = FontBook.AtlasCharacters.ToArray();
+
+        var alone = GlyphAtlas.Rasterise(shipped, FontBook.AtlasSize, codepoints);
+        Assert.NotNull(alone);
+        Assert.Contains('★', alone.Missing);
+        Assert.DoesNotContain('7', alone.Missing);
+
+        var system = FontBook.SystemFace();
+        // A machine with no system face at all draws those few symbols as nothing; there is nothing more to check.
+        if (system is null) return;
+        Assert.Empty(GlyphAtlas.Rasterise(shipped, FontBook.AtlasSize, codepoints, system)!.Missing);
+    }
 }

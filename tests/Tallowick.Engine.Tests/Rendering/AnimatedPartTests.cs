@@ -19,6 +19,10 @@ public sealed class AnimatedPartTests
     [InlineData(MotionCurve.Ramp, 0f, 0f, 0f)]
     [InlineData(MotionCurve.Ramp, 0f, 0.5f, 0.75f)]
     [InlineData(MotionCurve.Ramp, 0f, 3f, 1f)]
+    [InlineData(MotionCurve.Blink, 0f, 0.025f, 1f)]
+    [InlineData(MotionCurve.Blink, 0f, 0.5f, 0f)]
+    [InlineData(MotionCurve.Blink, 0.5f, 0.025f, 0f)]
+    [InlineData(MotionCurve.Blink, 0.5f, 1.525f, 1f)]
     public void CurvesWeighTheStateTime(MotionCurve curve, float phase, float normalizedTime, float expected)
     {
         var motion = new PartMotion("Any", Vector3.UnitX, 30f, phase, curve: curve);
@@ -95,5 +99,32 @@ public sealed class AnimatedPartTests
 
         Assert.InRange(halfway, 45f, 80f);
         Assert.Equal(90f, DegreesAbout(Vector3.UnitZ, left.localRotation), 0.5f);
+    }
+
+    [Fact]
+    public void MotionsOfOneStateAddUpAndASquashedPartGetsItsSizeBackAtRest()
+    {
+        using var host = new GameHost();
+        var controller = new AnimatorController("Test");
+        controller.AddLayer().AddState(Idle, 1f, loop: true).AddState(Walk, 1f, loop: true);
+        var root = new GameObject("Model");
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        var body = new GameObject("Body", root.transform);
+        body.transform.localScale = new Vector3(2f);
+        AnimatedPart.Add(body,
+            new PartMotion(Walk, Vector3.UnitX, 0f, curve: MotionCurve.Pulse) { move = new Vector3(0f, 0.1f, 0f) },
+            new PartMotion(Walk, Vector3.UnitX, 0f, curve: MotionCurve.Pulse) { squash = new Vector3(0.1f, -0.2f, 0.1f) });
+        host.Step();
+
+        animator.Play(Walk);
+        host.StepSeconds(1.5);
+        Assert.Equal(0.1f, body.transform.localPosition.Y, 0.01f);
+        Assert.Equal(2.2f, body.transform.localScale.X, 0.02f);
+        Assert.Equal(1.6f, body.transform.localScale.Y, 0.02f);
+
+        animator.Play(Idle);
+        host.StepSeconds(0.5);
+        Assert.Equal(new Vector3(2f), body.transform.localScale);
     }
 }

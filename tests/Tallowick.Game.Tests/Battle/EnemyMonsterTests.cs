@@ -34,6 +34,30 @@ public sealed class EnemyMonsterTests
     }
 
     [Fact]
+    public void AHitFlashesTheEnemyPaleAndItsLossRisesOverItThenBothGo()
+    {
+        using var scene = new BattleScene();
+        var enemy = PoolManager.Instance.Get(EnemyModels.Templates[(int)EnemyType.Red - 1]).GetComponent<EnemyMonster>()!;
+        enemy.Init(new EnemyData(7, (int)EnemyType.Red, 1, 1, 1, 30, 0, false));
+        var body = enemy.GetComponentsInChildren<ShapeRenderer>();
+        var colours = body.Select(shape => shape.color).ToList();
+        var number = enemy.hitMark!.label!;
+
+        enemy.Attack(12);
+        Assert.Equal(("-12", true), (number.text, number.enabled));
+        Assert.All(body.Zip(colours), pair => Assert.True(pair.First.color.r >= pair.Second.r && pair.First.color != pair.Second,
+            $"{pair.First.gameObject.name} should flash pale."));
+        var start = number.anchor.Y;
+
+        scene.Step(HitMark.FlashSeconds + 0.05);
+        Assert.Equal(colours, body.Select(shape => shape.color));
+        Assert.True(number.anchor.Y > start, "The number should rise.");
+
+        scene.Step(HitMark.RiseSeconds);
+        Assert.False(number.enabled);
+    }
+
+    [Fact]
     public void AnEnemySentAgainToTheMeetingPointItWalksStraightForKeepsItsWalkAndTurnsForANewOne()
     {
         using var scene = new BattleScene();

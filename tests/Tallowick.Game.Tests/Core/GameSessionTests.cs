@@ -47,6 +47,24 @@ public sealed class GameSessionTests : IDisposable
         Assert.Empty(host.World.Exceptions);
     }
 
+    [Theory]
+    [InlineData(1, false)] // an hour ago, the same day
+    [InlineData(10, true)] // yesterday evening
+    public void A_start_later_the_same_day_goes_straight_to_the_level_and_the_next_day_shows_the_title_again(int hoursSinceLastStart, bool fullTitle)
+    {
+        var now = new DateTime(2026, 3, 2, 9, 0, 0);
+        WallClock.Set(now);
+        StoredDate.Write(SaveKeys.LastStartTime, now.AddHours(-hoursSinceLastStart));
+
+        SceneManager.LoadScene(TallowickScenes.First);
+        Assert.True(host.StepUntil(() => ActiveScene == GameScenes.GameScene, maxSeconds: 10));
+
+        if (fullTitle) Assert.InRange(host.GameSeconds, LoadScene.MinimumShowSeconds + 1.5, LoadScene.MinimumShowSeconds + 2.0);
+        else Assert.InRange(host.GameSeconds, 0.0, 0.5);
+        Assert.Equal(now, StoredDate.Read(SaveKeys.LastStartTime));
+        Assert.Empty(host.World.Exceptions);
+    }
+
     [Fact]
     public void On_first_launch_nothing_of_the_level_starts_until_the_terms_are_accepted_and_then_it_starts_once()
     {

@@ -43,6 +43,21 @@ public sealed class PlayerCarryTests
     }
 
     [Fact]
+    public void The_player_squashes_as_it_takes_a_part_and_springs_back_to_its_size()
+    {
+        using var scene = new PlayerScene();
+        scene.Machine(new Vector3(0f, 0f, 6f), stock: 1);
+        var model = scene.Player.animator!.transform;
+
+        scene.StandOn(Counter);
+        Assert.True(scene.Host.StepUntil(() => scene.Player.Products.Count == 1, maxSeconds: 1));
+        Assert.True(model.localScale.Y < 0.95f, $"The model should squash at the pick-up, not stand at {model.localScale}.");
+
+        scene.Step(0.5);
+        Assert.Equal(Vector3.One, model.localScale);
+    }
+
+    [Fact]
     public void A_boost_ending_keeps_the_extra_products_and_takes_nothing_more_until_below_capacity()
     {
         using var scene = new PlayerScene();

@@ -18,7 +18,7 @@ internal static class BattleFloor
     /// <summary>How far either side of the wall the player opens the door from.</summary>
     const float DoorReach = 2.5f;
 
-    static readonly Color arena = new("#CDBFA8");
+    static readonly Color arena = new("#C7AE8A"), ring = new("#D8C29F"), edge = new("#9E7F5B");
 
     public static void Build(MapLayout map)
     {
@@ -26,7 +26,11 @@ internal static class BattleFloor
         var root = new GameObject("BattleFloor");
         var north = map.FloorSize.Y / 2f - LevelFloor.WallInset;
         var arenaSize = new Vector2(map.FloorSize.X - 2f * LevelFloor.WallInset, north - battle.WallZ);
-        FloorPaint.Rect(root.transform, "Arena", arena, arenaSize, new Vector2(0f, (battle.WallZ + north) / 2f), FloorPaint.AreaCoat);
+        var middle = new Vector2(0f, (battle.WallZ + north) / 2f);
+        // Sand, not tiles: a ring where the fighting happens and a dark edge round it set the arena apart from the workshop.
+        FloorPaint.Rect(root.transform, "Arena", arena, arenaSize, middle, FloorPaint.AreaCoat);
+        FloorPaint.Disc(root.transform, "Ring", ring, MathF.Min(arenaSize.X, arenaSize.Y) * 0.8f, battle.Centre, FloorPaint.TileCoat);
+        FloorPaint.Frame(root.transform, "Edge", edge, arenaSize - new Vector2(0.5f), middle, 0.35f);
         Door(battle);
     }
 

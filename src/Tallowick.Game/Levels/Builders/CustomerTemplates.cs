@@ -4,6 +4,7 @@ using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Models;
@@ -48,6 +49,7 @@ public static class CustomerTemplates
         Paint(parts.blueList, ColorType.Blue, parts);
         customer.gasEffect = Effect(root.transform, "GasEffect", gas, 48);
         customer.speedupEffect = Effect(root.transform, "SpeedupEffect", boost, 12);
+        customer.hitMark = HitMark.Add(root, 2.2f);
     }
 
     static void Paint(List<GameObject> family, ColorType type, MonsterParts parts)

@@ -45,6 +45,7 @@ public static class EnemyModels
         var enemy = root.AddComponent<EnemyMonster>();
         enemy.workAudio = audio;
         enemy.smoke = smoke;
+        enemy.hitMark = HitMark.Add(root, Legs + size.Y + 0.9f);
     }
 
     /// <summary>The kind's own body and face; returns the body's size and colour for the limbs.</summary>

@@ -10,11 +10,18 @@ namespace Tallowick.Game.Levels.Builders;
 /// <summary>
 /// Builds the walled floor of a level, with the wall across it that closes off the battle area. All of it is walkable
 /// but the blocks that floor areas keep closed until they are bought; an area brings its own floor when it opens.
+/// The floor is laid in tiles, the walls have a light top and a shaded foot, and props stand in the yard outside.
 /// </summary>
 public static class LevelFloor
 {
     const float WallHeight = 1.4f;
     const float WallThickness = 0.6f;
+
+    /// <summary>The side of a floor tile.</summary>
+    const float TilePitch = 2f;
+
+    /// <summary>How far the wall's top stands out over its faces, and how tall the shaded band at its foot is.</summary>
+    const float CapOverhang = 0.08f, FootHeight = 0.3f;
 
     /// <summary>The yard round the building, so the camera near a wall looks out onto ground rather than nothing.</summary>
     const float YardSize = 400f;
@@ -36,6 +43,10 @@ public static class LevelFloor
         var root = new GameObject(name);
         ShapeRenderer.Create(root.transform, "Yard", ShapeKind.Plane, yard, new Vector3(YardSize, 1f, YardSize), new Vector3(0f, -0.2f, 0f)).castShadow = false;
         ShapeRenderer.Create(root.transform, "Floor", ShapeKind.Box, floor, new Vector3(size.X, 0.2f, size.Y), new Vector3(0f, -0.1f, 0f)).castShadow = false;
+        // Tiles up to the battle wall; the arena beyond is sand.
+        var south = -size.Y / 2f;
+        FloorPaint.Tiles(root.transform, floor, new Vector2(size.X, battle.WallZ - south), new Vector2(0f, (battle.WallZ + south) / 2f), TilePitch);
+        YardProps.Build(root.transform, size);
         foreach (var open in Around(new Rect(-size / 2f, size), closed))
         {
             var walkable = root.AddComponent<NavFloor>();
@@ -87,5 +98,10 @@ public static class LevelFloor
         var wall = ShapeRenderer.Create(parent, name, ShapeKind.Box, color, size, foot + new Vector3(0f, WallHeight / 2f, 0f));
         wall.gameObject.layer = LayerMask.Obstacle;
         wall.gameObject.AddComponent<BoxCollider>().size = size;
+        // A light top reads as the wall's edge from above; a darker foot sets it on the floor.
+        var cap = new Vector3(footprint.X + 2f * CapOverhang, 0.12f, footprint.Y + 2f * CapOverhang);
+        ShapeRenderer.Add(wall.gameObject, ShapeKind.Box, Color.Lerp(color, Color.white, 0.35f), cap, new Vector3(0f, (WallHeight - cap.Y) / 2f, 0f));
+        var band = new Vector3(footprint.X + 0.04f, FootHeight, footprint.Y + 0.04f);
+        ShapeRenderer.Add(wall.gameObject, ShapeKind.Box, FloorPaint.Shade(color, 0.3f), band, new Vector3(0f, (FootHeight - WallHeight) / 2f, 0f));
     }
 }

@@ -43,8 +43,8 @@ internal static class LevelSpots
                 FloorPaint.Disc(t, "Place", staff, spot.Size.X, Vector2.Zero, FloorPaint.SpotCoat);
                 break;
             case "NewArea":
-                // A tinted floor with a border, so neighbouring areas read as rooms of their own.
-                FloorPaint.Rect(t, "Floor", FloorPaint.Shade(floor, 0.05f), spot.Size, Vector2.Zero, FloorPaint.AreaCoat);
+                // A floor in a hue of its own with a border, so neighbouring areas read as rooms of their own.
+                FloorPaint.Rect(t, "Floor", FloorPaint.Room(floor, spot.UnlockId), spot.Size, Vector2.Zero, FloorPaint.AreaCoat);
                 FloorPaint.Frame(t, "Border", FloorPaint.Shade(floor, 0.16f), spot.Size - new Vector2(0.4f), Vector2.Zero, 0.14f);
                 root.AddComponent<NavFloor>().size = spot.Size;
                 root.AddComponent<NewArea>().unlockId = spot.UnlockId;

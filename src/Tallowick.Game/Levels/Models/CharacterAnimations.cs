@@ -47,6 +47,10 @@ public static class CharacterAnimations
     /// <summary>For gates and doors: triggers "Open" and "Close".</summary>
     public static AnimatorController Door => door.Value;
 
+    /// <summary>The states of the figure's body layer with the seconds each takes.</summary>
+    public static IReadOnlyList<(string Name, float Seconds)> FigureStates { get; } =
+        [.. Enum.GetValues<BotActionType>().Select(action => (action.ToString(), Length(action))), (Work, 0.8f)];
+
     /// <summary>Seconds one state takes; walking and running cycles are short so the steps keep up with the speed.</summary>
     static float Length(BotActionType action) => action switch
     {

@@ -68,10 +68,21 @@ internal static class FigureMotions
             new(nameof(BotActionType.Die), Vector3.UnitX, -88f, curve: MotionCurve.Ramp),
         };
         motions.AddRange(walks.Select(state => new PartMotion(state, Vector3.UnitX, 5f, cycles: 2f, curve: MotionCurve.Pulse) { move = bob }));
+        // Half a step behind the bob: the body squashes as each step lands, and stretches a little on the way up.
+        motions.AddRange(walks.Select(state => new PartMotion(state, Vector3.UnitX, 0f, 0.5f, cycles: 2f, curve: MotionCurve.Pulse) { squash = new Vector3(0.08f, -0.1f, 0.08f) }));
         motions.AddRange(attacks.Select(state => new PartMotion(state, Vector3.UnitX, 14f, curve: MotionCurve.Pulse) { move = new Vector3(0f, 0f, 0.3f) }));
         motions.AddRange(grows.Select(state => new PartMotion(state, Vector3.UnitY, 0f, cycles: 2f, curve: MotionCurve.Pulse) { move = new Vector3(0f, 0.45f, 0f) }));
+        // Flat on each landing of the two hops.
+        motions.AddRange(grows.Select(state => new PartMotion(state, Vector3.UnitY, 0f, 0.5f, cycles: 2f, curve: MotionCurve.Pulse) { squash = new Vector3(0.15f, -0.18f, 0.15f) }));
         return motions.ToArray();
     }
+
+    /// <summary>Seconds between two blinks.</summary>
+    const float BlinkSeconds = 3.2f;
+
+    /// <summary>Eyes that shut for a moment every few seconds, whatever the figure does; <paramref name="phase"/> sets the moment.</summary>
+    public static PartMotion[] Blink(float phase) =>
+        [.. CharacterAnimations.FigureStates.Select(state => new PartMotion(state.Name, Vector3.UnitX, 0f, phase, state.Seconds / BlinkSeconds, MotionCurve.Blink) { squash = new Vector3(0f, -0.9f, 0f) })];
 
     /// <summary>The player's head, on layer 1: a tilt at rest, a nod with the steps, a lean into the chase.</summary>
     public static PartMotion[] Head() =>

@@ -10,7 +10,8 @@ namespace Tallowick.Game.Levels.Models;
 /// The machines: a chunky body in the colour of what it makes, with that product on a plate on its top, an output
 /// tray on its right (+x), an input tray on its left (the tail machine has two, orange in front of blue) and a worker
 /// behind it. The front faces −z, towards the camera. Raw-material machines are vats with a stirring paddle and no
-/// input; the others are presses whose ram stamps while they work.
+/// input; the others are presses whose ram stamps while they work, each part with a ram of its own shape (a gripper for
+/// hands, a wide sole for feet, a dome for heads, a drill for tails), so machines differ by outline, not only by colour.
 /// </summary>
 public static class MachineModels
 {
@@ -48,7 +49,7 @@ public static class MachineModels
 
         Sign(t, kind);
         if (raw) Vat(t, colors);
-        else Press(t);
+        else Press(t, ModelKinds.Part(kind));
 
         var mouth = Node(t, "Mouth", new Vector3(0f, BodyTop + 0.1f, 0f)).transform;
         var output = Tray(t, "Output", new Vector3(TrayX, 0f, 0f), kind, raw ? RawSlots : ConverterSlots);
@@ -105,13 +106,31 @@ public static class MachineModels
         ProductModels.Build(model, kind);
     }
 
-    /// <summary>A press on the top right: a column and a ram that stamps twice per working cycle.</summary>
-    static void Press(Transform parent)
+    /// <summary>A press on the top right: a column and a ram in the shape of the part it makes, stamping twice per working cycle.</summary>
+    static void Press(Transform parent, string part)
     {
         var press = Node(parent, "Press", new Vector3(0.45f, BodyTop, 0.1f));
         Box(press, SteelDark, new Vector3(0.22f, 0.9f, 0.22f), new Vector3(0.18f, 0.45f, 0.3f));
         var ram = Node(press.transform, "Ram", new Vector3(0f, 0.62f, 0f));
-        Box(ram, Steel, new Vector3(0.56f, 0.24f, 0.56f), Vector3.Zero);
+        switch (part)
+        {
+            case "Hand":
+                Box(ram, Steel, new Vector3(0.56f, 0.16f, 0.3f), new Vector3(0f, 0.04f, 0f));
+                Box(ram, Steel, new Vector3(0.12f, 0.3f, 0.24f), new Vector3(-0.2f, -0.16f, 0f));
+                Box(ram, Steel, new Vector3(0.12f, 0.3f, 0.24f), new Vector3(0.2f, -0.16f, 0f));
+                break;
+            case "Foot":
+                Box(ram, Steel, new Vector3(0.72f, 0.14f, 0.46f), new Vector3(0f, -0.04f, 0.08f));
+                Box(ram, Steel, new Vector3(0.3f, 0.2f, 0.3f), new Vector3(0f, 0.1f, 0f));
+                break;
+            case "Head":
+                Shape(ram, ShapeKind.Sphere, Steel, new Vector3(0.6f, 0.44f, 0.6f), Vector3.Zero);
+                break;
+            default:
+                // Point down: a drill that bores the tail's coil.
+                Shape(ram, ShapeKind.Cone, Steel, new Vector3(0.46f, 0.56f, 0.46f), new Vector3(0f, -0.04f, 0f)).rotation = MathX.Euler(new Vector3(180f, 0f, 0f));
+                break;
+        }
         AnimatedPart.Add(ram, new PartMotion(CharacterAnimations.Work, Vector3.UnitY, 0f, cycles: 2f, curve: MotionCurve.Pulse) { move = new Vector3(0f, -0.42f, 0f) });
     }
 

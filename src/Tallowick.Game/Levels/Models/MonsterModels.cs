@@ -8,7 +8,7 @@ using static Tallowick.Game.Levels.Models.ModelKit;
 namespace Tallowick.Game.Levels.Models;
 
 /// <summary>
-/// The customers: a one-eyed box monster facing +z, built as named body slots so that growing a part shows one child
+/// The customers: a box monster facing +z with two eyes that blink and a mouth, built as named body slots so that growing a part shows one child
 /// and hides another. Under "monster" (which bobs and falls as one) the child "basic" holds the plain body
 /// ("basic_head_1", the body box; "basic_head_2", a tuft; two arms and two legs) and "orange" and "blue" hold the parts
 /// that can grow, hidden: heads 1 to 4 (a body in colour, then horns or fins, a crest, a horn or an antenna), hands 1
@@ -42,7 +42,7 @@ public static class MonsterModels
         AnimatedPart.Add(monster, FigureMotions.Body());
 
         var frame = new Frame(shape.body, shape.legs);
-        Face(monster.transform, frame);
+        Face(monster.transform, frame, look);
         parts = new MonsterParts(shape.basic);
         Family(monster.transform, "basic", ColorType.Basic, parts.basicList, frame, parts);
         Family(monster.transform, "orange", ColorType.Orange, parts.orangeList, frame, parts);
@@ -59,11 +59,18 @@ public static class MonsterModels
         public float HalfDepth => body.Z / 2f;
     }
 
-    static void Face(Transform monster, Frame f)
+    /// <summary>Two eyes that blink now and then (each look at its own moment, so a crowd never blinks as one) over a mouth.</summary>
+    static void Face(Transform monster, Frame f, int look)
     {
         var face = Node(monster, "face", new Vector3(0f, f.legs + f.body.Y * 0.62f, f.HalfDepth));
-        Box(face, White, new Vector3(0.36f, 0.3f, 0.05f), new Vector3(0f, 0f, 0.01f));
-        Box(face, Ink, new Vector3(0.15f, 0.15f, 0.05f), new Vector3(0f, -0.02f, 0.03f));
+        var eyes = Node(face.transform, "eyes", Vector3.Zero);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Box(eyes, White, new Vector3(0.2f, 0.24f, 0.05f), new Vector3(side * 0.15f, 0f, 0.01f));
+            Box(eyes, Ink, new Vector3(0.1f, 0.12f, 0.05f), new Vector3(side * 0.14f, -0.03f, 0.03f));
+        }
+        AnimatedPart.Add(eyes, FigureMotions.Blink(look * 0.29f));
+        Box(face, Ink, new Vector3(0.22f, 0.06f, 0.05f), new Vector3(0f, -0.2f, 0.02f));
     }
 
     static void Family(Transform monster, string name, ColorType family, List<GameObject> list, Frame f, MonsterParts parts)

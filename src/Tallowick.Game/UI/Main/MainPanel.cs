@@ -44,6 +44,9 @@ public sealed class MainPanel : UIBase
     public Transform? CashImg;
     public Text? CashTxt;
 
+    /// <summary>Counts <see cref="CashTxt"/> to each new balance; without it the text jumps there.</summary>
+    public BalanceCounter? cashCounter;
+
     public GameObject? SetBtn;
     public GameObject? UpgradesBtn;
     public GameObject? NextLevelBtn;
@@ -102,7 +105,8 @@ public sealed class MainPanel : UIBase
 
     public override void RefreshUI()
     {
-        if (CashTxt is not null) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
+        if (cashCounter is not null) cashCounter.CountTo(PlayerLocalData.Coin);
+        else if (CashTxt is not null) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
     }
 
     /// <summary>Subscribes the panel to the bus; runs once after the level's data is loaded.</summary>

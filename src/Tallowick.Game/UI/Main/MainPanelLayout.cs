@@ -117,7 +117,7 @@ internal static class MainPanelLayout
         var mark = UIBuild.Box(idle.transform, "Video", new Vector2(0f, -30f), new Vector2(120f, 40f), UIBuild.Orange, 20f);
         UIBuild.Label(mark.transform, "Caption", "Video", 28, Color.white, Vector2.Zero, new Vector2(110f, 40f));
         var running = UIBuild.Node(button.transform, "Select", Vector2.Zero, button.rectTransform.sizeDelta);
-        UIBuild.Box(running.transform, "Face", Vector2.Zero, button.rectTransform.sizeDelta, UIBuild.Accept, OfferHeight / 2f);
+        UIBuild.Plate(running.transform, "Face", Vector2.Zero, button.rectTransform.sizeDelta, UIBuild.Accept);
         OfferLine(running.transform, "What", what + " boost", 34, 18f);
         offer.timeTxt = OfferLine(running.transform, "TimeTxt", "", 32, -26f);
         running.gameObject.SetActive(false);
@@ -159,13 +159,20 @@ internal static class MainPanelLayout
     static void BuildBalance(MainPanel panel, Transform root)
     {
         var bar = UIBuild.Node(root, "TopBar", Top, new Vector2(0f, -80f), new Vector2(1080f, 160f));
-        var pill = UIBuild.Box(bar.transform, "Cash", Vector2.Zero, new Vector2(440f, 112f), UIBuild.Toast, 56f);
+        var pill = UIBuild.Plate(bar.transform, "Cash", Vector2.Zero, new Vector2(440f, 112f), UIBuild.Toast);
         panel.CashImg = pill.transform;
-        var coin = UIBuild.Box(pill.transform, "CashIcon", new Vector2(-164f, 0f), new Vector2(84f, 84f), Cash, 42f);
-        UIBuild.Label(coin.transform, "Sign", "$", 58, Color.white, Vector2.Zero, new Vector2(84f, 84f));
+        UIBuild.CurrencyIcon(pill.transform, "CashIcon", new Vector2(-164f, 0f), 84f);
         panel.CashTxt = UIBuild.Label(pill.transform, "CashTxt", "0", 64, Color.white, new Vector2(40f, 0f), new Vector2(320f, 100f));
         panel.CashTxt.outline = true;
         panel.CashTxt.outlineColor = UIBuild.Ink;
+        panel.cashCounter = panel.CashTxt.gameObject.AddComponent<BalanceCounter>();
+        panel.cashCounter.text = panel.CashTxt;
+        // Right of the pill, where nothing else stands in the top bar, rising as it fades.
+        var gain = UIBuild.Label(pill.transform, "CashGain", "", 48, UIBuild.Monster, new Vector2(320f, -20f), new Vector2(200f, 60f));
+        gain.outline = true;
+        gain.outlineColor = UIBuild.Ink;
+        gain.gameObject.SetActive(false);
+        panel.cashCounter.gain = gain;
         BuildCountdown(panel, bar.transform);
     }
 
@@ -190,7 +197,7 @@ internal static class MainPanelLayout
 
     static void BuildWaveStrip(MainPanel panel, Transform root)
     {
-        var strip = UIBuild.Box(root, "Waves", Vector2.Zero, new Vector2(600f, 124f), UIBuild.Toast, 62f);
+        var strip = UIBuild.Plate(root, "Waves", Vector2.Zero, new Vector2(600f, 124f), UIBuild.Toast);
         strip.rectTransform.anchorMin = strip.rectTransform.anchorMax = Top;
         strip.rectTransform.anchoredPosition = new Vector2(0f, -236f);
         var track = UIBuild.Box(strip.transform, "Track", Vector2.Zero, new Vector2(2f * SlotSpacing, 16f), UIBuild.Dusk, 8f);
@@ -221,7 +228,7 @@ internal static class MainPanelLayout
 
     static void BuildBanner(MainPanel panel, Transform root)
     {
-        var banner = UIBuild.Box(root, "GuideTips", Vector2.Zero, new Vector2(620f, 110f), UIBuild.Toast, 30f);
+        var banner = UIBuild.Plate(root, "GuideTips", Vector2.Zero, new Vector2(620f, 110f), UIBuild.Toast);
         banner.rectTransform.anchorMin = banner.rectTransform.anchorMax = TopLeft;
         banner.rectTransform.anchoredPosition = new Vector2(340f, -380f);
         banner.transform.localScale = Vector3.Zero;
@@ -238,7 +245,7 @@ internal static class MainPanelLayout
         BuildTick(panel, banner.transform);
 
         // On a plate like the toasts', so it reads over whatever part of the level lies under it.
-        var plate = UIBuild.Box(root, "BattleTips", Vector2.Zero, new Vector2(560f, 110f), UIBuild.Toast, 55f);
+        var plate = UIBuild.Plate(root, "BattleTips", Vector2.Zero, new Vector2(560f, 110f), UIBuild.Toast);
         plate.rectTransform.anchorMin = plate.rectTransform.anchorMax = Top;
         plate.rectTransform.anchoredPosition = new Vector2(0f, -490f);
         var battle = UIBuild.Label(plate.transform, "BattleTipsText", BattleText, 56, Color.white, Vector2.Zero, new Vector2(520f, 96f));

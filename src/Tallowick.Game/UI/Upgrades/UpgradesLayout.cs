@@ -24,7 +24,6 @@ internal static class UpgradesLayout
     static readonly string[] PageNames = ["Staff", "Machines"];
     static readonly string[] PageLines = ["Your character and your staff", "Faster machines, bigger stores"];
     static readonly Color Row = new("#FFFFFF");
-    static readonly Color Cash = new("#3FAE5A");
 
     /// <summary>The row of an upgradable object, registered on first use.</summary>
     public static Template RowTemplate => Templates.Find(RowTemplateName) ?? Templates.Register(RowTemplateName, root => BuildRow(root));
@@ -66,10 +65,9 @@ internal static class UpgradesLayout
 
     static void BuildCash(UpgradesPanel panel, Transform frame)
     {
-        var pill = UIBuild.Box(frame, "Cash", new Vector2(0f, 600f), new Vector2(380f, 100f), UIBuild.Toast, 50f);
+        var pill = UIBuild.Plate(frame, "Cash", new Vector2(0f, 600f), new Vector2(380f, 100f), UIBuild.Toast);
         panel.CashImg = pill.transform;
-        var coin = UIBuild.Box(pill.transform, "CashIcon", new Vector2(-136f, 0f), new Vector2(76f, 76f), Cash, 38f);
-        UIBuild.Label(coin.transform, "Sign", "$", 52, Color.white, Vector2.Zero, new Vector2(76f, 76f));
+        UIBuild.CurrencyIcon(pill.transform, "CashIcon", new Vector2(-136f, 0f), 76f);
         panel.CashTxt = UIBuild.Label(pill.transform, "CashTxt", "0", 56, Color.white, new Vector2(36f, 0f), new Vector2(260f, 90f));
         panel.CashTxt.outline = true;
         panel.CashTxt.outlineColor = UIBuild.Ink;
@@ -150,8 +148,7 @@ internal static class UpgradesLayout
             () => item.OnWatchClick((int)type)).gameObject;
         var cash = UIBuild.Button(node.transform, "CashBtn", "", 36, UIBuild.Accept, Color.white, place, size, () => item.OnCashClick((int)type));
         info.cashtxt = cash.GetComponentInChildren<Text>();
-        UIBuild.Box(cash.transform, "Coin", new Vector2(-66f, 0f), new Vector2(48f, 48f), Cash, 24f);
-        UIBuild.Label(cash.transform, "Sign", "$", 34, Color.white, new Vector2(-66f, 0f), new Vector2(48f, 48f));
+        UIBuild.CurrencyIcon(cash.transform, "Coin", new Vector2(-66f, 0f), 48f);
         if (info.cashtxt is not null) info.cashtxt.rectTransform.anchoredPosition = new Vector2(24f, 0f);
         info.cashBtn = cash.gameObject;
         var max = UIBuild.Box(node.transform, "MaxBtn", place, size, UIBuild.Quiet, 42f);

@@ -95,4 +95,18 @@ public sealed class MachineModelTests : IDisposable
         Assert.InRange(ModelScene.Drawn(root).Count - worker, 1, 15);
         Assert.InRange(worker, 1, 9);
     }
+
+    [Fact]
+    public void Machines_for_different_parts_stamp_with_rams_of_different_outlines()
+    {
+        var outlines = new[] { "BlueHand", "OrangeFoot", "BlueHead", "Tail" }.Select(kind =>
+        {
+            Machine(kind, out var root);
+            var ram = ModelScene.Drawn(ModelScene.FindDeep(root.transform, "Ram")!.gameObject);
+            var (min, max) = ModelScene.Bounds(ram);
+            return string.Join(",", ram.Select(shape => shape.shape).Order()) + $" {MathF.Round((max - min).X, 2)}x{MathF.Round((max - min).Y, 2)}";
+        }).ToList();
+
+        Assert.Equal(outlines.Count, outlines.Distinct().Count());
+    }
 }

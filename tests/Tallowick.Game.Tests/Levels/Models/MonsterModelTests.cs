@@ -74,4 +74,28 @@ public sealed class MonsterModelTests : IDisposable
         // Once a coloured head is grown, every part takes its colour, whatever family it is.
         Assert.Equal(parts.SkinColor(ColorType.Basic, ColorType.Blue), parts.SkinColor(ColorType.Orange, ColorType.Blue));
     }
+
+    [Theory]
+    [InlineData("Idle")]
+    [InlineData("Run")]
+    public void A_customer_blinks_now_and_then_and_keeps_its_eyes_open_between(string state)
+    {
+        var root = new GameObject("Customer");
+        var animator = MonsterModels.Build(root, 1, out _);
+        var eyes = root.transform.Find("monster/face/eyes")!;
+        host.Step();
+        animator.Play(state);
+
+        var open = new List<float>();
+        for (var frame = 0; frame < 7 * 60; frame++)
+        {
+            host.Step();
+            open.Add(eyes.localScale.Y);
+        }
+
+        // Two blinks in seven seconds, each a few frames long.
+        var shut = open.Count(y => y < 0.5f);
+        Assert.InRange(shut, 2, 40);
+        Assert.True(open.Count(y => y > 0.99f) > open.Count * 0.85f, "The eyes should be open most of the time.");
+    }
 }

@@ -74,12 +74,39 @@ public sealed class MainPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_balance_follows_the_cash()
+    public void The_balance_counts_up_to_the_cash_and_down_again()
     {
         PlayerLocalData.Coin = 10f;
+        scene.Step(0.6);
         Assert.Equal("10", Panel.CashTxt!.text);
+
         PlayerLocalData.Coin = 12345f;
+        scene.Step(0.1);
+        var midway = Panel.CashTxt.text;
+        scene.Step(0.6);
+        Assert.NotEqual("12.3k", midway);
+        Assert.NotEqual("10", midway);
         Assert.Equal("12.3k", Panel.CashTxt.text);
+
+        PlayerLocalData.Coin = 4f;
+        scene.Step(0.6);
+        Assert.Equal("4", Panel.CashTxt.text);
+    }
+
+    [Fact]
+    public void A_gain_rises_beside_the_balance_as_a_tag_and_a_spend_shows_none()
+    {
+        var tag = Panel.cashCounter!.gain!;
+        PlayerLocalData.Coin += 10f;
+        scene.Step(0.1);
+        Assert.True(tag.gameObject.activeSelf);
+        Assert.Equal("+10", tag.text);
+
+        scene.Step(1.0);
+        Assert.False(tag.gameObject.activeSelf);
+        PlayerLocalData.Coin -= 3f;
+        scene.Step(0.1);
+        Assert.False(tag.gameObject.activeSelf);
     }
 
     [Fact]
