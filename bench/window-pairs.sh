@@ -17,7 +17,7 @@ if [ -z "$probe_dir" ] || [ ! -f "$probe_dir/Program.cs" ]; then
   echo "window-pairs: the probe's folder is needed: pass it as the third argument or set PERFPROBE_DIR (it holds Program.cs and README.md)" >&2
   exit 2
 fi
-if [ ! -f src/Tallowick.Desktop/bin/Release/net10.0/Tallowick.Desktop.dll ]; then
+if [ ! -x src/Tallowick.Desktop/bin/Release/net10.0/Tallowick ]; then
   echo "window-pairs: build the game first: dotnet build Tallowick.sln -c Release" >&2
   exit 2
 fi
@@ -39,7 +39,7 @@ printf '%-5s %14s %12s %15s %7s\n' pair game_median game_p99 probe_median ratio
 for pair in $(seq 1 "$pairs"); do
   data="$work/data$pair"
   report="$work/game$pair.json"
-  xvfb-run -a -s "$screen" dotnet src/Tallowick.Desktop/bin/Release/net10.0/Tallowick.Desktop.dll \
+  xvfb-run -a -s "$screen" src/Tallowick.Desktop/bin/Release/net10.0/Tallowick \
     --accept-terms --all-unlocked --autoplay --minutes "$minutes" --seed 1 --data-dir "$data" --report "$report" \
     >/dev/null 2>&1 &
   game=$!

@@ -119,6 +119,8 @@ public static class Program
             MeanFrameMs = times.Mean,
             MedianFrameMs = times.Percentile(50),
             P99FrameMs = times.Percentile(99),
+            MaxFrameMs = times.Percentile(100),
+            StartSeconds = times.StartSeconds,
             Exceptions = host.World.Exceptions.Count,
             Seed = seed,
             Headless = options.Headless,

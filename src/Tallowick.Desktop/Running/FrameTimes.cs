@@ -13,6 +13,9 @@ public sealed class FrameTimes
 
     public long Count { get; private set; }
 
+    /// <summary>Seconds from the process start to the end of the first frame shown in a window; null without a window.</summary>
+    public double? StartSeconds { get; set; }
+
     public void Add(double ms)
     {
         var key = Rounded(ms);
