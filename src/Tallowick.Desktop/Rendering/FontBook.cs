@@ -50,9 +50,11 @@ public sealed class FontBook : IDisposable
         if (regular is null) return null;
         var bold = FindFont(preferredBoldFiles);
         var codepoints = AtlasCharacters.ToArray();
+        // The two faces side by side: each takes about as long as the window takes to open.
+        var boldAtlas = bold is null || bold == regular ? null : Task.Run(() => GlyphAtlas.Rasterise(bold, AtlasSize, codepoints));
         var regularAtlas = GlyphAtlas.Rasterise(regular, AtlasSize, codepoints);
         if (regularAtlas is null) return null;
-        return new Atlases(regularAtlas, bold is null || bold == regular ? null : GlyphAtlas.Rasterise(bold, AtlasSize, codepoints));
+        return new Atlases(regularAtlas, boldAtlas?.GetAwaiter().GetResult());
     }
 
     public Font Regular { get; }
