@@ -108,6 +108,7 @@ public static class Program
             MedianFrameMs = times.Percentile(50),
             P99FrameMs = times.Percentile(99),
             MaxFrameMs = times.Percentile(100),
+            MaxSteadyFrameMs = times.SteadyMax,
             StartSeconds = times.StartSeconds,
             Exceptions = host.World.Exceptions.Count,
             Seed = seed,

@@ -116,6 +116,8 @@ public sealed class ExecutableTests(ITestOutputHelper output)
             Assert.True(root.GetProperty(figure).GetDouble() > 0, figure);
         Assert.InRange(root.GetProperty("maxFrameMs").GetDouble(), root.GetProperty("p99FrameMs").GetDouble(), double.MaxValue);
         Assert.Equal(JsonValueKind.Null, root.GetProperty("startSeconds").ValueKind);
+        // Two game seconds never reach steady play.
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("maxSteadyFrameMs").ValueKind);
         var extra = root.GetProperty("extra");
         Assert.Equal(JsonValueKind.Object, extra.ValueKind);
         // Where the frames' time went, step by step: all of it inside the frame times.

@@ -23,6 +23,9 @@ public sealed record RunReport
     /// <summary>The longest frame, at the three significant digits the frame times keep.</summary>
     [JsonPropertyName("maxFrameMs")] public double MaxFrameMs { get; init; }
 
+    /// <summary>The longest frame after the first game minute (level loaded, code compiled); null for a shorter run.</summary>
+    [JsonPropertyName("maxSteadyFrameMs")] public double? MaxSteadyFrameMs { get; init; }
+
     /// <summary>Seconds from the process start (exec) to the end of the first frame shown in the window; null headless.</summary>
     [JsonPropertyName("startSeconds")] public double? StartSeconds { get; init; }
 

@@ -66,7 +66,7 @@ public static class WindowRun
             times.StartSeconds ??= ProcessAge();
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            times.Add(work * 1000.0);
+            times.Add(work * 1000.0, steady: host.GameSeconds >= FrameTimes.SteadyAfterGameSeconds);
             if (last) break;
             if (Application.targetFrameRate > 0 && work < 1.0 / Application.targetFrameRate)
                 Raylib.WaitTime(1.0 / Application.targetFrameRate - work);
