@@ -93,28 +93,17 @@ public static class Program
         var glyphs = options.Headless ? null : FontBook.Prepare();
         var opening = Task.Run(() => SettingsStore.Open(dataFolder));
         if (!options.Headless) RaylibLog.RouteToGameLog();
+        // The world and its first scene need no drawing context, so they are built while the window opens too.
+        var starting = Task.Run(() => StartGame(options, dataFolder, seed, opening));
         using var window = options.Headless ? null : WindowRun.Open();
         FrameTimes? times = null;
         RunReport? played = null;
-        // The host commits the store after every frame and saves and closes it when it quits.
-        var host = new GameHost(seed, store: opening.GetAwaiter().GetResult());
-        // Headless runs are silent without keeping a record of every play: no sound device, no drawing library.
-        if (!options.Headless) RaylibLog.QueueOtherThreadsOn(host.World.Loom);
-        var audio = options.Headless ? null : new RaylibAudioBackend();
+        var (host, audio) = starting.GetAwaiter().GetResult();
+        // From here on the world runs on this thread only.
+        host.World.MakeCurrent();
         var heap = new HeapProbe(host);
         try
         {
-            host.World.System<AudioSystem>().Backend = audio is null ? new SilentAudioBackend() : audio;
-            host.World.SetLocal(new GameOptions
-            {
-                AcceptTerms = options.AcceptTerms,
-                AllUnlocked = options.AllUnlocked,
-                Browser = new ProcessUrlOpener(),
-                Links = TermsLinks.Load(dataFolder),
-                Ads = AdSettingsOf(dataFolder, options),
-                DataFolder = dataFolder,
-                StartMap = options.Map,
-            });
             if (options.Map is { } map && StartMapProblem(map) is { } problem)
             {
                 Console.Error.WriteLine(problem);
@@ -122,8 +111,6 @@ public static class Program
             }
             var failure = CrashReport.Guard(host, () =>
             {
-                TallowickScenes.RegisterAll();
-                host.World.Scenes.LoadScene(TallowickScenes.First);
                 times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, glyphs!);
                 played = GameFigures(host, heap);
             }, dataFolder, Console.Error);
@@ -150,6 +137,9 @@ public static class Program
             MeanFrameMs = times!.Mean,
             MedianFrameMs = times.Percentile(50),
             P99FrameMs = times.Percentile(99),
+            MaxFrameMs = times.Percentile(100),
+            MaxSteadyFrameMs = times.SteadyMax,
+            StartSeconds = times.StartSeconds,
             Exceptions = host.World.Exceptions.Count,
             Seed = seed,
             Headless = options.Headless,
@@ -170,6 +160,44 @@ public static class Program
         if (open.Contains(map)) return null;
         var known = GameScene.MapIds.Contains(map) ? "is not open yet" : "does not exist";
         return $"--map: map {map} {known}; open maps: {string.Join(", ", open)}.";
+    }
+
+    /// <summary>
+    /// The host with its sound and options set and the first scene loading. A fault closes the host, saving its store,
+    /// before it goes on.
+    /// </summary>
+    static (GameHost Host, RaylibAudioBackend? Audio) StartGame(LaunchOptions options, string dataFolder, int seed, Task<SettingsStore> opening)
+    {
+        // The host commits the store after every frame and saves and closes it when it quits.
+        var host = new GameHost(seed, store: opening.GetAwaiter().GetResult());
+        // Before the sound device opens, so what it says on this thread reaches the log too.
+        if (!options.Headless) RaylibLog.QueueOtherThreadsOn(host.World.Loom);
+        RaylibAudioBackend? audio = null;
+        try
+        {
+            // Headless runs are silent without keeping a record of every play: no sound device, no drawing library.
+            audio = options.Headless ? null : new RaylibAudioBackend();
+            host.World.System<AudioSystem>().Backend = audio is null ? new SilentAudioBackend() : audio;
+            host.World.SetLocal(new GameOptions
+            {
+                AcceptTerms = options.AcceptTerms,
+                AllUnlocked = options.AllUnlocked,
+                Browser = new ProcessUrlOpener(),
+                Links = TermsLinks.Load(dataFolder),
+                Ads = AdSettingsOf(dataFolder, options),
+                DataFolder = dataFolder,
+                StartMap = options.Map,
+            });
+            TallowickScenes.RegisterAll();
+            host.World.Scenes.LoadScene(TallowickScenes.First);
+            return (host, audio);
+        }
+        catch
+        {
+            host.Dispose();
+            audio?.Dispose();
+            throw;
+        }
     }
 
     /// <summary>What the player got done and what the level holds as the run ends, read while its world still runs.</summary>

@@ -125,6 +125,10 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Equal(Application.version, root.GetProperty("version").GetString());
         foreach (var figure in new[] { "wallSeconds", "meanFrameMs", "p99FrameMs" })
             Assert.True(root.GetProperty(figure).GetDouble() > 0, figure);
+        Assert.InRange(root.GetProperty("maxFrameMs").GetDouble(), root.GetProperty("p99FrameMs").GetDouble(), double.MaxValue);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("startSeconds").ValueKind);
+        // Two game seconds never reach steady play.
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("maxSteadyFrameMs").ValueKind);
         var extra = root.GetProperty("extra");
         Assert.Equal(JsonValueKind.Object, extra.ValueKind);
         // Where the frames' time went, step by step: all of it inside the frame times.
@@ -357,8 +361,9 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Join(home, ".asoundrc"), "pcm.!default { type null }\n");
         var shot = temp.File("shot.png");
+        var reportPath = temp.File("r.json");
 
-        var run = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", Path.Join(temp.Path, "data")],
+        var run = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--report", reportPath, "--data-dir", Path.Join(temp.Path, "data")],
             new Dictionary<string, string?> { ["HOME"] = home },
             wrapper);
 
@@ -366,6 +371,9 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.CountColours() > 100, "The screenshot is nearly a flat colour.");
+        // The first frame was shown after the process started and before the run ended.
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        Assert.InRange(report.RootElement.GetProperty("startSeconds").GetDouble(), double.Epsilon, report.RootElement.GetProperty("wallSeconds").GetDouble() + 5);
     }
 
     [Fact]

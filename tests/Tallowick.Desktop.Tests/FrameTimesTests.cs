@@ -20,6 +20,19 @@ public sealed class FrameTimesTests
         Assert.Equal(50.5, times.Mean, 3);
     }
 
+    [Fact]
+    public void TheSteadyMaximumIsTheLongestOfTheFramesAddedAsSteadyKeptExactly()
+    {
+        var times = new FrameTimes();
+        Assert.Null(times.SteadyMax);
+        times.Add(250, steady: false);
+        times.Add(1.23449, steady: true);
+        times.Add(0.5, steady: true);
+
+        Assert.Equal(1.23449, times.SteadyMax);
+        Assert.Equal(250, times.Percentile(100));
+    }
+
     [Theory]
     [InlineData(1.23449, 1.23)]
     [InlineData(0.0537012, 0.0537)]

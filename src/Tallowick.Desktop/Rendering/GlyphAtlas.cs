@@ -49,6 +49,9 @@ public sealed unsafe class GlyphAtlas
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
         }
+        // The smaller levels are made here, off the drawing thread: under software GL the driver takes a tenth of
+        // a second per atlas to make them, in front of the first frame.
+        Raylib.ImageMipmaps(&image);
         return new GlyphAtlas(font, image, [.. missing.Select(i => font.Glyphs[i].Value)]);
     }
 
@@ -124,7 +127,6 @@ public sealed unsafe class GlyphAtlas
         font.Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         image = default;
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

@@ -13,8 +13,18 @@ public sealed class FrameTimes
 
     public long Count { get; private set; }
 
-    public void Add(double ms)
+    /// <summary>Seconds from the process start to the end of the first frame shown in a window; null without a window.</summary>
+    public double? StartSeconds { get; set; }
+
+    /// <summary>Game seconds after which a frame counts as steady: the level has loaded and the code of a frame is compiled.</summary>
+    public const double SteadyAfterGameSeconds = 60;
+
+    /// <summary>The longest frame added as steady, exactly; null when none was.</summary>
+    public double? SteadyMax { get; private set; }
+
+    public void Add(double ms, bool steady = false)
     {
+        if (steady && !(SteadyMax >= ms)) SteadyMax = ms;
         var key = Rounded(ms);
         counts[key] = counts.GetValueOrDefault(key) + 1;
         sum += ms;

@@ -32,7 +32,7 @@ public static class HeadlessRun
                 InputSystem.Inject(input);
             }
             host.Step();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, steady: host.GameSeconds >= FrameTimes.SteadyAfterGameSeconds);
         }
         return times;
     }

@@ -24,6 +24,15 @@ public sealed record RunReport
 
     [JsonPropertyName("p99FrameMs")] public double P99FrameMs { get; init; }
 
+    /// <summary>The longest frame, at the three significant digits the frame times keep.</summary>
+    [JsonPropertyName("maxFrameMs")] public double MaxFrameMs { get; init; }
+
+    /// <summary>The longest frame after the first game minute (level loaded, code compiled); null for a shorter run.</summary>
+    [JsonPropertyName("maxSteadyFrameMs")] public double? MaxSteadyFrameMs { get; init; }
+
+    /// <summary>Seconds from the process start (exec) to the end of the first frame shown in the window; null headless.</summary>
+    [JsonPropertyName("startSeconds")] public double? StartSeconds { get; init; }
+
     /// <summary>Exceptions thrown by game code that the engine caught and logged.</summary>
     [JsonPropertyName("exceptions")] public int Exceptions { get; init; }
 

@@ -115,14 +115,22 @@ public static class WindowRun
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveToPictures();
             if (last && options.Screenshot is { } path) Screenshot.SavePng(path);
             Raylib.EndDrawing();
+            times.StartSeconds ??= ProcessAge();
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            times.Add(work * 1000.0);
+            times.Add(work * 1000.0, steady: host.GameSeconds >= FrameTimes.SteadyAfterGameSeconds);
             if (last) break;
             if (Application.targetFrameRate > 0 && work < 1.0 / Application.targetFrameRate)
                 Raylib.WaitTime(1.0 / Application.targetFrameRate - work);
         }
         return times;
+    }
+
+    /// <summary>Seconds since the process was started, as the system counts it: from exec, runtime start-up included.</summary>
+    static double ProcessAge()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalSeconds;
     }
 
     static void SaveToPictures()

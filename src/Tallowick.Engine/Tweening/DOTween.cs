@@ -5,7 +5,7 @@ namespace Tallowick.Engine.Tweening;
 /// <summary>Makes and controls the running world's tweens; a tween starts playing in the frame it is made.</summary>
 public static class DOTween
 {
-    static TweenManager Manager => World.Current.System<TweenManager>();
+    internal static TweenManager Manager => World.Current.System<TweenManager>();
 
     /// <summary>An empty sequence; fill it in the frame it is made.</summary>
     public static Sequence Sequence() => Play(new Sequence());

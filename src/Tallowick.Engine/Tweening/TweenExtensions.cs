@@ -55,6 +55,18 @@ public static class TweenExtensions
     public static Sequence DOJump(this Transform transform, Vector3 endValue, float jumpPower, int numJumps, float duration) =>
         Jump(transform, Position(transform), endValue, jumpPower, numJumps, duration);
 
+    /// <summary>
+    /// As <see cref="DOJump"/>, but the hops are one tweener rather than a sequence around one, so a pile or a coin
+    /// thrown every few frames can make it recyclable (<see cref="TweenSettingsExtensions.SetRecyclable"/>).
+    /// </summary>
+    public static Tweener DOJumpTweener(this Transform transform, Vector3 endValue, float jumpPower, int numJumps, float duration)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(numJumps, 1);
+        var hops = DOTween.Manager.TakeRecycled<JumpTweener>()?.Reuse(Position(transform), endValue, jumpPower, numJumps, duration)
+            ?? new JumpTweener(Position(transform), endValue, jumpPower, numJumps, duration);
+        return DOTween.Play(hops.SetEase(Ease.Linear).SetTarget(transform));
+    }
+
     public static Sequence DOLocalJump(this Transform transform, Vector3 endValue, float jumpPower, int numJumps, float duration) =>
         Jump(transform, LocalPosition(transform), endValue, jumpPower, numJumps, duration);
 

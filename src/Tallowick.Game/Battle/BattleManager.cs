@@ -294,8 +294,9 @@ public sealed class BattleManager : Component
         extraCoin = rows[0].ExtraCoin;
         EventManager<MainSceneEvent, (int, int, int)>.PostNotification(MainSceneEvent.MonsterWaveText, this, WaveText(wave));
         PlayerLocalData.SetMonsterWave(wave);
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             var enemy = PoolManager.Instance.Get(enemyTemplates[row.Type - 1]);
             enemy.transform.SetParent(transform, worldPositionStays: false);
             enemy.transform.position = enemeyPos[row.Position - 1].position;

@@ -141,7 +141,7 @@ public sealed class EnemyMonster : Component
         SetAnimatorTrigger(BotActionType.Die);
         smoke?.Emit(SmokeAmount);
         if (workAudio is not null) workAudio.enabled = true;
-        StartCoroutine(DropAndLeave());
+        StartDelayedCall(dropAndLeave ??= DropAndLeave, DieSeconds);
     }
 
     public void SetAnimatorTrigger(BotActionType action) => animator?.SetTrigger(action.TriggerName());
@@ -153,11 +153,11 @@ public sealed class EnemyMonster : Component
             ReachingDestination();
     }
 
-    static readonly WaitForSeconds dieWait = new(DieSeconds);
+    /// <summary><see cref="DropAndLeave"/> as a callback, made once: every death waits on it.</summary>
+    Action? dropAndLeave;
 
-    IEnumerator DropAndLeave()
+    void DropAndLeave()
     {
-        yield return dieWait;
         if (workAudio is not null) workAudio.enabled = false;
         cashDrop?.SpawnCoins(transform.position, BattleCash.Worth(coin));
         PoolManager.Instance.Release(gameObject);

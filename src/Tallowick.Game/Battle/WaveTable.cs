@@ -38,11 +38,18 @@ public sealed class WaveTable
 
     public bool IsEmpty => Rows.Count == 0;
 
+    /// <summary>The table's own waves' rows, listed once each: a wave comes every few seconds of a battle.</summary>
+    readonly Dictionary<int, IReadOnlyList<EnemyData>> tableRows = new();
+
     /// <summary>The rows of <paramref name="wave"/>, in table order; past the table, those of the wave it repeats, grown.</summary>
-    public List<EnemyData> GetRows(int wave)
+    public IReadOnlyList<EnemyData> GetRows(int wave)
     {
         var (source, rounds) = Source(wave);
-        if (rounds == 0) return rowsByWave[source].ToList();
+        if (rounds == 0)
+        {
+            if (!tableRows.TryGetValue(source, out var rows)) tableRows.Add(source, rows = rowsByWave[source].ToList());
+            return rows;
+        }
         var growth = Math.Pow(RoundGrowth, rounds);
         return rowsByWave[source]
             .Select(row => row with { Coin = Grow(row.Coin, growth), ExtraCoin = Grow(row.ExtraCoin, growth) })

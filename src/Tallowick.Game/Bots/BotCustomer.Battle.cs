@@ -105,12 +105,28 @@ public sealed partial class BotCustomer
     {
         if (Session.prefabSetting.ef_RoleSmoke is { } template)
         {
-            var smoke = PoolManager.Instance.Get(template);
+            // A puff still up from this figure's last life goes back first, so one callback serves every life.
+            if (smoke is not null)
+            {
+                DOTween.Kill(smoke.transform);
+                ReleaseSmoke();
+            }
+            smoke = PoolManager.Instance.Get(template);
             smoke.transform.SetParent(transform.parent, worldPositionStays: false);
             smoke.transform.position = transform.position;
-            smoke.transform.DOScale(1f, SmokeSeconds).OnComplete(() => PoolManager.Instance.Release(smoke)).SetRecyclable();
+            smoke.transform.DOScale(1f, SmokeSeconds).OnComplete(releaseSmoke ??= ReleaseSmoke).SetRecyclable();
         }
         Retire();
+    }
+
+    GameObject? smoke;
+    Action? releaseSmoke;
+
+    void ReleaseSmoke()
+    {
+        if (smoke is null) return;
+        PoolManager.Instance.Release(smoke);
+        smoke = null;
     }
 
     /// <summary>The figure goes back to its pool as it was built, so its next life starts like a new customer's; one made outside a gate is destroyed.</summary>

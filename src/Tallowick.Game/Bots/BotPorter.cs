@@ -306,9 +306,9 @@ public class BotPorter : BotBase
         var placed = product.transform;
         placed.SetParent(prodTrans ?? transform, worldPositionStays: true);
         DOTween.Kill(placed);
-        placed.DOScale(Vector3.One, TakeDuration);
-        placed.DOLocalRotate(product.productRotate, TakeDuration).OnComplete(sortStack!);
-        placed.DOLocalMove(RestingPosition(HaveProducts.Count - 1), TakeDuration);
+        placed.DOScale(Vector3.One, TakeDuration).SetRecyclable();
+        placed.DOLocalRotate(product.productRotate, TakeDuration).OnComplete(sortStack!).SetRecyclable();
+        placed.DOLocalMove(RestingPosition(HaveProducts.Count - 1), TakeDuration).SetRecyclable();
     }
 
     /// <summary>
@@ -385,9 +385,9 @@ public class BotPorter : BotBase
             var placed = product.transform;
             if (placed.localPosition == RestingPosition(i)) continue;
             DOTween.Kill(placed);
-            placed.DOLocalMove(RestingPosition(i), SortDuration);
-            placed.DOLocalRotate(product.productRotate, SortDuration);
-            placed.DOScale(Vector3.One, SortDuration);
+            placed.DOLocalMove(RestingPosition(i), SortDuration).SetRecyclable();
+            placed.DOLocalRotate(product.productRotate, SortDuration).SetRecyclable();
+            placed.DOScale(Vector3.One, SortDuration).SetRecyclable();
         }
     }
 

@@ -47,6 +47,21 @@ public sealed class CustomGenerator : Component, ICustomGate
 
     void Close() => animator?.SetTrigger(CharacterAnimations.Close);
 
+    /// <summary>
+    /// <paramref name="picked"/>, or another look that has a figure waiting when it has none. PERF: the figures made are
+    /// then as many as the level ever holds at once, not that many of every look, so long play stops building them.
+    /// </summary>
+    static Template Lent(List<Template> templates, Template picked)
+    {
+        var pool = PoolManager.Instance;
+        if (pool.IdleCount(picked.name) > 0) return picked;
+        for (var i = 0; i < Math.Max(templates.Count - 1, 1); i++)
+        {
+            if (pool.IdleCount(templates[i].name) > 0) return templates[i];
+        }
+        return picked;
+    }
+
     void Release()
     {
         speedUps.TryDequeue(out var isSpeedUp);
@@ -54,7 +69,7 @@ public sealed class CustomGenerator : Component, ICustomGate
         var templates = session.prefabSetting.Customers;
         if (templates.Count == 0) throw new InvalidOperationException("The level has no customer templates.");
         // The last template is kept back; with one template there is nothing else to pick.
-        var template = templates[Random.Range(0, Math.Max(templates.Count - 1, 1))];
+        var template = Lent(templates, templates[Random.Range(0, Math.Max(templates.Count - 1, 1))]);
         var custom = PoolManager.Instance.Get(template);
         // One back from the pool waits under the persistent pool; it walks the level at the scene's root like a new one.
         custom.transform.SetParent(null);

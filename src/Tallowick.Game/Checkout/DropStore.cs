@@ -185,9 +185,10 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         var node = pile.transform;
         node.position = spawnPoint;
         node.localScale = new Vector3(SpawnScale);
-        node.DOScale(LyingScale, jumpDuration).SetTarget(node);
+        // PERF: a wave drops piles by the dozen; both tweens go back to the manager once they end.
+        node.DOScale(LyingScale, jumpDuration).SetRecyclable();
         var landing = Landing(spawnPoint);
-        node.DOJump(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).SetTarget(node).OnComplete(pile.landed ??= () => Landed(pile));
+        node.DOJumpTweener(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).OnComplete(pile.landed ??= () => Landed(pile)).SetRecyclable();
     }
 
     void Landed(Cash pile)

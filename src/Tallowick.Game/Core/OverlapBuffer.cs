@@ -9,22 +9,31 @@ namespace Tallowick.Game.Core;
 /// </summary>
 public sealed class OverlapBuffer
 {
-    /// <summary>More than the zones one spot of the floor touches; a query that fills it takes the allocating path.</summary>
+    /// <summary>
+    /// The size the buffer starts at: more than the zones one spot of the floor touches. A query that fills it grows it
+    /// and asks again, so a crowded spot costs a larger buffer once, not a fresh array every query.
+    /// </summary>
     public const int Capacity = 32;
 
-    readonly Collider[] hits = new Collider[Capacity];
+    Collider[] hits = new Collider[Capacity];
 
     /// <summary>The colliders the box touches, as <see cref="Physics.OverlapBox(Vector3, Vector3, Quaternion, int, bool)"/> orders them.</summary>
     public ReadOnlySpan<Collider> Box(Vector3 center, Vector3 halfExtents, int layerMask)
     {
-        var count = Physics.OverlapBoxNonAlloc(center, halfExtents, hits, Quaternion.Identity, layerMask);
-        return count < Capacity ? hits.AsSpan(0, count) : Physics.OverlapBox(center, halfExtents, Quaternion.Identity, layerMask);
+        int count;
+        while ((count = Physics.OverlapBoxNonAlloc(center, halfExtents, hits, Quaternion.Identity, layerMask)) == hits.Length)
+            Grow();
+        return hits.AsSpan(0, count);
     }
 
     /// <summary>The colliders the sphere touches, as <see cref="Physics.OverlapSphere"/> orders them.</summary>
     public ReadOnlySpan<Collider> Sphere(Vector3 position, float radius, int layerMask)
     {
-        var count = Physics.OverlapSphereNonAlloc(position, radius, hits, layerMask);
-        return count < Capacity ? hits.AsSpan(0, count) : Physics.OverlapSphere(position, radius, layerMask);
+        int count;
+        while ((count = Physics.OverlapSphereNonAlloc(position, radius, hits, layerMask)) == hits.Length)
+            Grow();
+        return hits.AsSpan(0, count);
     }
+
+    void Grow() => hits = new Collider[hits.Length * 2];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Game.Core;
 
 namespace Tallowick.Game.Production;
 
@@ -24,4 +25,9 @@ public class Product : Component, IProduct
 
     /// <summary>Cash value; raw material is worth the base 1.</summary>
     public virtual int Price => 1;
+
+    Action? backToPool;
+
+    /// <summary>Sends this product back to its pool: the callback of the tween that ends a life, made once per product.</summary>
+    public Action BackToPool => backToPool ??= () => PoolManager.Instance.Release(gameObject);
 }

@@ -102,10 +102,14 @@ public class ProductContainer<T> : InteractiveProductObj, IProductContainer<T>, 
 
     public virtual Transform GetBotPos() => botPos ?? throw new InvalidOperationException($"{name} has no staff place.");
 
+    // PERF: refilled on every delivery rather than made anew.
+    readonly List<Product> taken = new();
+
     /// <summary>Takes the topmost product of kind <typeparamref name="T"/> from the carried stack.</summary>
     public virtual bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {
-        removeProducts = new List<Product>();
+        removeProducts = taken;
+        taken.Clear();
         if (productStorage.IsFull) return false;
         var product = products.LastOrDefault(candidate => candidate is T);
         if (product is null) return false;

@@ -12,14 +12,21 @@ public sealed class ProductTrash : Component, IPlayerSaver
     /// <summary>Seconds a product takes to fly into the bin.</summary>
     public const float ThrowDuration = 0.5f;
 
+    /// <summary>How far above the straight line to the bin a thrown product's arc peaks.</summary>
+    const float ThrowHeight = 1f;
+
     /// <summary>Where staff bots stand to throw products away.</summary>
     public Transform? botPos;
 
     public Transform GetBotPos() => botPos ?? throw new InvalidOperationException($"{name} has no staff place.");
 
+    // PERF: refilled on every throw rather than made anew.
+    readonly List<Product> taken = new();
+
     public bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {
-        removeProducts = new List<Product>();
+        removeProducts = taken;
+        taken.Clear();
         if (products.Count == 0 || products[0] is not { } product) return false;
         Throw(product);
         removeProducts.Add(product);
@@ -31,11 +38,8 @@ public sealed class ProductTrash : Component, IPlayerSaver
         var thrown = product.transform;
         DOTween.Kill(thrown);
         thrown.SetParent(transform, worldPositionStays: true);
-        var start = thrown.position;
-        var end = transform.position;
-        var top = Utility.GetBetweenPoin(start, end, 0.5f) + new Vector3(0f, 1f, 0f);
-        thrown.DOScale(0f, ThrowDuration);
-        thrown.DOPath([start, top, end], ThrowDuration, PathType.Linear, resolution: 10)
-            .OnComplete(() => PoolManager.Instance.Release(product.gameObject));
+        // PERF: porters throw away often when customers are few; one recyclable arc, no path or callback per throw.
+        thrown.DOScale(0f, ThrowDuration).SetRecyclable();
+        thrown.DOJumpTweener(transform.position, ThrowHeight, 1, ThrowDuration).SetEase(Ease.OutQuad).OnComplete(product.BackToPool).SetRecyclable();
     }
 }

@@ -64,12 +64,23 @@ public sealed class LabelFollower : IFrameSystem
     {
         placing.Clear();
         var camera = GameManager.Instance?.MainCamera;
+        // PERF: labels share a parent or two, so the canvas and its free area are found once per parent a frame.
+        Transform? lastParent = null;
+        Canvas? canvas = null;
+        var area = default(Rect);
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (label.Target is not { } target || target.gameObject.IsDestroyed) continue;
             var rect = label.rectTransform;
-            if (rect.GetComponentInParent<Canvas>() is not { } canvas) continue;
+            var parent = rect.transform.parent;
+            if (parent is null || parent != lastParent)
+            {
+                lastParent = parent;
+                canvas = rect.GetComponentInParent<Canvas>();
+                if (canvas is not null) area = FreeArea(canvas.size, BannerClearance.BannerUnits(canvas));
+            }
+            if (canvas is null) continue;
             var size = canvas.size;
             if (!RectTransformUtility.WorldToCanvasPoint(target.position, canvas, out var point, camera) || !new Rect(Vector2.Zero, size).Contains(point))
             {
@@ -78,7 +89,6 @@ public sealed class LabelFollower : IFrameSystem
             }
             // The game UI covers the canvas and labels anchor at its centre, so positions count from the middle.
             var at = point - size / 2f + new Vector2(0f, LiftOf(label.Kind));
-            var area = FreeArea(size, BannerClearance.BannerUnits(canvas));
             placing.Add(new Placing(rect, label.Kind, point.Y, i, PullInside(Box(rect, at), area), area.yMax));
         }
 

@@ -77,14 +77,27 @@ public sealed class TransformTweenTests
         Assert.True(MathX.Angle(local.localRotation, MathX.Euler(30f, 0f, 0f)) < 0.01f);
     }
 
-    [Fact]
-    public void A_jump_arcs_to_the_jump_power_each_hop_and_lands_exactly_on_the_end()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_jump_arcs_to_the_jump_power_each_hop_and_lands_exactly_on_the_end(bool recycledTweener)
     {
         using var host = TweenHost.Create(fixedStep: 1f / 64f);
         var box = new GameObject("box").transform;
-        box.position = new Vector3(1f, 2f, 3f);
         var end = new Vector3(5f, 2f, -3f);
-        box.DOJump(end, 1.5f, 2, 1f);
+        if (recycledTweener)
+        {
+            // An earlier jump of other height, hops and length ends first; the measured one plays on its object.
+            var earlier = box.DOJumpTweener(new Vector3(9f, 9f, 9f), 4f, 3, 0.25f).SetRecyclable();
+            host.Step(20);
+            box.position = new Vector3(1f, 2f, 3f);
+            Assert.Same(earlier, box.DOJumpTweener(end, 1.5f, 2, 1f).SetRecyclable());
+        }
+        else
+        {
+            box.position = new Vector3(1f, 2f, 3f);
+            box.DOJump(end, 1.5f, 2, 1f);
+        }
 
         var heights = new List<float>();
         for (var i = 0; i < 64; i++)

@@ -32,4 +32,22 @@ public class OverlapBufferTests
         Assert.Equal(Physics.OverlapSphere(Vector3.Zero, 1f, mask), buffer.Sphere(Vector3.Zero, 1f, mask).ToArray());
         Assert.Equal(count, buffer.Box(Vector3.Zero, Vector3.One, mask).Length);
     }
+
+    [Fact]
+    public void A_crowded_spot_grows_the_buffer_once_and_later_queries_there_allocate_nothing()
+    {
+        using var host = new GameHost();
+        for (var i = 0; i < OverlapBuffer.Capacity * 3; i++)
+            new GameObject($"zone{i}") { layer = LayerMask.UI3D }.AddComponent<BoxCollider>().isTrigger = true;
+        var mask = 1 << LayerMask.UI3D;
+        var buffer = new OverlapBuffer();
+        Assert.Equal(OverlapBuffer.Capacity * 3, buffer.Box(Vector3.Zero, Vector3.One, mask).Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var box = buffer.Box(Vector3.Zero, Vector3.One, mask).Length;
+        var sphere = buffer.Sphere(Vector3.Zero, 1f, mask).Length;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((OverlapBuffer.Capacity * 3, OverlapBuffer.Capacity * 3), (box, sphere));
+    }
 }

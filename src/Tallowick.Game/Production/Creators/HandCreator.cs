@@ -37,8 +37,8 @@ public abstract class HandCreator<T, TE> : HaveSaverCreator<T, TE> where T : Pro
         product.position = MachineTrans.position;
         product.localRotation = slot.localRotation;
         product.localScale = Vector3.Zero;
-        DOTween.Sequence()
-            .Append(product.DOScale(slot.localScale, ConsumeTime))
-            .Append(product.DOLocalMove(slot.localPosition, ConsumeTime));
+        // PERF: two recyclable tweens, the second waiting for the first, instead of a sequence per product.
+        product.DOScale(slot.localScale, ConsumeTime).SetRecyclable();
+        product.DOLocalMove(slot.localPosition, ConsumeTime).SetDelay(ConsumeTime).SetRecyclable();
     }
 }

@@ -89,10 +89,14 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     public static float SpeedCreateTime(int level) =>
         MathF.Max(GameConfig.deCreatorMaxSpeed, GameConfig.deCreatorSpeed - (level - 1) * GameConfig.deCreatorSpeedUp);
 
+    /// <summary>What the last <see cref="SaveProduct"/> took; refilled on every delivery rather than made anew.</summary>
+    protected readonly List<Product> taken = new();
+
     /// <summary>Takes the topmost input product from the carried stack, one per call.</summary>
     public virtual bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {
-        removeProducts = new List<Product>();
+        removeProducts = taken;
+        taken.Clear();
         if (!TakeInto(saverStorage, products, removeProducts)) return false;
         StoreInputs();
         UpdateProductInfo();
@@ -177,7 +181,7 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
         base.CreateProductStart();
         var input = saverStorage.PopProduct()!;
         DOTween.Kill(input.transform);
-        input.transform.DOScale(0f, ConsumeTime).OnComplete(() => PoolManager.Instance.Release(input.gameObject));
+        input.transform.DOScale(0f, ConsumeTime).OnComplete(input.BackToPool).SetRecyclable();
         StoreInputs();
         UpdateProductInfo();
     }

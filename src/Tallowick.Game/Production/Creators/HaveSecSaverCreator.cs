@@ -31,7 +31,8 @@ public abstract class HaveSecSaverCreator<T, TE, TL> : HaveSaverCreator<T, TE> w
     /// <summary>Takes the topmost product of each input kind from the carried stack, at most one of each per call.</summary>
     public override bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {
-        removeProducts = new List<Product>();
+        removeProducts = taken;
+        taken.Clear();
         var first = TakeInto(saverStorage, products, removeProducts);
         var second = TakeInto(secSaverStorage, products, removeProducts);
         if (!first && !second) return false;
@@ -95,7 +96,7 @@ public abstract class HaveSecSaverCreator<T, TE, TL> : HaveSaverCreator<T, TE> w
     {
         var input = secSaverStorage.PopProduct()!;
         DOTween.Kill(input.transform);
-        input.transform.DOMove(MachineTrans.position, ConsumeTime).OnComplete(() => PoolManager.Instance.Release(input.gameObject));
+        input.transform.DOMove(MachineTrans.position, ConsumeTime).OnComplete(input.BackToPool).SetRecyclable();
         base.CreateProductStart();
     }
 }
