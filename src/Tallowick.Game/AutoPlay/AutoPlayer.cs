@@ -63,18 +63,19 @@ public sealed class AutoPlayer
             return;
         }
         if (GameManager.Instance is not { LevelStarted: true, Player: { } player } || !player.isActiveAndEnabled) return;
-        if (Time.unscaledTime >= nextTapAt && income.Next() is { } collect)
-        {
-            StartTap(collect);
-            return;
-        }
         var panelOpen = AutoUpgrades.PanelOpen || AutoIncome.PanelOpen;
+        // A skin it can afford is bought in three taps, before a cash offer's video can keep it waiting.
         if (!panelOpen && Time.unscaledTime >= nextTapAt && skins.Next() is { } skinTap)
         {
             StartTap(skinTap);
             return;
         }
         if (AutoSkins.PanelOpen) return;
+        if (Time.unscaledTime >= nextTapAt && income.Next() is { } collect)
+        {
+            StartTap(collect);
+            return;
+        }
         if (!AutoIncome.PanelOpen && Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
         {
             if (gesture.Tapped is { } button) StartTap(button);
@@ -86,8 +87,9 @@ public sealed class AutoPlayer
             StartTap(orderButton);
             return;
         }
-        // A panel covers the level: nobody walks under it.
-        if (panelOpen) return;
+        // A panel covers the level: nobody walks under it. The order panel counts too, or the walk away from the car
+        // would close it before its collect button is tapped.
+        if (panelOpen || AutoOrders.PanelOpen) return;
         state.Stick = Walk(player);
     }
 
