@@ -63,6 +63,12 @@ public sealed class AutoPlayer
             return;
         }
         if (GameManager.Instance is not { LevelStarted: true, Player: { } player } || !player.isActiveAndEnabled) return;
+        // The order panel covers the main screen's buttons, and walking off the car would close it: it is answered first.
+        if (AutoOrders.PanelOpen)
+        {
+            if (Time.unscaledTime >= nextTapAt && AutoOrders.NextTap() is { } orderButton) StartTap(orderButton);
+            return;
+        }
         var panelOpen = AutoUpgrades.PanelOpen || AutoIncome.PanelOpen;
         // A skin it can afford is bought in three taps, before a cash offer's video can keep it waiting.
         if (!panelOpen && Time.unscaledTime >= nextTapAt && skins.Next() is { } skinTap)
@@ -82,14 +88,8 @@ public sealed class AutoPlayer
             else StartDrag(gesture.From, gesture.To);
             return;
         }
-        if (Time.unscaledTime >= nextTapAt && AutoOrders.NextTap() is { } orderButton)
-        {
-            StartTap(orderButton);
-            return;
-        }
-        // A panel covers the level: nobody walks under it. The order panel counts too, or the walk away from the car
-        // would close it before its collect button is tapped.
-        if (panelOpen || AutoOrders.PanelOpen) return;
+        // A panel covers the level: nobody walks under it.
+        if (panelOpen) return;
         state.Stick = Walk(player);
     }
 
