@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Tallowick.Desktop.Running;
 using Tallowick.Engine;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.Data;
 using Xunit.Abstractions;
 
 namespace Tallowick.Desktop.Tests;
@@ -400,8 +401,10 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Single(log, line => line.Contains("Failed to initialize playback device", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void TheWindowOpensAsTheLastRunLeftItAndIsStoredAgainWhenItCloses()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWindowOpensAsTheLastRunLeftItFullscreenWhenTheSettingSaysSoAndKeepsItsWindowedPlace(bool fullscreen)
     {
         if (ScreenWrapper() is not { } wrapper) return;
         using var temp = new TempFolder();
@@ -410,6 +413,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         {
             store.SetInt(WindowPlacement.WidthKey, 700);
             store.SetInt(WindowPlacement.HeightKey, 800);
+            store.SetInt(SaveKeys.Fullscreen, fullscreen ? 1 : 0);
         }
         var shot = temp.File("shot.png");
 
@@ -417,9 +421,12 @@ public sealed class ExecutableTests(ITestOutputHelper output)
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var image = PngImage.Read(shot);
-        Assert.Equal((700, 800), (image.Width, image.Height));
+        // Fullscreen covers the screen, whatever its size.
+        Assert.Equal(!fullscreen, (image.Width, image.Height) == (700, 800));
         using var after = SettingsStore.Open(data);
-        Assert.Equal((700, 800, 0), (after.GetInt(WindowPlacement.WidthKey), after.GetInt(WindowPlacement.HeightKey), after.GetInt(WindowPlacement.FullscreenKey)));
-        Assert.True(after.HasKey(WindowPlacement.XKey) && after.HasKey(WindowPlacement.YKey));
+        Assert.Equal((700, 800, fullscreen ? 1 : 0),
+            (after.GetInt(WindowPlacement.WidthKey), after.GetInt(WindowPlacement.HeightKey), after.GetInt(SaveKeys.Fullscreen)));
+        // Only a window left windowed has a position of its own to store.
+        Assert.Equal(!fullscreen, after.HasKey(WindowPlacement.XKey) && after.HasKey(WindowPlacement.YKey));
     }
 }

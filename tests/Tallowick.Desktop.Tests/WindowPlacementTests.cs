@@ -35,7 +35,7 @@ public sealed class WindowPlacementTests
 
         var placed = WindowPlacement.Read(store, screens, MinWidth, MinHeight);
 
-        Assert.True(opens is null ? placed is null : placed == new WindowPlacement(opens[0], opens[1], opens[2], opens[3], false), why);
+        Assert.True(opens is null ? placed is null : placed == new WindowPlacement(opens[0], opens[1], opens[2], opens[3]), why);
     }
 
     [Fact]
@@ -50,10 +50,10 @@ public sealed class WindowPlacementTests
     public void LeavingInFullscreenKeepsTheWindowedPlaceForLater()
     {
         using var store = new SettingsStore(new MemorySettingsBackend());
-        new WindowPlacement(600, 900, 100, 50, Fullscreen: false).Write(store);
+        new WindowPlacement(600, 900, 100, 50).Write(store, fullscreen: false);
 
-        new WindowPlacement(1920, 1080, 0, 0, Fullscreen: true).Write(store);
+        new WindowPlacement(1920, 1080, 0, 0).Write(store, fullscreen: true);
 
-        Assert.Equal(new WindowPlacement(600, 900, 100, 50, true), WindowPlacement.Read(store, screens, MinWidth, MinHeight));
+        Assert.Equal(new WindowPlacement(600, 900, 100, 50), WindowPlacement.Read(store, screens, MinWidth, MinHeight));
     }
 }

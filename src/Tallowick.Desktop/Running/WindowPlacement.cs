@@ -5,11 +5,11 @@ namespace Tallowick.Desktop.Running;
 /// <summary>
 /// Where the window was and how big, kept in the settings store between runs. A stored place that no longer fits the
 /// screens (a monitor unplugged, a smaller desktop) gives way to one that does, so the window never opens out of reach.
+/// Whether it is fullscreen is the game's own setting, not part of the placement.
 /// </summary>
-public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool Fullscreen)
+public sealed record WindowPlacement(int Width, int Height, int X, int Y)
 {
     public const string WidthKey = "Window-Width", HeightKey = "Window-Height", XKey = "Window-X", YKey = "Window-Y";
-    public const string FullscreenKey = "Window-Fullscreen";
 
     /// <summary>At least this much of the window's top edge stays on a screen, so it can be grabbed and moved.</summary>
     public const int GrabMargin = 64;
@@ -21,13 +21,12 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool F
     public static WindowPlacement? Read(SettingsStore store, IReadOnlyList<Screen> screens, int minWidth, int minHeight)
     {
         if (!store.HasKey(WidthKey) || !store.HasKey(HeightKey)) return null;
-        var fullscreen = store.GetInt(FullscreenKey) == 1;
         var width = store.GetInt(WidthKey);
         var height = store.GetInt(HeightKey);
         if (width < minWidth || height < minHeight) return null;
         var x = store.GetInt(XKey, int.MinValue);
         var y = store.GetInt(YKey, int.MinValue);
-        if (screens.Count == 0) return new WindowPlacement(width, height, x, y, fullscreen);
+        if (screens.Count == 0) return new WindowPlacement(width, height, x, y);
 
         var home = ScreenHolding(screens, x, y, width) ?? screens[0];
         width = Math.Min(width, home.Width);
@@ -37,17 +36,17 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool F
             x = home.X + (home.Width - width) / 2;
             y = home.Y + (home.Height - height) / 2;
         }
-        return new WindowPlacement(width, height, x, y, fullscreen);
+        return new WindowPlacement(width, height, x, y);
     }
 
     /// <summary>
-    /// Stores the placement. In fullscreen only the flag changes, so leaving fullscreen next time brings back the
-    /// window as it was before.
+    /// Stores the placement of a window left <paramref name="fullscreen"/> or not. A fullscreen window covers its
+    /// screen, so the windowed place stored before stays, and leaving fullscreen next time brings that window back.
     /// </summary>
-    public void Write(SettingsStore store)
+    public void Write(SettingsStore store, bool fullscreen)
     {
-        store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
-        if (Fullscreen) return;
+        ArgumentNullException.ThrowIfNull(store);
+        if (fullscreen) return;
         store.SetInt(WidthKey, Width);
         store.SetInt(HeightKey, Height);
         store.SetInt(XKey, X);

@@ -8,6 +8,7 @@ using Tallowick.Engine.Input;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Art;
 using Tallowick.Game.AutoPlay;
+using Tallowick.Game.Data;
 using Debug = Tallowick.Engine.Debug;
 
 namespace Tallowick.Desktop.Running;
@@ -50,25 +51,36 @@ public static class WindowRun
         using var renderer = new FrameRenderer(glyphs);
         PlaceAsLeft(host.Store);
         var times = Loop(host, options, renderer);
-        Placement().Write(host.Store);
+        Placement().Write(host.Store, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         return times;
     }
 
-    /// <summary>Opens the window where and as big as it was when the last run closed.</summary>
+    /// <summary>
+    /// Opens the window where and as big as it was when the last run closed, and fullscreen when the game's setting
+    /// says so, before the first frame is drawn.
+    /// </summary>
     static void PlaceAsLeft(SettingsStore store)
     {
-        if (WindowPlacement.Read(store, Screens(), MinWidth, MinHeight) is not { } placed) return;
-        Raylib.SetWindowSize(placed.Width, placed.Height);
-        if (placed.X != int.MinValue && placed.Y != int.MinValue) Raylib.SetWindowPosition(placed.X, placed.Y);
-        if (placed.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        Debug.Log($"The window opens as it was left: {placed.Width} × {placed.Height}{(placed.Fullscreen ? ", fullscreen" : "")}.");
+        if (WindowPlacement.Read(store, Screens(), MinWidth, MinHeight) is { } placed)
+        {
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+            if (placed.X != int.MinValue && placed.Y != int.MinValue) Raylib.SetWindowPosition(placed.X, placed.Y);
+            Debug.Log($"The window opens as it was left: {placed.Width} × {placed.Height}.");
+        }
+        Screen.fullScreen = store.GetInt(SaveKeys.Fullscreen) == 1;
+        FollowFullscreen();
+    }
+
+    /// <summary>The game keeps the wish (the settings switch, F11); the window follows it.</summary>
+    static void FollowFullscreen()
+    {
+        if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     static WindowPlacement Placement()
     {
         var position = Raylib.GetWindowPosition();
-        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y,
-            Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
     }
 
     static List<WindowPlacement.Screen> Screens()
@@ -106,8 +118,7 @@ public static class WindowRun
             input.Feed(autoPlayer is null ? null : autoPlayer.Apply);
             host.World.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             host.Frame(delta);
-            // The game keeps the wish (the settings switch, F11); the window follows it.
-            if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+            FollowFullscreen();
             var last = quit || RunLimit.Reached(host, options);
 
             Raylib.BeginDrawing();

@@ -63,27 +63,29 @@ public sealed class AutoPlayer
             return;
         }
         if (GameManager.Instance is not { LevelStarted: true, Player: { } player } || !player.isActiveAndEnabled) return;
-        if (Time.unscaledTime >= nextTapAt && income.Next() is { } collect)
+        // The order panel covers the main screen's buttons, and walking off the car would close it: it is answered first.
+        if (AutoOrders.PanelOpen)
         {
-            StartTap(collect);
+            if (Time.unscaledTime >= nextTapAt && AutoOrders.NextTap() is { } orderButton) StartTap(orderButton);
             return;
         }
         var panelOpen = AutoUpgrades.PanelOpen || AutoIncome.PanelOpen;
+        // A skin it can afford is bought in three taps, before a cash offer's video can keep it waiting.
         if (!panelOpen && Time.unscaledTime >= nextTapAt && skins.Next() is { } skinTap)
         {
             StartTap(skinTap);
             return;
         }
         if (AutoSkins.PanelOpen) return;
+        if (Time.unscaledTime >= nextTapAt && income.Next() is { } collect)
+        {
+            StartTap(collect);
+            return;
+        }
         if (!AutoIncome.PanelOpen && Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
         {
             if (gesture.Tapped is { } button) StartTap(button);
             else StartDrag(gesture.From, gesture.To);
-            return;
-        }
-        if (Time.unscaledTime >= nextTapAt && AutoOrders.NextTap() is { } orderButton)
-        {
-            StartTap(orderButton);
             return;
         }
         // A panel covers the level: nobody walks under it.

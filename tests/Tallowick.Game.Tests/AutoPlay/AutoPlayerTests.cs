@@ -162,7 +162,8 @@ public sealed class AutoPlayerTests : IDisposable
     public void With_the_whole_workshop_open_it_fills_the_first_phone_order_and_collects_it_in_the_order_panel()
     {
         using var host = Start(seed: 1, new GameOptions { AcceptTerms = true, AllUnlocked = true });
-        Play(host, 300);
+        // Six minutes: the cash offers' rewards keep it in the upgrade panel for much of the first five.
+        Play(host, 360);
 
         Assert.Empty(host.World.Exceptions);
         Assert.Equal(1, PlayStats.OrdersFilled);

@@ -4,7 +4,7 @@ using Tallowick.Engine.UI;
 
 namespace Tallowick.Game.UI.Settings;
 
-/// <summary>The settings panel's template: a card of labelled switches, the rate button, close, and room for one small line at the bottom.</summary>
+/// <summary>The settings panel's template: a card of labelled switches, the rate button, close, and the game's version at the bottom.</summary>
 public static class SettingLayout
 {
     const float RowPitch = 150f, FirstRow = 470f;
@@ -39,7 +39,8 @@ public static class SettingLayout
         var close = UIBuild.Button(card, "CloseBtn", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.CloseClick);
         close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
         close.rectTransform.anchoredPosition = new Vector2(-80f, -80f);
-        // The bottom 110 units stay free for one small line of text.
+        // The version, small and quiet, in the room left at the bottom, for a player who reports a fault.
+        panel.versionText = UIBuild.Label(card, "Version", "v" + Application.version, 34, UIBuild.SoftInk, new Vector2(0f, -675f), new Vector2(700f, 70f));
     }
 
     /// <summary>A bar between a row's words and its switch showing the volume; the switch, not the bar, sets it.</summary>

@@ -8,7 +8,7 @@ namespace Tallowick.Game.UI.Settings;
 
 /// <summary>
 /// The settings: music, sound and vibration switches, the desktop's automatic breaks, fullscreen and pause-on-focus
-/// switches, the rate button and close. The music and sound switches take their look from the store once, when the
+/// switches, the rate button, close and the game's version. The music and sound switches take their look from the store once, when the
 /// panel is built, and then keep it; the others show the stored state each time the panel opens.
 /// </summary>
 public sealed class SettingPanel : UIBase
@@ -26,6 +26,9 @@ public sealed class SettingPanel : UIBase
     public SettingSwitch? breaksBtn;
     public SettingSwitch? fullscreenBtn;
     public SettingSwitch? focusPauseBtn;
+
+    /// <summary>The game's version in small print at the bottom.</summary>
+    public Text? versionText;
 
     public override void RefreshUI()
     {

@@ -66,6 +66,22 @@ public sealed class SettingPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_game_version_shows_in_small_print_below_the_rate_button_inside_the_card()
+    {
+        var panel = Open();
+
+        var version = panel.versionText!;
+        Assert.Equal("v" + Application.version, version.text);
+        Assert.Matches(@"^v\d+\.\d+\.\d+$", version.text);
+        var box = version.rectTransform.canvasRect;
+        var card = panel.bgform!.GetComponent<RectTransform>()!.canvasRect;
+        var rate = panel.bgform.Find("RateBtn")!.GetComponent<RectTransform>()!.canvasRect;
+        Assert.True(card.Contains(box.min) && card.Contains(box.max), $"The version at {box} leaves the card {card}.");
+        Assert.True(box.yMax <= rate.yMin || box.yMin >= rate.yMax, $"The version at {box} overlaps the rate button at {rate}.");
+        Assert.True(version.fontSize < panel.bgform.Find("RateBtn")!.GetComponentInChildren<Text>()!.fontSize);
+    }
+
+    [Fact]
     public void Each_opening_shows_the_stored_vibration_but_the_music_and_sound_switches_keep_their_look()
     {
         var panel = Open();
