@@ -139,7 +139,8 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
         using var store = SettingsStore.Open(backend, folder.Path);
         var frame = 0;
         // Frames a tenth of a second apart start a checkpoint every fifteen; many more commit while each one runs.
-        while (backend.CheckpointsCompleted < 5)
+        // Frames that met a restart of the -wal wait to go with a later one: the last frame must be written too.
+        while (backend.CheckpointsCompleted < 5 || store.HasUnwrittenChanges)
         {
             Assert.True(frame < 2_000_000, "The checkpoints never finished.");
             frame++;
@@ -183,11 +184,13 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
         Assert.True(largestLog < 8 * 1024 * 1024, $"The log reached {largestLog} bytes.");
 
         // Once the commits stop, the next checkpoint catches up with all of them.
-        var sinceLastCommit = 0;
+        // Frames with nothing to write only look at the checkpoint; on a loaded machine its thread may come late.
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
         while (!store.AllDurable)
         {
-            Assert.True(++sinceLastCommit < 1_000_000, "The last checkpoint never finished.");
+            Assert.True(waiting.Elapsed < TimeSpan.FromMinutes(1), "The last checkpoint never finished.");
             store.CommitFrame(frame * 0.0001 + SettingsStore.DurableIntervalSeconds);
+            Thread.Sleep(1);
         }
         var copy = folder.Join("copy");
         Directory.CreateDirectory(copy);
