@@ -63,6 +63,12 @@ public sealed class AutoPlayer
             return;
         }
         if (GameManager.Instance is not { LevelStarted: true, Player: { } player } || !player.isActiveAndEnabled) return;
+        // The car's order panel opens as the player walks by, over whatever else is up: it is answered first.
+        if (Time.unscaledTime >= nextTapAt && AutoOrders.NextTap() is { } orderButton)
+        {
+            StartTap(orderButton);
+            return;
+        }
         if (Time.unscaledTime >= nextTapAt && income.Next() is { } collect)
         {
             StartTap(collect);
@@ -79,11 +85,6 @@ public sealed class AutoPlayer
         {
             if (gesture.Tapped is { } button) StartTap(button);
             else StartDrag(gesture.From, gesture.To);
-            return;
-        }
-        if (Time.unscaledTime >= nextTapAt && AutoOrders.NextTap() is { } orderButton)
-        {
-            StartTap(orderButton);
             return;
         }
         // A panel covers the level: nobody walks under it.
