@@ -16,7 +16,7 @@ namespace Tallowick.Game.AutoPlay;
 /// starts it), or when an open map can be collected and has built up its full three hours; in the panel it takes
 /// the extra collect of each such map, then closes it. Greeted by the welcome-back panel, it goes to the map panel
 /// and collects whatever waits. Like a player it skips most cash offers: it watches the cash reward's video only when
-/// the balance falls short of the next thing to buy, and the doubled income's while its map still has things to buy.
+/// the next thing to buy would leave it with nothing, and the doubled income's while its map still has things to buy.
 /// </summary>
 internal sealed class AutoIncome
 {
@@ -82,7 +82,7 @@ internal sealed class AutoIncome
         return panel.closeBtn;
     }
 
-    /// <summary>A cash offer on show that is worth a video now: doubled income while none runs, or cash it is short of.</summary>
+    /// <summary>A cash offer on show that is worth a video now: doubled income while none runs, or cash when the next purchase would use up the balance.</summary>
     Button? CashOffer(MainPanel main)
     {
         if (offersOf != main)
@@ -95,7 +95,7 @@ internal sealed class AutoIncome
             if (offer.btn is not { activeInHierarchy: true } shown || shown.GetComponent<Button>() is not { } button || !button.IsInteractable()) continue;
             var wanted = offer.mainCashBtnType == MainCashBtnType.Income
                 ? offer.IncomeTime <= 0f && !MapProgress.IsComplete(PlayerLocalData.CurMapid)
-                : offer.rewardNum > 0 && PlayerLocalData.Coin < NextPrice();
+                : offer.rewardNum > 0 && PlayerLocalData.Coin <= NextPrice();
             if (wanted) return button;
         }
         return null;

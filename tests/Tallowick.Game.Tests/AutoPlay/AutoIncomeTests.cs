@@ -14,10 +14,11 @@ public sealed class AutoIncomeTests
 {
     [Theory]
     [InlineData(MainCashBtnType.Cash, -1, 0f, true)]
-    [InlineData(MainCashBtnType.Cash, 0, 0f, false)]
+    [InlineData(MainCashBtnType.Cash, 0, 0f, true)]
+    [InlineData(MainCashBtnType.Cash, 1, 0f, false)]
     [InlineData(MainCashBtnType.Income, 0, 0.5f, true)]
     [InlineData(MainCashBtnType.Income, -1, 1f, false)]
-    public void It_watches_the_cash_reward_only_when_short_of_the_cheapest_point_and_the_doubled_income_only_while_the_map_is_unfinished(
+    public void It_watches_the_cash_reward_only_when_the_cheapest_point_would_use_up_the_balance_and_the_doubled_income_only_while_the_map_is_unfinished(
         MainCashBtnType shown, int beyondCheapest, float progress, bool watches)
     {
         // The map's income period is running, so the map panel is not worth a visit.
