@@ -246,7 +246,7 @@ public static class Program
     }
 
     /// <summary>
-    /// For each map the run stood on: when it was first entered and completed, its progress at every full game hour,
+    /// For each map the run stood on: when it was first entered and completed, the cash held then, its progress at every full game hour,
     /// and the longest wait for a purchase once its first ten minutes were over.
     /// </summary>
     static void MapFigures(SortedDictionary<string, double> extra, double now)
@@ -257,6 +257,7 @@ public static class Program
             var key = "map" + map.ToString(CultureInfo.InvariantCulture);
             extra[key + ".enteredAt"] = MapProgress.EnteredAt(map) ?? double.NaN;
             extra[key + ".completedAt"] = MapProgress.CompletedAt(map) ?? double.NaN;
+            extra[key + ".cashAtCompletion"] = MapProgress.CashAtCompletion(map) ?? double.NaN;
             extra[key + ".longestWaitAfter10Min"] = MapProgress.LongestWait(map, settleSeconds, now);
             for (var hour = 1; hour * 3600.0 <= now; hour++)
             {

@@ -1,6 +1,7 @@
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Data;
+using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
 using Tallowick.Game.UI;
 using Tallowick.Game.UI.Main;
@@ -14,7 +15,8 @@ namespace Tallowick.Game.AutoPlay;
 /// minute it considers the map panel: it opens it when a map's income period has not started yet (the first showing
 /// starts it), or when an open map can be collected and has built up its full three hours; in the panel it takes
 /// the extra collect of each such map, then closes it. Greeted by the welcome-back panel, it goes to the map panel
-/// and collects whatever waits. It watches the video of a cash offer whenever one is on show.
+/// and collects whatever waits. Like a player it skips most cash offers: it watches the cash reward's video only when
+/// the next thing to buy would leave it with nothing, and the doubled income's while its map still has things to buy.
 /// </summary>
 internal sealed class AutoIncome
 {
@@ -80,7 +82,7 @@ internal sealed class AutoIncome
         return panel.closeBtn;
     }
 
-    /// <summary>A cash offer on show: doubled income while none runs, or a cash reward worth something.</summary>
+    /// <summary>A cash offer on show that is worth a video now: doubled income while none runs, or cash when the next purchase would use up the balance.</summary>
     Button? CashOffer(MainPanel main)
     {
         if (offersOf != main)
@@ -91,11 +93,41 @@ internal sealed class AutoIncome
         foreach (var offer in offers)
         {
             if (offer.btn is not { activeInHierarchy: true } shown || shown.GetComponent<Button>() is not { } button || !button.IsInteractable()) continue;
-            var wanted = offer.mainCashBtnType == MainCashBtnType.Income ? offer.IncomeTime <= 0f : offer.rewardNum > 0;
+            var wanted = offer.mainCashBtnType == MainCashBtnType.Income
+                ? offer.IncomeTime <= 0f && !MapProgress.IsComplete(PlayerLocalData.CurMapid)
+                : offer.rewardNum > 0 && PlayerLocalData.Coin <= NextPrice();
             if (wanted) return button;
         }
         return null;
     }
+
+    /// <summary>
+    /// The price of the next thing to buy: the cheapest point on sale, or with none on sale the cheapest object level
+    /// sold for cash; 0 when nothing is left to buy.
+    /// </summary>
+    static float NextPrice()
+    {
+        var cheapest = float.MaxValue;
+        if (UnlockManager.Instance is { } unlocks)
+        {
+            foreach (var point in unlocks.UnlockUiList)
+            {
+                if (point.gameObject.activeInHierarchy) cheapest = MathF.Min(cheapest, point.RemPrice);
+            }
+        }
+        if (cheapest == float.MaxValue && InteractiveController.Instance is { } registry)
+        {
+            foreach (var data in registry.levelObjs)
+            {
+                if (!data.IsUnlock) continue;
+                cheapest = MathF.Min(cheapest, CashPrice(data.NextStackLevel));
+                cheapest = MathF.Min(cheapest, CashPrice(data.NextSpeedLevel));
+            }
+        }
+        return cheapest == float.MaxValue ? 0f : cheapest;
+    }
+
+    static float CashPrice(LevelData next) => next.Level > 0 && next.Video <= 0 ? next.Cash : float.MaxValue;
 
     static bool WorthOpening()
     {

@@ -82,7 +82,9 @@ public sealed class AutoPlayer
             StartTap(collect);
             return;
         }
-        if (!AutoIncome.PanelOpen && Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
+        // An order on the clock comes before shopping for levels: the panel is not opened in the middle of a trip to the car.
+        var onOrderTrip = goal is not null && orders.Owns(goal);
+        if (!AutoIncome.PanelOpen && (AutoUpgrades.PanelOpen || !onOrderTrip) && Time.unscaledTime >= nextTapAt && upgrades.Next() is { } gesture)
         {
             if (gesture.Tapped is { } button) StartTap(button);
             else StartDrag(gesture.From, gesture.To);

@@ -23,6 +23,9 @@ public static class MapProgress
     /// <summary>Game second at which the map reached <see cref="Complete"/>; null until then, and for a map complete before the run.</summary>
     public static double? CompletedAt(int mapId) => Current.Of(mapId)?.completedAt;
 
+    /// <summary>The balance the moment the map reached <see cref="Complete"/>; null until then.</summary>
+    public static float? CashAtCompletion(int mapId) => Current.Of(mapId)?.cashAtCompletion;
+
     /// <summary>
     /// The longest stretch of game time without a rise of the map's progress, from <paramref name="skipSeconds"/>
     /// after it was first entered; a stretch still open counts up to <paramref name="now"/> while the map is not complete.
@@ -70,7 +73,9 @@ public static class MapProgress
     {
         if (Current.Of(mapId) is not { } map) return;
         map.steps.Add((Now, progress));
-        if (progress >= Complete) map.completedAt ??= Now;
+        if (progress < Complete || map.completedAt is not null) return;
+        map.completedAt = Now;
+        map.cashAtCompletion = PlayerLocalData.Coin;
     }
 
     static double Now => World.Current.Clock.Time;
@@ -91,5 +96,6 @@ public static class MapProgress
         public readonly float startProgress = startProgress;
         public readonly List<(double At, float Progress)> steps = new();
         public double? completedAt;
+        public float? cashAtCompletion;
     }
 }
