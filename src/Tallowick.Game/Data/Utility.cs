@@ -35,7 +35,7 @@ public static class Utility
         var index = (int)(Math.Log(money) / Math.Log(1000));
         var value = money / Math.Pow(1000, index);
         var suffix = index < GradeCount ? ((moneyGrade)index).ToString() : "?";
-        return value.ToString("F1", culture) + suffix;
+        return string.Create(culture, $"{value:F1}{suffix}");
     }
 
     /// <summary>A countdown text such as "01h 02m 05s", "02m 05s" or "00m 07s"; whole days are dropped.</summary>
