@@ -31,7 +31,10 @@ public sealed class FullWorkshop : IDisposable
     /// </summary>
     const double FillSeconds = 16 * 60, QuietSeconds = 3 * 60;
 
-    /// <summary>More game time than the pools need to grow, so a pool that never stops growing fails instead of hanging.</summary>
+    /// <summary>
+    /// The longest the pools are waited for: a floor that collects cash faster than it is picked up grows its pool of
+    /// notes for good, and the allocation check then shows it.
+    /// </summary>
     const double MostFillSeconds = 40 * 60;
 
     readonly AutoPlayer autoPlayer = new();
@@ -58,20 +61,19 @@ public sealed class FullWorkshop : IDisposable
             Frame();
         }
         FullAfter = Host.GameSeconds;
-        PlayUntilThePoolsHaveGrown(customerLimit);
+        PlayUntilThePoolsHaveGrown();
     }
 
     /// <summary>Game seconds at which the workshop was full; the pools grew for a while after that.</summary>
     public double FullAfter { get; }
 
-    void PlayUntilThePoolsHaveGrown(int customerLimit)
+    void PlayUntilThePoolsHaveGrown()
     {
         var made = PoolManager.Instance.CopiesMade;
         var lastMadeAt = Host.GameSeconds;
-        while (Host.GameSeconds < FullAfter + FillSeconds || Host.GameSeconds < lastMadeAt + QuietSeconds)
+        while (Host.GameSeconds < FullAfter + MostFillSeconds
+               && (Host.GameSeconds < FullAfter + FillSeconds || Host.GameSeconds < lastMadeAt + QuietSeconds))
         {
-            if (Host.GameSeconds > FullAfter + MostFillSeconds)
-                throw new InvalidOperationException($"The pools of the workshop with {customerLimit} customers still grew {MostFillSeconds} game seconds after it was full.");
             Frame();
             if (PoolManager.Instance.CopiesMade == made) continue;
             made = PoolManager.Instance.CopiesMade;
