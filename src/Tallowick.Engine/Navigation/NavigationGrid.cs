@@ -22,10 +22,11 @@ public sealed class NavigationGrid : IFrameSystem
     public const float DefaultCellSize = 0.25f;
 
     /// <summary>
-    /// Cells the agents' searches may close in one frame, a few tenths of a millisecond: most walks across a workshop
-    /// close a few hundred and are found at once; the longest round its walls close some twenty thousand, over five frames.
+    /// Cells the searches may close in one frame, about a millisecond in a full workshop (a cell costs about a
+    /// microsecond there): most walks across it close a few hundred and are found at once; the longest round its
+    /// walls close some twenty thousand, over a score of frames.
     /// </summary>
-    public const int DefaultSearchBudget = 4096;
+    public const int DefaultSearchBudget = 1024;
 
     readonly List<NavFloor> floors = new();
     readonly List<NavMeshAgent> agents = new();
