@@ -42,7 +42,7 @@ public static class AllocationCheck
     static bool OverBudget(int customerLimit, double budget)
     {
         using var workshop = new FullWorkshop(customerLimit);
-        var fullAfter = workshop.Host.GameSeconds;
+        var (fullAfter, steadyAfter) = (workshop.FullAfter, workshop.Host.GameSeconds);
         long step = 0, player = 0;
         for (var i = 0; i < Frames; i++)
         {
@@ -53,7 +53,7 @@ public static class AllocationCheck
             step += GC.GetAllocatedBytesForCurrentThread() - played;
             player += played - start;
         }
-        Console.WriteLine($"{nameof(WorkshopBenchmarks)}, {customerLimit} customers (full after {fullAfter:0} game seconds), {Frames} steady frames: " +
+        Console.WriteLine($"{nameof(WorkshopBenchmarks)}, {customerLimit} customers (full after {fullAfter:0} game seconds, pools grown after {steadyAfter:0}), {Frames} steady frames: " +
             $"{nameof(WorkshopBenchmarks.GameStep)} {(double)step / Frames:0.#} B per frame, " +
             $"{nameof(WorkshopBenchmarks.AutoPlayer)} {(double)player / Frames:0.#} B per frame");
         if (step == 0 && player == 0) return false;

@@ -14,7 +14,9 @@ namespace Tallowick.Benchmarks;
 
 /// <summary>
 /// The real game as the desktop runs it, headless and seeded, played by the automatic player until map 1 has
-/// everything open, the customer limit is reached and a battle runs. From then on every frame is a steady one.
+/// everything open, the customer limit is reached and a battle runs, then on until the pools have the copies play
+/// needs (the stores fill slowly, so the last products, notes and enemies are first made many minutes after that).
+/// From then on every frame is a steady one.
 /// </summary>
 public sealed class FullWorkshop : IDisposable
 {
@@ -22,6 +24,18 @@ public sealed class FullWorkshop : IDisposable
 
     /// <summary>More game time than the seeded warm-up needs, so a change that stalls it fails instead of hanging.</summary>
     const double MostWarmUpSeconds = 30 * 60;
+
+    /// <summary>
+    /// Game seconds played once full before the pools count as grown, and how long no copy may be made after that:
+    /// the seeded runs make their last copies 10 to 15 minutes after they are full, some after minutes without one.
+    /// </summary>
+    const double FillSeconds = 16 * 60, QuietSeconds = 3 * 60;
+
+    /// <summary>
+    /// The longest the pools are waited for: a floor that collects cash faster than it is picked up grows its pool of
+    /// notes for good, and the allocation check then shows it.
+    /// </summary>
+    const double MostFillSeconds = 40 * 60;
 
     readonly AutoPlayer autoPlayer = new();
     readonly InputState input = new();
@@ -45,6 +59,25 @@ public sealed class FullWorkshop : IDisposable
             if (Host.GameSeconds > MostWarmUpSeconds)
                 throw new InvalidOperationException($"The workshop with {customerLimit} customers was not full after {MostWarmUpSeconds} game seconds.");
             Frame();
+        }
+        FullAfter = Host.GameSeconds;
+        PlayUntilThePoolsHaveGrown();
+    }
+
+    /// <summary>Game seconds at which the workshop was full; the pools grew for a while after that.</summary>
+    public double FullAfter { get; }
+
+    void PlayUntilThePoolsHaveGrown()
+    {
+        var made = PoolManager.Instance.CopiesMade;
+        var lastMadeAt = Host.GameSeconds;
+        while (Host.GameSeconds < FullAfter + MostFillSeconds
+               && (Host.GameSeconds < FullAfter + FillSeconds || Host.GameSeconds < lastMadeAt + QuietSeconds))
+        {
+            Frame();
+            if (PoolManager.Instance.CopiesMade == made) continue;
+            made = PoolManager.Instance.CopiesMade;
+            lastMadeAt = Host.GameSeconds;
         }
     }
 

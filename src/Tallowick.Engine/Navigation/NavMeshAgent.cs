@@ -9,7 +9,7 @@ namespace Tallowick.Engine.Navigation;
 /// and the agent stands. A destination that cannot be reached takes the agent to the nearest
 /// point that can; when the floor changes the agent looks again. Agents walk through each other.
 /// </summary>
-public sealed class NavMeshAgent : Component
+public sealed class NavMeshAgent : Component, IPathSeeker
 {
     const float Arrived = 1e-4f;
 
@@ -118,8 +118,12 @@ public sealed class NavMeshAgent : Component
         if (hasPath || pending || (hasDestination && partialPath)) Repath();
     }
 
+    Vector3 IPathSeeker.SearchFrom => FloorPosition;
+
+    Vector3 IPathSeeker.SearchTo => destination;
+
     /// <summary>The search for this agent's destination is done: walk its corners.</summary>
-    internal void TakePath(PathFinder finder)
+    void IPathSeeker.TakePath(PathFinder finder)
     {
         pending = false;
         partialPath = finder.Partial;

@@ -11,6 +11,7 @@ namespace Tallowick.Engine.Navigation;
 /// Agents' searches share a budget of <see cref="SearchBudget"/> cells a frame, so no frame pays for more than that
 /// however far or winding the walks: a search that fits is done at once, one that does not carries on in the next
 /// frames while its agent waits with <see cref="NavMeshAgent.pathPending"/> set, and the agents behind it queue.
+/// A <see cref="PathSearch"/> queues with them, for code that steers by itself.
 /// </summary>
 public sealed class NavigationGrid : IFrameSystem
 {
@@ -21,19 +22,20 @@ public sealed class NavigationGrid : IFrameSystem
     public const float DefaultCellSize = 0.25f;
 
     /// <summary>
-    /// Cells the agents' searches may close in one frame, a few tenths of a millisecond: most walks across a workshop
-    /// close a few hundred and are found at once; the longest round its walls close some twenty thousand, over five frames.
+    /// Cells the searches may close in one frame, about a millisecond in a full workshop (a cell costs about a
+    /// microsecond there): most walks across it close a few hundred and are found at once; the longest round its
+    /// walls close some twenty thousand, over a score of frames.
     /// </summary>
-    public const int DefaultSearchBudget = 4096;
+    public const int DefaultSearchBudget = 1024;
 
     readonly List<NavFloor> floors = new();
     readonly List<NavMeshAgent> agents = new();
     readonly List<WalkGrid.FloorRect> rects = new();
-    readonly List<NavMeshAgent> waiting = new();
+    readonly List<IPathSeeker> waiting = new();
     readonly PathFinder finder = new();
     readonly PathFinder agentFinder = new();
     readonly WalkGrid grid = new(DefaultCellSize);
-    NavMeshAgent? searching;
+    IPathSeeker? searching;
     PhysicsWorld? physics;
     int budgetLeft = DefaultSearchBudget;
     int searchBudget = DefaultSearchBudget;
@@ -99,7 +101,9 @@ public sealed class NavigationGrid : IFrameSystem
         rects.Clear();
         foreach (var floor in floors)
             rects.Add(floor.Rect);
-        // A search half done ran over the old cells: it is dropped, and its agent asks again below like every waiting agent.
+        // A search half done ran over the old cells: it is dropped, and its agent asks again below like every waiting agent;
+        // a search for no agent starts again first in the queue.
+        if (searching is PathSearch search) waiting.Insert(0, search);
         searching = null;
         agentFinder.Cancel();
         physics ??= World.Current.System<PhysicsWorld>();
@@ -155,30 +159,30 @@ public sealed class NavigationGrid : IFrameSystem
     }
 
     /// <summary>
-    /// Queues a search for <paramref name="agent"/>'s destination, dropping the one it waited for, and searches as far
-    /// as this frame's budget goes. False when there is no walkable cell at all.
+    /// Queues a search for <paramref name="seeker"/>, dropping the one it waited for, and searches as far as this frame's
+    /// budget goes. False when there is no walkable cell at all.
     /// </summary>
-    internal bool RequestPath(NavMeshAgent agent)
+    internal bool RequestPath(IPathSeeker seeker)
     {
         var walkGrid = Grid;
-        CancelPath(agent);
+        CancelPath(seeker);
         if (!walkGrid.HasWalkable) return false;
-        waiting.Add(agent);
+        waiting.Add(seeker);
         Search();
         return true;
     }
 
-    /// <summary>Drops the agent's search, running or queued.</summary>
-    internal void CancelPath(NavMeshAgent agent)
+    /// <summary>Drops the seeker's search, running or queued.</summary>
+    internal void CancelPath(IPathSeeker seeker)
     {
-        if (searching == agent)
+        if (searching == seeker)
         {
             agentFinder.Cancel();
             searching = null;
         }
         else
         {
-            waiting.Remove(agent);
+            waiting.Remove(seeker);
         }
     }
 
@@ -193,16 +197,16 @@ public sealed class NavigationGrid : IFrameSystem
                 if (waiting.Count == 0) return;
                 searching = waiting[0];
                 waiting.RemoveAt(0);
-                if (!agentFinder.Begin(walkGrid, searching.FloorPosition, searching.destination))
+                if (!agentFinder.Begin(walkGrid, searching.SearchFrom, searching.SearchTo))
                 {
                     searching = null;
                     continue;
                 }
             }
             if (!agentFinder.Advance(ref budgetLeft)) return;
-            var agent = searching;
+            var seeker = searching;
             searching = null;
-            agent.TakePath(agentFinder);
+            seeker.TakePath(agentFinder);
         }
     }
 

@@ -5,18 +5,32 @@ public sealed class ActionList
 {
     readonly List<Action> listeners = new();
 
+    /// <summary>The listeners as of the last call, made again only after a change: a click allocates nothing.</summary>
+    Action[]? calling;
+
     public int Count => listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        calling = null;
+    }
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (listeners.Remove(listener)) calling = null;
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        calling = null;
+    }
 
     public void Invoke()
     {
-        // A copy: a listener may add or remove listeners.
-        foreach (var listener in listeners.ToArray())
+        // A copy never changed once made: a listener may add or remove listeners, which wait for the next call.
+        foreach (var listener in calling ??= listeners.ToArray())
             listener();
     }
 }

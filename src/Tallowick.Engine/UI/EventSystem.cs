@@ -16,6 +16,10 @@ public sealed class EventSystem : IFrameSystem
     readonly List<UiDrawItem> targets = new();
     readonly InputSystem input;
     PointerEventData? press;
+    readonly PointerEventData pressData = new(Vector2.Zero, 1f);
+
+    /// <summary>The handlers of one call, copied first, as a handler may add or remove components of its object.</summary>
+    readonly List<Component> receivers = new();
     bool pressConsumed;
     long canvasStamps;
     Vector2 hitTestedAt = new(float.NaN);
@@ -104,10 +108,11 @@ public sealed class EventSystem : IFrameSystem
         press = null;
         if (hit is null) return;
         var target = hit.gameObject;
-        var data = new PointerEventData(position, hit.canvas?.scaleFactor ?? 1f);
+        var data = pressData;
+        data.Restart(position, hit.canvas?.scaleFactor ?? 1f);
         press = data;
         var downHandler = FindHandler<IPointerDownHandler>(target);
-        if (downHandler is not null) Execute<IPointerDownHandler>(downHandler, h => h.OnPointerDown(data));
+        if (downHandler is not null) Execute<IPointerDownHandler>(downHandler, data, static (h, d) => h.OnPointerDown(d));
         data.pointerPress = downHandler ?? FindHandler<IPointerClickHandler>(target);
         data.pointerDrag = FindHandler<IDragHandler>(target);
     }
@@ -120,16 +125,16 @@ public sealed class EventSystem : IFrameSystem
         if (!data.dragging && (!data.useDragThreshold || (position - data.pressPosition).Length() >= pixelDragThreshold))
         {
             data.dragging = true;
-            Execute<IBeginDragHandler>(dragged, h => h.OnBeginDrag(data));
+            Execute<IBeginDragHandler>(dragged, data, static (h, d) => h.OnBeginDrag(d));
             if (data.pointerPress is { } pressed && pressed != dragged)
             {
                 // The drag belongs to something else (a list being scrolled): the pressed button lets go and won't click.
-                Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+                Execute<IPointerUpHandler>(pressed, data, static (h, d) => h.OnPointerUp(d));
                 data.eligibleForClick = false;
                 data.pointerPress = null;
             }
         }
-        if (data.dragging) Execute<IDragHandler>(dragged, h => h.OnDrag(data));
+        if (data.dragging) Execute<IDragHandler>(dragged, data, static (h, d) => h.OnDrag(d));
     }
 
     void Release(Vector2 position)
@@ -139,13 +144,13 @@ public sealed class EventSystem : IFrameSystem
         press = null;
         if (data.pointerPress is { } pressed)
         {
-            Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+            Execute<IPointerUpHandler>(pressed, data, static (h, d) => h.OnPointerUp(d));
             var over = PointerOverGraphic is null ? null : FindHandler<IPointerClickHandler>(PointerOverGraphic.gameObject);
             if (data.eligibleForClick && over == pressed)
-                Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(data));
+                Execute<IPointerClickHandler>(pressed, data, static (h, d) => h.OnPointerClick(d));
         }
         if (data.dragging && data.pointerDrag is { } dragged)
-            Execute<IEndDragHandler>(dragged, h => h.OnEndDrag(data));
+            Execute<IEndDragHandler>(dragged, data, static (h, d) => h.OnEndDrag(d));
     }
 
     /// <summary>The object or nearest ancestor with an enabled component handling <typeparamref name="T"/>.</summary>
@@ -160,9 +165,13 @@ public sealed class EventSystem : IFrameSystem
         return null;
     }
 
-    static void Execute<T>(GameObject target, Action<T> call) where T : class
+    void Execute<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var handler in target.GetComponents<T>())
-            if (handler is Component { isActiveAndEnabled: true }) call(handler);
+        receivers.Clear();
+        foreach (var component in target.Components)
+            if (component is T) receivers.Add(component);
+        foreach (var component in receivers)
+            if (component.isActiveAndEnabled) call((component as T)!, data);
+        receivers.Clear();
     }
 }

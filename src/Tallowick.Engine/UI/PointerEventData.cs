@@ -16,14 +16,14 @@ public sealed class PointerEventData
     }
 
     /// <summary>Screen pixels per canvas unit of the pressed canvas.</summary>
-    public float scaleFactor { get; }
+    public float scaleFactor { get; private set; }
 
     public Vector2 position { get; private set; }
 
     /// <summary>Movement since the previous frame, in screen pixels.</summary>
     public Vector2 delta { get; private set; }
 
-    public Vector2 pressPosition { get; }
+    public Vector2 pressPosition { get; private set; }
 
     public Vector2 canvasPosition => position / scaleFactor;
 
@@ -41,6 +41,17 @@ public sealed class PointerEventData
 
     /// <summary>A handler may clear this on pointer down to start dragging on the first movement (a slider does).</summary>
     public bool useDragThreshold { get; set; } = true;
+
+    /// <summary>As new, for the next press: the event system keeps one, as no handler holds on to a press.</summary>
+    internal void Restart(Vector2 screenPosition, float scale)
+    {
+        position = pressPosition = screenPosition;
+        scaleFactor = scale;
+        delta = Vector2.Zero;
+        pointerPress = pointerDrag = null;
+        dragging = false;
+        eligibleForClick = useDragThreshold = true;
+    }
 
     internal void MoveTo(Vector2 screenPosition)
     {

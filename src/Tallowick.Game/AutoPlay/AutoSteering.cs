@@ -21,7 +21,7 @@ public sealed class AutoSteering
     const float StuckSeconds = 1f;
     const float SidestepSeconds = 0.4f;
 
-    readonly List<Vector3> corners = new();
+    readonly PathSearch path = new();
     int next;
     Vector3 lastPosition;
     float sinceMoved;
@@ -33,12 +33,12 @@ public sealed class AutoSteering
     public void Head(Vector3 from, AutoGoal goal)
     {
         ArgumentNullException.ThrowIfNull(goal);
-        corners.Clear();
         next = 0;
         sinceMoved = 0f;
         lastPosition = from;
         // An unreachable place (inside a machine's zone) gives the way to the nearest reachable point: the rest is straight on.
-        if (!NavigationGrid.Current.CalculatePath(from, goal.Place, corners, out _)) corners.Clear();
+        // A long way round is searched over a few frames, within the agents' budget, so no frame pays for all of it.
+        path.Request(from, goal.Place);
     }
 
     /// <summary>Whether the player stands where the goal wants it.</summary>
@@ -53,7 +53,8 @@ public sealed class AutoSteering
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(goal);
-        if (Arrived(player, goal)) return Vector2.Zero;
+        // Stands while the way is searched, as an agent does.
+        if (Arrived(player, goal) || path.Pending) return Vector2.Zero;
         var at = player.transform.position;
         if (sidestep > 0f)
         {
@@ -80,6 +81,7 @@ public sealed class AutoSteering
 
     Vector2 Way(Vector3 at, AutoGoal goal)
     {
+        var corners = path.Corners;
         while (next < corners.Count && Flat(corners[next] - at).Length() <= CornerReach) next++;
         var toward = next < corners.Count ? corners[next] : goal.Place;
         var way = Flat(toward - at);

@@ -39,6 +39,9 @@ public sealed class PoolManager : Component
     /// <summary>Idle copies of the template called <paramref name="templateName"/>, for diagnostics and tests.</summary>
     public int IdleCount(string templateName) => objectIdDict.TryGetValue(templateName, out var list) ? list.Count : 0;
 
+    /// <summary>Copies made since the pool was, of every template: it stops rising once the pools have reached the size play needs.</summary>
+    public int CopiesMade { get; private set; }
+
     /// <summary>An active copy of <paramref name="template"/>: the longest idle one, or a new one.</summary>
     public GameObject Get(Template template)
     {
@@ -51,6 +54,7 @@ public sealed class PoolManager : Component
         if (idle.Count == 0)
         {
             copy = template.Instantiate();
+            CopiesMade++;
             copy.name = copy.name.Replace(Template.CloneSuffix, "", StringComparison.Ordinal);
         }
         else

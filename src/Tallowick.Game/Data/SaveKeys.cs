@@ -63,93 +63,151 @@ public static class SaveKeys
     /// <summary>Int: 1 when the game pauses while its window is not in front.</summary>
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
 
-    public static string SkinUnlock(int skinId) => Text($"PlayerSkinUnlock{skinId}");
+    public static string SkinUnlock(int skinId) =>
+        Made(Key.SkinUnlock, skinId, 0, "", static k => Text($"PlayerSkinUnlock{k.First}"));
 
-    public static string WatchUnlockCount(int skinId) => Text($"PlayerWatchUnlockCount{skinId}");
+    public static string WatchUnlockCount(int skinId) =>
+        Made(Key.WatchUnlockCount, skinId, 0, "", static k => Text($"PlayerWatchUnlockCount{k.First}"));
 
-    public static string StackLevel(int mapIndex, string levelName) => Text($"Map{mapIndex}{levelName}SatckLevel");
+    public static string StackLevel(int mapIndex, string levelName) =>
+        Made(Key.StackLevel, mapIndex, 0, levelName, static k => Text($"Map{k.First}{k.Name}SatckLevel"));
 
-    public static string SpeedLevel(int mapIndex, string levelName) => Text($"Map{mapIndex}{levelName}SpeedLevel");
+    public static string SpeedLevel(int mapIndex, string levelName) =>
+        Made(Key.SpeedLevel, mapIndex, 0, levelName, static k => Text($"Map{k.First}{k.Name}SpeedLevel"));
 
-    public static string InteractiveIsUnlock(int mapIndex, int unlockId) => Text($"Map{mapIndex}-{unlockId}IsUnlock");
+    public static string InteractiveIsUnlock(int mapIndex, int unlockId) =>
+        Made(Key.InteractiveIsUnlock, mapIndex, unlockId, "", static k => Text($"Map{k.First}-{k.Second}IsUnlock"));
 
-    public static string UnlockRemPrice(int mapId, int unlockId) => Text($"Map{mapId}-UnlockRemPrice{unlockId}");
+    public static string UnlockRemPrice(int mapId, int unlockId) =>
+        Made(Key.UnlockRemPrice, mapId, unlockId, "", static k => Text($"Map{k.First}-UnlockRemPrice{k.Second}"));
 
-    public static string UnlockProgress(int mapId) => Text($"{mapId}-UnlockProgress");
+    public static string UnlockProgress(int mapId) =>
+        Made(Key.UnlockProgress, mapId, 0, "", static k => Text($"{k.First}-UnlockProgress"));
 
     /// <summary>The next wave of a map: the first map keeps the key of the time when there was one map.</summary>
-    public static string MonsterWaveOf(int mapId) => mapId == 1 ? MonsterWave : Text($"Map{mapId}-{MonsterWave}");
+    public static string MonsterWaveOf(int mapId) =>
+        mapId == 1 ? MonsterWave : Made(Key.MonsterWaveOf, mapId, 0, "", static k => Text($"Map{k.First}-{MonsterWave}"));
 
-    public static string MapIsUnlock(int mapId) => Text($"Map{mapId}-Unlock");
+    public static string MapIsUnlock(int mapId) =>
+        Made(Key.MapIsUnlock, mapId, 0, "", static k => Text($"Map{k.First}-Unlock"));
 
     public static string CheckoutCounter(int mapId, int unlockId) =>
-        Made(StockKey.CheckoutCounter, mapId, unlockId, "", static k => Text($"{k.MapId}-CheckoutCounter-{k.UnlockId}"));
+        Made(Key.CheckoutCounter, mapId, unlockId, "", static k => Text($"{k.First}-CheckoutCounter-{k.Second}"));
 
     public static string ContainerProductNum(int mapId, string productName) =>
-        Made(StockKey.ContainerProductNum, mapId, 0, productName, static k => Text($"Map{k.MapId}-ContainerProduct{k.ProductName}-ProductNum"));
+        Made(Key.ContainerProductNum, mapId, 0, productName, static k => Text($"Map{k.First}-ContainerProduct{k.Name}-ProductNum"));
 
     public static string CreatorProductNum(int mapId, int unlockId, string productName) =>
-        Made(StockKey.CreatorProductNum, mapId, unlockId, productName,
-            static k => Text($"Map{k.MapId}-CreatorID{k.UnlockId}-CreatorProduct{k.ProductName}-ProductNum"));
+        Made(Key.CreatorProductNum, mapId, unlockId, productName,
+            static k => Text($"Map{k.First}-CreatorID{k.Second}-CreatorProduct{k.Name}-ProductNum"));
 
     /// <summary>Int: products of <paramref name="productName"/> waiting in a converting machine's input store.</summary>
     public static string CreatorSaverProductNum(int mapId, int unlockId, string productName) =>
-        Made(StockKey.CreatorSaverProductNum, mapId, unlockId, productName,
-            static k => Text($"Map{k.MapId}-CreatorID{k.UnlockId}-SaverProduct{k.ProductName}-ProductNum"));
+        Made(Key.CreatorSaverProductNum, mapId, unlockId, productName,
+            static k => Text($"Map{k.First}-CreatorID{k.Second}-SaverProduct{k.Name}-ProductNum"));
 
-    public static string OnlineIncomeTime(int mapId) => Text($"Map{mapId}-OnlineIncomeTime");
+    public static string OnlineIncomeTime(int mapId) =>
+        Made(Key.OnlineIncomeTime, mapId, 0, "", static k => Text($"Map{k.First}-OnlineIncomeTime"));
 
-    public static string CoinsPos(int mapId) => Text($"Map{mapId}-CoinsPos");
+    public static string CoinsPos(int mapId) =>
+        Made(Key.CoinsPos, mapId, 0, "", static k => Text($"Map{k.First}-CoinsPos"));
 
-    public static string CoinsPrite(int mapId) => Text($"Map{mapId}-CoinsPrite");
+    public static string CoinsPrite(int mapId) =>
+        Made(Key.CoinsPrite, mapId, 0, "", static k => Text($"Map{k.First}-CoinsPrite"));
 
     /// <summary>Int: how many pile slots of a map are in use or free below the highest one in use.</summary>
-    public static string CashPileSlots(int mapId) => Text($"Map{mapId}-CashPileSlots");
+    public static string CashPileSlots(int mapId) =>
+        Made(Key.CashPileSlots, mapId, 0, "", static k => Text($"Map{k.First}-CashPileSlots"));
 
     /// <summary>Float: <paramref name="part"/> ("x", "y", "z" or "price") of the cash pile in a map's slot <paramref name="slot"/>.</summary>
-    public static string CashPile(int mapId, int slot, string part) => Text($"Map{mapId}-CashPile{slot}-{part}");
+    public static string CashPile(int mapId, int slot, string part) =>
+        Made(Key.CashPile, mapId, slot, part, static k => Text($"Map{k.First}-CashPile{k.Second}-{k.Name}"));
 
-    public static string MaxBattleCustom(int mapId) => Text($"Map{mapId}MaxBattleCustom");
+    public static string MaxBattleCustom(int mapId) =>
+        Made(Key.MaxBattleCustom, mapId, 0, "", static k => Text($"Map{k.First}MaxBattleCustom"));
 
-    public static string PhoneOrderProduct(int mapId) => Text($"PhoneOrderProduct{mapId}");
+    public static string PhoneOrderProduct(int mapId) =>
+        Made(Key.PhoneOrderProduct, mapId, 0, "", static k => Text($"PhoneOrderProduct{k.First}"));
 
-    public static string PhoneOrderRate(int mapId) => Text($"PhoneOrderRate{mapId}");
+    public static string PhoneOrderRate(int mapId) =>
+        Made(Key.PhoneOrderRate, mapId, 0, "", static k => Text($"PhoneOrderRate{k.First}"));
 
-    public static string PhoneOrderCount(int mapId) => Text($"PhoneOrderCouunt{mapId}");
+    public static string PhoneOrderCount(int mapId) =>
+        Made(Key.PhoneOrderCount, mapId, 0, "", static k => Text($"PhoneOrderCouunt{k.First}"));
 
-    public static string PhoneOrderOutTime(int mapId) => Text($"PhoneOrderOutTime{mapId}");
+    public static string PhoneOrderOutTime(int mapId) =>
+        Made(Key.PhoneOrderOutTime, mapId, 0, "", static k => Text($"PhoneOrderOutTime{k.First}"));
 
-    public static string PhoneOrderRewards(int mapId) => Text($"PhoneOrderRewards{mapId}");
+    public static string PhoneOrderRewards(int mapId) =>
+        Made(Key.PhoneOrderRewards, mapId, 0, "", static k => Text($"PhoneOrderRewards{k.First}"));
 
-    public static string PhoneOrderSuccess(int mapId) => Text($"PhoneOrderSuccess{mapId}");
+    public static string PhoneOrderSuccess(int mapId) =>
+        Made(Key.PhoneOrderSuccess, mapId, 0, "", static k => Text($"PhoneOrderSuccess{k.First}"));
 
-    public static string PhoneOrderRefreshTime(int mapId) => Text($"PhoneOrderRefreshTime{mapId}");
+    public static string PhoneOrderRefreshTime(int mapId) =>
+        Made(Key.PhoneOrderRefreshTime, mapId, 0, "", static k => Text($"PhoneOrderRefreshTime{k.First}"));
 
     /// <summary>Float: seconds left of the timed boost button named <paramref name="objectName"/>.</summary>
-    public static string BoostTime(string objectName) => objectName + "-time";
+    public static string BoostTime(string objectName) => Made(Key.BoostTime, 0, 0, objectName, static k => k.Name + "-time");
 
     /// <summary>Int: pending cash reward of a map's cash button and cash machine.</summary>
-    public static string CollectCashReward(int mapId) => Text($"Collect_Cash_Reward-{mapId}");
+    public static string CollectCashReward(int mapId) =>
+        Made(Key.CollectCashReward, mapId, 0, "", static k => Text($"Collect_Cash_Reward-{k.First}"));
 
     /// <summary>Date (see <see cref="StoredDate"/>) or empty: when a map's idle income was last collected.</summary>
-    public static string CollectTime(int mapId) => Text($"CollectTime-{mapId}");
+    public static string CollectTime(int mapId) =>
+        Made(Key.CollectTime, mapId, 0, "", static k => Text($"CollectTime-{k.First}"));
 
     /// <summary>Date (see <see cref="StoredDate"/>): start of a map's idle income.</summary>
-    public static string IncomeTime(int mapId) => Text($"IncomeTime-{mapId}");
+    public static string IncomeTime(int mapId) =>
+        Made(Key.IncomeTime, mapId, 0, "", static k => Text($"IncomeTime-{k.First}"));
 
     /// <summary>Int: 1 once the promoted app <paramref name="packageName"/> has been seen.</summary>
-    public static string AppIsNew(string packageName) => "appIsNew" + packageName;
+    public static string AppIsNew(string packageName) => Made(Key.AppIsNew, 0, 0, packageName, static k => "appIsNew" + k.Name);
 
     static string Text(FormattableString key) => key.ToString(CultureInfo.InvariantCulture);
 
-    // The stock and counter keys are written whenever a product or a note moves, many times a second in a full
-    // workshop: each text is made once.
-    static readonly ConcurrentDictionary<StockKeyParts, string> stockKeys = new();
+    // Keys are read and written as things move and timers count, many times a second in a full workshop: each text is
+    // made once, so a steady frame makes none.
+    static readonly ConcurrentDictionary<KeyParts, string> made = new();
 
-    static string Made(StockKey family, int mapId, int unlockId, string productName, Func<StockKeyParts, string> make) =>
-        stockKeys.GetOrAdd(new StockKeyParts(family, mapId, unlockId, productName), make);
+    static string Made(Key family, int first, int second, string name, Func<KeyParts, string> make) =>
+        made.GetOrAdd(new KeyParts(family, first, second, name), make);
 
-    enum StockKey { CheckoutCounter, ContainerProductNum, CreatorProductNum, CreatorSaverProductNum }
+    enum Key
+    {
+        SkinUnlock,
+        WatchUnlockCount,
+        StackLevel,
+        SpeedLevel,
+        InteractiveIsUnlock,
+        UnlockRemPrice,
+        UnlockProgress,
+        MonsterWaveOf,
+        MapIsUnlock,
+        OnlineIncomeTime,
+        CoinsPos,
+        CoinsPrite,
+        CashPileSlots,
+        CashPile,
+        MaxBattleCustom,
+        PhoneOrderProduct,
+        PhoneOrderRate,
+        PhoneOrderCount,
+        PhoneOrderOutTime,
+        PhoneOrderRewards,
+        PhoneOrderSuccess,
+        PhoneOrderRefreshTime,
+        CollectCashReward,
+        CollectTime,
+        IncomeTime,
+        BoostTime,
+        AppIsNew,
+        CheckoutCounter,
+        ContainerProductNum,
+        CreatorProductNum,
+        CreatorSaverProductNum,
+    }
 
-    readonly record struct StockKeyParts(StockKey Family, int MapId, int UnlockId, string ProductName);
+    readonly record struct KeyParts(Key Family, int First, int Second, string Name);
 }

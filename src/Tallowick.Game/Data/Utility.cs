@@ -16,6 +16,9 @@ public static class Utility
 
     const int GradeCount = 32;
 
+    /// <summary>The grades' names, read once: naming an enum value boxes it.</summary>
+    static readonly string[] GradeNames = Enum.GetNames<moneyGrade>();
+
     /// <summary>
     /// The label text of a cash amount: whole below 10000, otherwise one decimal and a grade suffix ("123.5k"). It is
     /// display text, so it follows the device culture's decimal separator. NaN shows as "0" and infinities as "?" (with
@@ -34,8 +37,8 @@ public static class Utility
         }
         var index = (int)(Math.Log(money) / Math.Log(1000));
         var value = money / Math.Pow(1000, index);
-        var suffix = index < GradeCount ? ((moneyGrade)index).ToString() : "?";
-        return value.ToString("F1", culture) + suffix;
+        var suffix = index < GradeCount ? GradeNames[index] : "?";
+        return string.Create(culture, $"{value:F1}{suffix}");
     }
 
     /// <summary>A countdown text such as "01h 02m 05s", "02m 05s" or "00m 07s"; whole days are dropped.</summary>

@@ -30,6 +30,7 @@ public sealed partial class PlayerController
     const int RewardSparkles = 12;
 
     readonly OverlapBuffer underfoot = new();
+    readonly Stack<GrowingPile> spareGrowing = new();
 
     /// <summary>The banknote pile; the cash piles bring it.</summary>
     static Template CashTemplate =>
@@ -81,12 +82,31 @@ public sealed partial class PlayerController
             pileObject.transform.position = origin.position + Vector3.UnitY * RewardHeight;
             pileObject.transform.localScale = Vector3.Zero;
             pile.Price = RewardPileValue(sumPrice, i);
-            pileObject.transform.DOScale(RewardScale, RewardGrowSeconds).OnComplete(() =>
-            {
-                ef_jinbi?.Emit(RewardSparkles);
-                pile.CollectCash(transform, origin);
-            });
+            var growing = spareGrowing.TryPop(out var spare) ? spare : new GrowingPile(this);
+            growing.Pile = pile;
+            growing.Origin = origin;
+            pileObject.transform.DOScale(RewardScale, RewardGrowSeconds).OnComplete(growing.Grown).SetRecyclable();
         }
+    }
+
+    void Burst(GrowingPile growing)
+    {
+        var (pile, origin) = (growing.Pile!, growing.Origin!);
+        growing.Pile = null;
+        growing.Origin = null;
+        spareGrowing.Push(growing);
+        ef_jinbi?.Emit(RewardSparkles);
+        pile.CollectCash(transform, origin);
+    }
+
+    /// <summary>A reward pile growing before it bursts; its callback is made once and the holder reused, as rewards come by the dozen.</summary>
+    sealed class GrowingPile
+    {
+        public ICashPile? Pile;
+        public Transform? Origin;
+        public readonly Action Grown;
+
+        public GrowingPile(PlayerController player) => Grown = () => player.Burst(this);
     }
 
     /// <summary>Every frame of a payment: the point underfoot takes the next coin and, every 0.2 s, the next step of its price.</summary>

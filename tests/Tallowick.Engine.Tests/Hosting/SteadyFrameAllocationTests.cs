@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Input;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Tests.UI;
@@ -114,5 +115,52 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(ticker.Ticks >= 240, "the routine kept running");
         Assert.True(hopper.Hops >= 3 && hopper.Landings >= 3 && hopper.Waits >= 6 && hopper.Settles >= 3,
             "the hops, their timed and delayed calls and the constant waits went on");
+    }
+
+    [Fact]
+    public void Once_warmed_up_pressing_clicking_and_dragging_controls_allocates_nothing()
+    {
+        using var host = new GameHost();
+        var canvas = UiScene.NewCanvas();
+        // Room for every click, so the list's growth is not counted.
+        var clicks = new List<string>(8);
+        UiScene.NewButton(canvas, "button", new Vector2(540, 960), new Vector2(300, 120), clicks);
+        var slider = UiScene.Element(canvas, "slider", new Vector2(540, 500), new Vector2(800, 40)).gameObject.AddComponent<Engine.UI.Slider>();
+        slider.gameObject.AddComponent<Engine.UI.Image>();
+        var moves = 0;
+        slider.onValueChanged.AddListener(_ => moves++);
+        long allocated = 0;
+
+        void Step()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        void Round()
+        {
+            TestInput.PointerDown(new Vector2(540, 960));
+            Step();
+            TestInput.PointerUp();
+            Step();
+            TestInput.PointerDown(new Vector2(340, 500));
+            Step();
+            for (var x = 400; x <= 700; x += 100)
+            {
+                TestInput.PointerMove(new Vector2(x, 500));
+                Step();
+            }
+            TestInput.PointerUp();
+            Step();
+        }
+
+        Round();
+        allocated = 0;
+        for (var i = 0; i < 5; i++) Round();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6, clicks.Count);
+        Assert.True(moves >= 6 * 4, "the slider followed every drag");
     }
 }

@@ -126,6 +126,53 @@ public class SearchBudgetTests
         Assert.False(agent.IsHeadingStraightFor(Target));
     }
 
+    [Theory]
+    [InlineData(NavigationGrid.DefaultSearchBudget, false, false)]
+    [InlineData(16, true, false)]
+    [InlineData(16, true, true)]
+    public void ASearchForNoAgentSharesTheBudgetAndEndsRoundTheWall(int budget, bool spread, bool wallBoughtMeanwhile)
+    {
+        using var host = new GameHost();
+        if (wallBoughtMeanwhile) Floor(Vector3.Zero, 12f, 12f);
+        else FloorWithWall();
+        NavigationGrid.Current.SearchBudget = budget;
+        var search = new PathSearch();
+
+        Assert.True(search.Request(Start, Target));
+        Assert.Equal(spread, search.Pending);
+        Assert.Equal(spread, search.Corners.Count == 0);
+        // The straight way north closes while the search runs over the open floor: it starts again on the new one.
+        if (wallBoughtMeanwhile) Box("wall", new Vector3(-1.5f, 1f, 0f), new Vector3(9f, 2f, 1f), layer: LayerMask.Obstacle);
+
+        Assert.True(host.StepUntil(() => !search.Pending, maxSeconds: 5));
+        Assert.False(search.Partial);
+        Assert.True(FlatDistance(search.Corners[^1], Target) < 0.01f);
+        Assert.Contains(search.Corners, corner => corner.X > 3f);
+    }
+
+    [Fact]
+    public void ASearchForNoAgentWaitsBehindTheAgentsAndCanBeDropped()
+    {
+        using var host = new GameHost();
+        FloorWithWall();
+        NavigationGrid.Current.SearchBudget = 16;
+        var agent = Agent(Start);
+        agent.SetDestination(Target);
+        var search = new PathSearch();
+        search.Request(Start, Target);
+
+        Assert.True(host.StepUntil(() => agent.hasPath, maxSeconds: 5));
+        Assert.True(search.Pending);
+        Assert.True(host.StepUntil(() => !search.Pending, maxSeconds: 5));
+        Assert.NotEmpty(search.Corners);
+
+        search.Request(Start, Target);
+        search.Cancel();
+        host.Step(30);
+        Assert.False(search.Pending);
+        Assert.Empty(search.Corners);
+    }
+
     [Fact]
     public void SearchesAndRebuildsAllocateNothingOnceWarm()
     {

@@ -97,8 +97,9 @@ public sealed class NextLevelPanel : UIBase
         Content.sizeDelta = Content.sizeDelta with { Y = RowPitch * MapCount };
     }
 
+    // A closed panel writes the balance as it opens (RefreshUI), not at every coin in between.
     void WriteCash()
     {
-        if (CashTxt is not null) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
+        if (CashTxt is not null && gameObject.activeInHierarchy) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
     }
 }

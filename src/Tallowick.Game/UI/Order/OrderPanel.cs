@@ -138,8 +138,9 @@ public sealed class OrderPanel : UIBase
         if (collectBtnX3 is not null) collectBtnX3.interactable = on;
     }
 
+    // A closed panel writes the balance as it opens (RefreshUI), not at every coin in between.
     void WriteCash()
     {
-        if (CashTxt is not null) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
+        if (CashTxt is not null && gameObject.activeInHierarchy) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
     }
 }

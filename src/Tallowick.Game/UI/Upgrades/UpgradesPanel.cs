@@ -171,9 +171,10 @@ public sealed class UpgradesPanel : UIBase
         ButtonMask[page].SetActive(current);
     }
 
+    // A closed panel writes the balance as it opens (RefreshUI), not at every coin in between.
     void WriteCash()
     {
-        if (CashTxt is not null) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
+        if (CashTxt is not null && gameObject.activeInHierarchy) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
     }
 
     void ShakeCash()
