@@ -30,9 +30,6 @@ public sealed class NewArea : Component, IUnlock
         hideArea?.SetActive(false);
     }
 
-    public void UnlockOfEvent()
-    {
-        Unlock();
-        GameManager.Instance?.Player?.PlayAreaUnlockEffect();
-    }
+    // The purchase's sparkles are the unlock point's, as for every purchase.
+    public void UnlockOfEvent() => Unlock();
 }

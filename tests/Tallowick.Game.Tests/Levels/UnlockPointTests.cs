@@ -128,6 +128,24 @@ public sealed class UnlockPointTests
         Assert.Empty(scene.Host.World.Exceptions);
     }
 
+    [Fact]
+    public void What_a_purchase_opens_swells_and_springs_back_to_its_size_while_sparkles_burst_at_the_player()
+    {
+        using var scene = Started();
+        var first = Assert.Single(OnSale());
+        var opened = first.showObjs[0].transform;
+        var size = opened.localScale;
+        var sparkles = MapScene.Session.Player!.areaUnlockEffect!.GetComponent<ParticleBurst>()!;
+
+        first.ExecuteEvent();
+        scene.Step(PurchasePop.Seconds / 4);
+        Assert.True(opened.localScale.X > size.X * 1.05f, "The opened machine should swell.");
+        Assert.True(sparkles.Count > 0);
+
+        scene.Step(PurchasePop.Seconds);
+        Assert.Equal(size, opened.localScale);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
