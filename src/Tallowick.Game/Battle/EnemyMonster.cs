@@ -10,6 +10,7 @@ using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Battle;
 
@@ -152,7 +153,11 @@ public sealed class EnemyMonster : Component
         SetAnimatorTrigger(BotActionType.Die);
         smoke?.Emit(SmokeAmount);
         if (workAudio is not null) workAudio.enabled = true;
-        if (IsBoss) CameraBrain.Current.Shake(BossShakeStrength, BossShakeSeconds);
+        if (IsBoss)
+        {
+            CameraBrain.Current.Shake(BossShakeStrength, BossShakeSeconds);
+            AudioManager.Instance.PlaySound(MusicName.bossFall, true, false);
+        }
         StartDelayedCall(dropAndLeave ??= DropAndLeave, DieSeconds);
     }
 

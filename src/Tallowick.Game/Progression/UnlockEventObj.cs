@@ -101,6 +101,7 @@ public class UnlockEventObj : Component, IUnlockPoint
             }
         }
         GameManager.Instance?.Player?.PlayAreaUnlockEffect();
+        AudioManager.Instance.PlaySound(MusicName.popIn, true, false);
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
         PlayStats.UnlockBought(UnlockManager.MapId, Data?.Img);
         if (UnlockManager.Instance is { } manager)
