@@ -10,7 +10,6 @@ namespace Tallowick.Desktop.Rendering;
 public sealed class FrameRenderer : IDisposable
 {
     readonly SceneRenderer scene = new();
-    readonly EdgeFilter edges = new();
     readonly FontBook fonts;
     readonly UiRenderer ui;
     readonly SaveBanner banner;
@@ -25,9 +24,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Draw(int width, int height)
     {
-        edges.Begin(width, height);
         scene.Draw(width, height);
-        edges.End();
         if (scene.HasCamera)
         {
             // Labels scale like the game's canvases, so they sit well with the UI.
@@ -41,7 +38,6 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         ui.Dispose();
-        edges.Dispose();
         scene.Dispose();
         fonts.Dispose();
     }
