@@ -30,6 +30,9 @@ public sealed class NewArea : Component, IUnlock
         hideArea?.SetActive(false);
     }
 
-    // The purchase's sparkles are the unlock point's, as for every purchase.
-    public void UnlockOfEvent() => Unlock();
+    public void UnlockOfEvent()
+    {
+        Unlock();
+        GameManager.Instance?.Player?.PlayAreaUnlockEffect();
+    }
 }

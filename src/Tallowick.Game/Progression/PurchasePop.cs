@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Physics;
 using Tallowick.Engine.Tweening;
 
 namespace Tallowick.Game.Progression;
@@ -12,9 +13,19 @@ public static class PurchasePop
     /// <summary>How much bigger the opened thing swells at the top of its pop.</summary>
     public static readonly Vector3 Swell = new(0.22f);
 
+    /// <summary>
+    /// Pops the parts of <paramref name="opened"/> that are only looks: its root and any part holding a collider keep
+    /// their size, so the pop never moves a trigger, a wall or a walker's reach.
+    /// </summary>
     public static void Play(GameObject opened)
     {
         ArgumentNullException.ThrowIfNull(opened);
-        opened.transform.DOPunchScale(Swell, Seconds, vibrato: 8, elasticity: 0.5f);
+        var root = opened.transform;
+        for (var i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.gameObject.GetComponentsInChildren<Collider>(includeInactive: true).Count == 0)
+                child.DOPunchScale(Swell, Seconds, vibrato: 8, elasticity: 0.5f);
+        }
     }
 }

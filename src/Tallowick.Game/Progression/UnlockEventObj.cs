@@ -100,7 +100,7 @@ public class UnlockEventObj : Component, IUnlockPoint
                 GameManager.Instance?.cameraController?.SetTarget(CameraType.AI, porter.transform, StaffVisitSeconds);
             }
         }
-        GameManager.Instance?.Player?.PlayAreaUnlockEffect();
+        GameManager.Instance?.Player?.PlayPurchaseEffect();
         AudioManager.Instance.PlaySound(MusicName.popIn, true, false);
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
         PlayStats.UnlockBought(UnlockManager.MapId, Data?.Img);
