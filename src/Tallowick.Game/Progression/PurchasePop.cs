@@ -24,8 +24,16 @@ public static class PurchasePop
         for (var i = 0; i < root.childCount; i++)
         {
             var child = root.GetChild(i);
-            if (child.gameObject.GetComponentsInChildren<Collider>(includeInactive: true).Count == 0)
-                child.DOPunchScale(Swell, Seconds, vibrato: 8, elasticity: 0.5f);
+            if (!HoldsCollider(child)) child.DOPunchScale(Swell, Seconds, vibrato: 8, elasticity: 0.5f);
         }
+    }
+
+    /// <summary>Whether <paramref name="part"/> or anything under it, switched on or not, has a collider.</summary>
+    static bool HoldsCollider(Transform part)
+    {
+        if (part.gameObject.GetComponent<Collider>() is not null) return true;
+        for (var i = 0; i < part.childCount; i++)
+            if (HoldsCollider(part.GetChild(i))) return true;
+        return false;
     }
 }
