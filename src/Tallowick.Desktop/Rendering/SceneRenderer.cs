@@ -51,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
         WorldPass.Begin(view, projection, cull: true);
         ground.Clear();
         foreach (var shape in lists.Shapes)
-            if (!shape.castShadow) ShapeBatch.Draw(ground, viewer, shape);
+            if (!shape.castShadow) ShapeBatch.Draw(ground, viewer, shape, Lit(lists, shape));
         mask.KeepShadows(ground);
         WorldPass.End();
 
@@ -71,12 +71,15 @@ public sealed class SceneRenderer : IDisposable
         WorldPass.Begin(view, projection, cull: true);
         solids.Clear();
         foreach (var shape in lists.Shapes)
-            if (shape.castShadow && InView(volume, shape)) ShapeBatch.Draw(solids, viewer, shape);
+            if (shape.castShadow && InView(volume, shape)) ShapeBatch.Draw(solids, viewer, shape, Lit(lists, shape));
         foreach (var burst in lists.Bursts)
             DrawParticles(solids, viewer, burst);
         solids.Draw();
         WorldPass.End();
     }
+
+    static EColor Lit(RenderLists lists, ShapeRenderer shape) =>
+        lists.Tints.Count == 0 ? shape.color : LightTint.Apply(lists.Tints, shape.worldMatrix.Translation, shape.color);
 
     /// <summary>Whether any of the shape can show; the floors, which are drawn whole, are not asked.</summary>
     static bool InView(in ViewVolume volume, ShapeRenderer shape)

@@ -13,18 +13,19 @@ public static class ShapeBatch
     /// <summary>Height of flat shadows above the floor.</summary>
     public const float ShadowHeight = 0.01f;
 
-    public static void Draw(QuadMesh target, in Viewer viewer, ShapeRenderer renderer)
+    /// <summary>Draws <paramref name="renderer"/>'s faces in <paramref name="color"/>, its own colour under the light of where it stands.</summary>
+    public static void Draw(QuadMesh target, in Viewer viewer, ShapeRenderer renderer, EColor color)
     {
         var m = renderer.worldMatrix;
         if (renderer.shape != ShapeKind.Capsule)
         {
-            Lit(target, viewer, UnitShapes.Of(renderer.shape), m, renderer.color);
+            Lit(target, viewer, UnitShapes.Of(renderer.shape), m, color);
             return;
         }
         var (top, middle, bottom) = CapsulePieces(renderer.size);
-        Lit(target, viewer, UnitShapes.Dome, top * m, renderer.color);
-        Lit(target, viewer, UnitShapes.Cylinder, middle * m, renderer.color);
-        Lit(target, viewer, UnitShapes.Dome, bottom * m, renderer.color);
+        Lit(target, viewer, UnitShapes.Dome, top * m, color);
+        Lit(target, viewer, UnitShapes.Cylinder, middle * m, color);
+        Lit(target, viewer, UnitShapes.Dome, bottom * m, color);
     }
 
     /// <summary>The shape's soft spot on the floor, as dark as <paramref name="opacity"/> at its core; none where it cannot show.</summary>

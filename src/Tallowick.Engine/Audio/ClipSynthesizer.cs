@@ -32,6 +32,7 @@ public static class ClipSynthesizer
         ["checkout"] = new(0.28, 0.5, Checkout),
         ["cash"] = new(0.62, 0.5, Cash),
         ["unlock"] = new(1.1, 0.6, Unlock),
+        ["boss_fall"] = new(1.2, 0.65, BossFall),
         [Music] = new(MusicTune.Seconds, 0.5, MusicTune.Render),
     };
 
@@ -128,6 +129,14 @@ public static class ClipSynthesizer
         m.Tone(0.45, 0.65, SynthMixer.Hz(79), 0.8, Brass, decay: 1.5, attack: 0.01, release: 0.15);
         m.Tone(0.45, 0.65, SynthMixer.Hz(72), 0.35, Brass, decay: 1.5, attack: 0.01, release: 0.15);
         m.Tone(0.45, 0.65, SynthMixer.Hz(64), 0.35, Brass, decay: 1.5, attack: 0.01, release: 0.15);
+    }
+
+    // A deep thud that rumbles away under a falling cry: a boss going down is felt as much as heard.
+    static void BossFall(SynthMixer m)
+    {
+        m.Tone(0, 1.2, 95, 1, Soft, decay: 3, attack: 0.004, release: 0.2, glideTo: 38);
+        m.Noise(0, 0.9, 0.6, decay: 5, brightness: 0.08);
+        m.Tone(0.05, 0.8, 330, 0.45, [1d, 0.4, 0.2], decay: 3, release: 0.15, glideTo: 80);
     }
 
     readonly record struct Recipe(double Seconds, double Peak, Action<SynthMixer> Render);

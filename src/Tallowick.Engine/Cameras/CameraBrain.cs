@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tallowick.Engine.Cameras;
 
 /// <summary>
@@ -13,6 +15,9 @@ public sealed class CameraBrain : IFrameSystem
     CameraPose blendFrom;
     float blendElapsed;
     float blendDuration;
+    float shakeStrength;
+    float shakeSeconds;
+    float shakeElapsed;
 
     public FrameSlot Slot => FrameSlot.CameraBrain;
 
@@ -23,6 +28,19 @@ public sealed class CameraBrain : IFrameSystem
     public VirtualCamera? ActiveVirtualCamera { get; private set; }
 
     public bool IsBlending => blendElapsed < blendDuration;
+
+    public bool IsShaking => shakeElapsed < shakeSeconds;
+
+    /// <summary>
+    /// Shakes the camera about its view for <paramref name="seconds"/> of game time, up to <paramref name="strength"/>
+    /// units at first and fading to none. A new shake replaces one in progress.
+    /// </summary>
+    public void Shake(float strength, float seconds)
+    {
+        shakeStrength = strength;
+        shakeSeconds = seconds;
+        shakeElapsed = 0f;
+    }
 
     public static CameraBrain Current => Of(World.Current);
 
@@ -61,7 +79,22 @@ public sealed class CameraBrain : IFrameSystem
             var t = MathX.Clamp01(blendElapsed / blendDuration);
             target = CameraPose.Blend(blendFrom, target, t * t * (3f - 2f * t));
         }
+        if (IsShaking)
+        {
+            shakeElapsed += Time.deltaTime;
+            target = target with { Position = target.Position + ShakeOffset() };
+        }
         target.ApplyTo(camera);
+    }
+
+    /// <summary>Two unrelated wobbles, sideways and up, fading out; no random source, so a replay shakes alike.</summary>
+    Vector3 ShakeOffset()
+    {
+        // Each wobble reaches strength / √2, so together they never go beyond the strength.
+        var fade = (1f - MathX.Clamp01(shakeElapsed / shakeSeconds)) * 0.70710677f;
+        var across = MathF.Sin(shakeElapsed * 71f) * fade * shakeStrength;
+        var up = MathF.Sin(shakeElapsed * 53f + 1.3f) * fade * shakeStrength;
+        return new Vector3(across, up, 0f);
     }
 
     VirtualCamera? FindLive()

@@ -26,16 +26,7 @@ public static class Random
         }
     }
 
-    public static Vector3 onUnitSphere
-    {
-        get
-        {
-            var z = Source.Range(-1f, 1f);
-            var angle = Source.Range(0f, MathF.Tau);
-            var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-            return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
-        }
-    }
+    public static Vector3 onUnitSphere => Source.OnUnitSphere();
 
     public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(Source.Value());
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tallowick.Engine;
 
 /// <summary>A seeded xorshift128 generator: the same seed gives the same sequence on every machine.</summary>
@@ -42,6 +44,15 @@ public sealed class RandomSource
 
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value();
+
+    /// <summary>A point on the unit sphere, evenly spread: a uniform height and a uniform turn about it.</summary>
+    public Vector3 OnUnitSphere()
+    {
+        var z = Range(-1f, 1f);
+        var angle = Range(0f, MathF.Tau);
+        var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
+    }
 
     /// <summary>A number from 0 to 1, both included.</summary>
     public float Value() => (NextUInt() & 0x7FFFFFu) / (float)0x7FFFFF;

@@ -29,6 +29,12 @@ public sealed class ParticleBurst : Component
     /// <summary>Oldest particles make room when a burst would go beyond this.</summary>
     public int maxParticles = 96;
 
+    /// <summary>
+    /// Where the burst draws its spray from; none, the world's source. A burst that is only for show and comes on
+    /// a new occasion takes a source of its own, so adding it leaves the game's random numbers as they were.
+    /// </summary>
+    public RandomSource? random;
+
     Particle[] particles = [];
     int count;
 
@@ -58,18 +64,22 @@ public sealed class ParticleBurst : Component
 
     Particle Launch(Vector3 origin, Quaternion aim)
     {
-        var tilt = Random.Range(0f, spread) * MathX.Deg2Rad;
-        var turn = Random.Range(0f, MathF.Tau);
+        var tilt = Range(0f, spread) * MathX.Deg2Rad;
+        var turn = Range(0f, MathF.Tau);
         var local = new Vector3(MathF.Sin(tilt) * MathF.Cos(turn), MathF.Sin(tilt) * MathF.Sin(turn), MathF.Cos(tilt));
         return new Particle
         {
             position = origin,
-            velocity = Vector3.Transform(local, aim) * speed * Random.Range(0.5f, 1f),
-            spinAxis = Vector3.Normalize(Random.onUnitSphere + new Vector3(0f, 0.01f, 0f)),
-            spinSpeed = Random.Range(-9f, 9f),
-            lifetime = lifetime * Random.Range(0.7f, 1f),
+            velocity = Vector3.Transform(local, aim) * speed * Range(0.5f, 1f),
+            spinAxis = Vector3.Normalize(OnUnitSphere() + new Vector3(0f, 0.01f, 0f)),
+            spinSpeed = Range(-9f, 9f),
+            lifetime = lifetime * Range(0.7f, 1f),
         };
     }
+
+    float Range(float min, float max) => random is null ? Random.Range(min, max) : random.Range(min, max);
+
+    Vector3 OnUnitSphere() => random is null ? Random.onUnitSphere : random.OnUnitSphere();
 
     protected override void Update()
     {

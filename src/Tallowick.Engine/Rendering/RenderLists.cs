@@ -16,6 +16,8 @@ public sealed class RenderLists : IFrameSystem
 
     public List<WorldLabel> Labels { get; } = new();
 
+    public List<LightTint> Tints { get; } = new();
+
     /// <summary>The lists of the running world.</summary>
     public static RenderLists Current => World.Current.System<RenderLists>();
 

@@ -3,12 +3,14 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Audio;
+using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Rendering;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Battle;
 
@@ -25,6 +27,9 @@ public sealed class EnemyMonster : Component
     public const float DieSeconds = 3f;
 
     const int SmokeAmount = 30;
+
+    /// <summary>A boss's fall shakes the camera this far, fading over this long.</summary>
+    public const float BossShakeStrength = 0.35f, BossShakeSeconds = 0.6f;
 
     public int hp;
     public int id;
@@ -47,12 +52,17 @@ public sealed class EnemyMonster : Component
     /// <summary>The flash and the number a hit shows; none on a model built without.</summary>
     public HitMark? hitMark;
 
+    /// <summary>The crown and ring only a boss shows; none on a model built without.</summary>
+    public GameObject? bossMark;
+
     NavMeshAgent? agent;
     Animator? animator;
 
     public int Hp => hp;
 
     public bool IsAlive { get; set; }
+
+    public bool IsBoss { get; private set; }
 
     /// <summary>Has arrived somewhere at least once.</summary>
     public bool IsReadyAttack { get; private set; }
@@ -78,6 +88,8 @@ public sealed class EnemyMonster : Component
         id = data.Id;
         orgPos = transform.position;
         IsAlive = true;
+        IsBoss = data.IsBoss;
+        bossMark?.SetActive(IsBoss);
     }
 
     /// <summary>Takes <paramref name="damage"/>; true while hit points stay above 0.</summary>
@@ -141,6 +153,11 @@ public sealed class EnemyMonster : Component
         SetAnimatorTrigger(BotActionType.Die);
         smoke?.Emit(SmokeAmount);
         if (workAudio is not null) workAudio.enabled = true;
+        if (IsBoss)
+        {
+            CameraBrain.Current.Shake(BossShakeStrength, BossShakeSeconds);
+            AudioManager.Instance.PlaySound(MusicName.bossFall, true, false);
+        }
         StartDelayedCall(dropAndLeave ??= DropAndLeave, DieSeconds);
     }
 

@@ -34,6 +34,9 @@ public sealed partial class BotCustomer
     /// <summary>The flash and the number a hit shows; none on a model built without.</summary>
     public HitMark? hitMark;
 
+    /// <summary>The red headband a fighter wears, so the battle's side reads apart from the shop's customers; none on a model built without.</summary>
+    public GameObject? fighterMark;
+
     /// <summary>Set once served: where its battle place is.</summary>
     Vector3? battlePoint;
 
@@ -163,6 +166,7 @@ public sealed partial class BotCustomer
         handColorType = ColorType.Basic;
         isOnBattlePoint = false;
         isGoBattleScene = false;
+        fighterMark?.SetActive(false);
         battlePosIndex = 0;
         lockEnemy = null;
         battlePoint = null;
@@ -204,7 +208,14 @@ public sealed partial class BotCustomer
         isOnBattlePoint = true;
         ReleaseBubble();
         Battles.AddCustom(this);
+        BecomeFighter();
+    }
+
+    /// <summary>Joins the battle's side for good: it fights from now on and wears the headband.</summary>
+    void BecomeFighter()
+    {
         isGoBattleScene = true;
+        fighterMark?.SetActive(true);
     }
 
     void Engage()

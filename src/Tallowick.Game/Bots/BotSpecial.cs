@@ -34,6 +34,9 @@ public sealed class BotSpecial : BotBase, IQueueGuest, IBattleCustom
 
     public bool isGoBattleScene;
 
+    /// <summary>The red headband it wears once it fights, as every fighter does.</summary>
+    public GameObject? fighterMark;
+
     public int battlePosIndex;
 
     public EnemyMonster? lockEnemy;
@@ -105,6 +108,7 @@ public sealed class BotSpecial : BotBase, IQueueGuest, IBattleCustom
         ReleaseBubble();
         Battles.AddCustom(this);
         isGoBattleScene = true;
+        fighterMark?.SetActive(true);
     }
 
     public override void ReachingDestination()

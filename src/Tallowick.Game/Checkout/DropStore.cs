@@ -41,6 +41,9 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
 
     public float spawnRadius = 5f;
 
+    /// <summary>The "+N" over collected piles; none in a store built without.</summary>
+    public GainMark? gainMark;
+
     public float jumpHeight = 4f;
 
     public float jumpDuration = 1f;
@@ -111,6 +114,7 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
         flying.transform.localScale = new Vector3(SpawnScale);
         flying.Price = cash.Price;
         flying.CollectCash(player.transform, null);
+        gainMark?.Add(cash.Price, cash.transform.position);
 
         Forget(cash);
         Put(cash);

@@ -97,6 +97,7 @@ public static class MapLevel
             var drops = new GameObject(nameof(DropStore)).AddComponent<DropStore>();
             drops.transform.position = new Vector3(0f, -DropStore.FloorHeight, 0f);
             drops.CashObjs = CashModels.StorePileSet(drops.transform);
+            drops.gainMark = GainMark.Add(drops.gameObject);
 
             var player = PlayerBuilder.Build(session, layout.PlayerStartPosition);
             var battleCentre = new Vector3(layout.Battle.Centre.X, 0f, layout.Battle.Centre.Y);

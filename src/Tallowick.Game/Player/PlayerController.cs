@@ -66,6 +66,9 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     public GameObject? hideEffect;
     public GameObject? speedupEffect;
     public GameObject? areaUnlockEffect;
+
+    /// <summary>The sparkles of any purchase, drawn from a source of their own so they leave the game's random numbers alone.</summary>
+    public GameObject? purchaseEffect;
     public GameObject? thiefEffect;
 
     /// <summary>The "full" label over the stack, from the pool once the player starts.</summary>
@@ -227,6 +230,8 @@ public sealed partial class PlayerController : Component, IPlayer, ITriggerHandl
     }
 
     public void PlayAreaUnlockEffect() => EffectBurst.Replay(areaUnlockEffect);
+
+    public void PlayPurchaseEffect() => EffectBurst.Replay(purchaseEffect);
 
     /// <summary>Chase mode while a thief flees: the net comes out and the stack is put away.</summary>
     public void EnterPiefight()

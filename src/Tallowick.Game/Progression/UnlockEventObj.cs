@@ -93,12 +93,15 @@ public class UnlockEventObj : Component, IUnlockPoint
         {
             obj.SetActive(true);
             obj.GetComponent<IUnlock>()?.UnlockOfEvent();
+            PurchasePop.Play(obj);
             if (obj.GetComponent<BotPorter>() is { } porter)
             {
                 porter.SetOriginPos(transform.position);
                 GameManager.Instance?.cameraController?.SetTarget(CameraType.AI, porter.transform, StaffVisitSeconds);
             }
         }
+        GameManager.Instance?.Player?.PlayPurchaseEffect();
+        AudioManager.Instance.PlaySound(MusicName.popIn, true, false);
         PlayerLocalData.SetInteractiveIsUnlock(UnlockManager.MapId, unlockId, 1);
         PlayStats.UnlockBought(UnlockManager.MapId, Data?.Img);
         if (UnlockManager.Instance is { } manager)

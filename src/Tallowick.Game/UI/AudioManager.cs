@@ -24,6 +24,7 @@ public sealed class AudioManager : Component
         [MusicName.getgold] = "coin",
         [MusicName.orderRelease] = "cash",
         [MusicName.levelUp] = "unlock",
+        [MusicName.bossFall] = "boss_fall",
     };
 
     readonly Dictionary<string, AudioSource> sources = new(StringComparer.Ordinal);

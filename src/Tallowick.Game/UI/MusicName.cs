@@ -34,4 +34,5 @@ public static class MusicName
     public const string get = "get";
     public const string getCash = "coin";
     public const string put = "put";
+    public const string bossFall = "bossFall";
 }

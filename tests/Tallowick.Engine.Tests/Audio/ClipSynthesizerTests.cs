@@ -5,7 +5,7 @@ namespace Tallowick.Engine.Tests.Audio;
 public sealed class ClipSynthesizerTests
 {
     public static TheoryData<string> Effects =>
-        ["tap", "pop", "coin", "pickup", "putdown", "upgrade", "order", "battle_hit", "battle_death", "checkout", "cash", "unlock"];
+        ["tap", "pop", "coin", "pickup", "putdown", "upgrade", "order", "battle_hit", "battle_death", "checkout", "cash", "unlock", "boss_fall"];
 
     public static TheoryData<string> Clips
     {

@@ -114,4 +114,25 @@ public sealed class CameraBrainTests : IDisposable
 
         Assert.Equal(new Vector3(cameraX, 12f, cameraZ - 8f), camera.transform.position);
     }
+
+    [Fact]
+    public void A_shake_moves_the_camera_about_its_view_within_its_strength_and_settles_back_when_its_time_is_up()
+    {
+        host.Step();
+        var brain = CameraBrain.Current;
+        brain.Shake(strength: 0.4f, seconds: 0.5f);
+
+        var furthest = 0f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            host.Step();
+            furthest = MathF.Max(furthest, Vector3.Distance(First, camera.transform.position));
+        }
+        Assert.True(brain.IsShaking);
+        Assert.InRange(furthest, 0.1f, 0.4f);
+
+        host.StepSeconds(0.5);
+        Assert.False(brain.IsShaking);
+        Assert.Equal(First, camera.transform.position);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
@@ -31,6 +32,28 @@ public sealed class EnemyMonsterTests
         scene.Step(0.4);
         Assert.Equal([(new Vector3(3f, 0f, 4f), 30)], scene.cash.drops);
         Assert.Equal(1, PoolManager.Instance.IdleCount(template.name));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyABossWearsTheCrownAndOnlyItsFallShakesTheCamera(bool isBoss)
+    {
+        using var scene = new BattleScene();
+        var template = EnemyModels.Templates[(int)EnemyType.Yellow - 1];
+        var enemy = PoolManager.Instance.Get(template).GetComponent<EnemyMonster>()!;
+        enemy.Init(new EnemyData(7, (int)EnemyType.Yellow, 5, 1, 1, 30, 0, isBoss));
+        Assert.Equal(isBoss, enemy.bossMark!.activeSelf);
+
+        enemy.Die();
+        Assert.Equal(isBoss, CameraBrain.Current.IsShaking);
+
+        // Back out of the pool as an ordinary enemy, it leaves the crown off.
+        scene.Step(EnemyMonster.DieSeconds + 0.1);
+        var again = PoolManager.Instance.Get(template).GetComponent<EnemyMonster>()!;
+        again.Init(new EnemyData(8, (int)EnemyType.Yellow, 6, 1, 1, 30, 0, false));
+        Assert.Same(enemy, again);
+        Assert.False(again.bossMark!.activeSelf);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class BotCustomerTests : IDisposable
         Assert.Equal([typeof(BlueRaw), typeof(BlueRaw)], customer.StayNeedProducts);
         Assert.Equal(2, customer.MaxProd);
         Assert.Equal("0_2", customer.needProductUI!.Num!.text);
+        Assert.False(customer.fighterMark!.activeSelf);
 
         Assert.True(shop.Host.StepUntil(() => customer.HaveProducts.Count == 1, 10));
         Assert.Equal("1_2", customer.needProductUI.Num.text);
@@ -55,6 +56,7 @@ public sealed class BotCustomerTests : IDisposable
         Assert.Equal(0, shop.Session.CustomCount);
         Assert.Equal(1, shop.battle.dueCount);
         Assert.True(customer.isGoBattleScene);
+        Assert.True(customer.fighterMark.activeSelf, "A fighter should wear the headband.");
         Assert.Null(customer.needProductUI);
     }
 

@@ -33,6 +33,7 @@ public sealed class CustomerPoolTests : IDisposable
         ("tweens, timed calls", c => $"{DOTween.IsTweening(c.transform)} {c.IsInvoking()}"),
         ("bubble", c => $"{c.needProductUI?.Num?.text} {c.needProductUI?.Target == c.transform}"),
         ("effects", c => $"{c.gasEffect!.activeSelf} {c.speedupEffect!.activeSelf}"),
+        ("headband", c => c.fighterMark!.activeSelf.ToString()),
         ("place in the level", c => $"{c.transform.parent?.name} {c.gameObject.scene.name} {c.transform.position}"),
     ];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine.Navigation;
+using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Scenes;
 using Tallowick.Game.Battle;
@@ -126,6 +127,33 @@ public sealed class UnlockPointTests
         scene.Step(0.6);
         Assert.Equal("BlueRawCreatorUI", director.Target?.name);
         Assert.Empty(scene.Host.World.Exceptions);
+    }
+
+    [Fact]
+    public void What_a_purchase_opens_swells_and_springs_back_to_its_size_while_sparkles_burst_at_the_player()
+    {
+        using var scene = Started();
+        var first = Assert.Single(OnSale());
+        var opened = first.showObjs[0].transform;
+        var looks = Enumerable.Range(0, opened.childCount).Select(opened.GetChild)
+            .First(child => child.gameObject.GetComponentsInChildren<Collider>(includeInactive: true).Count == 0);
+        var size = looks.localScale;
+        var sparkles = MapScene.Session.Player!.purchaseEffect!.GetComponent<ParticleBurst>()!;
+
+        Engine.Random.InitState(1);
+        var next = Engine.Random.value;
+        Engine.Random.InitState(1);
+        first.ExecuteEvent();
+        // The sparkles are for show: they draw none of the game's random numbers.
+        Assert.Equal(next, Engine.Random.value);
+        scene.Step(PurchasePop.Seconds / 4);
+        Assert.True(looks.localScale.X > size.X * 1.05f, "The opened machine's looks should swell.");
+        // The root keeps its size: its triggers and walls must not move.
+        Assert.Equal(Vector3.One, opened.localScale);
+        Assert.True(sparkles.Count > 0);
+
+        scene.Step(PurchasePop.Seconds);
+        Assert.Equal(size, looks.localScale);
     }
 
     [Theory]

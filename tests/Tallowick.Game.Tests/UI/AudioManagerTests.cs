@@ -143,6 +143,7 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData(MusicName.put, "putdown")]
     [InlineData(MusicName.order, "order")]
     [InlineData(MusicName.orderRelease, "cash")]
+    [InlineData(MusicName.bossFall, "boss_fall")]
     public void Each_sound_the_game_plays_is_one_the_synthesiser_makes(string name, string clip)
     {
         Audio.PlaySound(name, true, false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
+using Tallowick.Engine.Rendering;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Levels.Models;
 
@@ -18,6 +19,8 @@ internal static class BattleFloor
     /// <summary>How far either side of the wall the player opens the door from.</summary>
     const float DoorReach = 2.5f;
 
+    static readonly Color ArenaLight = new(1.08f, 0.97f, 0.84f);
+
     static readonly Color arena = new("#C7AE8A"), ring = new("#D8C29F"), edge = new("#9E7F5B");
 
     public static void Build(MapLayout map)
@@ -31,6 +34,11 @@ internal static class BattleFloor
         FloorPaint.Rect(root.transform, "Arena", arena, arenaSize, middle, FloorPaint.AreaCoat);
         FloorPaint.Disc(root.transform, "Ring", ring, MathF.Min(arenaSize.X, arenaSize.Y) * 0.8f, battle.Centre, FloorPaint.TileCoat);
         FloorPaint.Frame(root.transform, "Edge", edge, arenaSize - new Vector2(0.5f), middle, 0.35f);
+        // A warmer light over the battle area, walls and fighters included, as if the arena had lamps of its own.
+        var light = root.AddComponent<LightTint>();
+        light.min = middle - arenaSize / 2f;
+        light.max = middle + arenaSize / 2f;
+        light.tint = ArenaLight;
         Door(battle);
     }
 

@@ -67,6 +67,7 @@ public static class CarBuilder
         special.agent = agent;
         special.animator = MonsterModels.Build(root, look, out var parts);
         foreach (var part in parts.orangeList) part.SetActive(true);
+        special.fighterMark = parts.fighterMark;
         root.transform.localScale = new Vector3(SpecialScale);
     }
 }

@@ -44,6 +44,7 @@ public static class CustomerTemplates
         customer.basicList = parts.basicList;
         customer.orangeList = parts.orangeList;
         customer.blueList = parts.blueList;
+        customer.fighterMark = parts.fighterMark;
         Paint(parts.basicList, ColorType.Basic, parts);
         Paint(parts.orangeList, ColorType.Orange, parts);
         Paint(parts.blueList, ColorType.Blue, parts);

@@ -46,6 +46,31 @@ public static class EnemyModels
         enemy.workAudio = audio;
         enemy.smoke = smoke;
         enemy.hitMark = HitMark.Add(root, Legs + size.Y + 0.9f);
+        enemy.bossMark = BossMark(body.transform, size);
+    }
+
+    static readonly Color CrownGold = new("#F2C230");
+    static readonly Color BossRing = new("#D8304A");
+
+    /// <summary>
+    /// What only a boss wears, switched off in the template: a gold crown with a red gem over its head (lifted clear of
+    /// any horns or stalk) and a red ring at its feet. A boss also stands twice as big.
+    /// </summary>
+    static GameObject BossMark(Transform body, Vector3 size)
+    {
+        var mark = Node(body, "boss", Vector3.Zero);
+        var top = Legs + size.Y + 0.55f;
+        Shape(mark, ShapeKind.Cylinder, CrownGold, new Vector3(0.62f, 0.2f, 0.62f), new Vector3(0f, top, 0f));
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = i * MathF.Tau / 5f;
+            var at = new Vector3(MathF.Sin(angle) * 0.26f, top + 0.2f, MathF.Cos(angle) * 0.26f);
+            Shape(mark, ShapeKind.Cone, CrownGold, new Vector3(0.14f, 0.22f, 0.14f), at);
+        }
+        Shape(mark, ShapeKind.Sphere, BossRing, new Vector3(0.14f), new Vector3(0f, top, 0.31f));
+        Shape(mark, ShapeKind.Cylinder, BossRing, new Vector3(size.X + 0.5f, 0.04f, size.Z + 0.5f), new Vector3(0f, 0.02f, 0f));
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>The kind's own body and face; returns the body's size and colour for the limbs.</summary>

@@ -85,6 +85,8 @@ public static class PlayerBuilder
         character.levelUpEffect = Effect(root, "LevelUpEffect", Gold, 40);
         character.hideEffect = Effect(root, "HideEffect", Smoke, 60);
         character.areaUnlockEffect = Effect(root, "AreaUnlockEffect", Spark, 48);
+        character.purchaseEffect = Effect(root, "PurchaseEffect", Gold, 36);
+        character.purchaseEffect.GetComponent<ParticleBurst>()!.random = new RandomSource(PurchaseSparkleSeed);
         character.thiefEffect = Effect(root, "ThiefEffect", Alarm, 32);
         var jinbi = new GameObject("ef_jinbi", root.transform);
         jinbi.transform.localPosition = new Vector3(0f, 1.6f, 0f);
@@ -111,6 +113,9 @@ public static class PlayerBuilder
         character.guideArrows = new GameObject("GuideArrows", root.transform).transform;
         character.guideArrows.localPosition = new Vector3(0f, 0.05f, 0f);
     }
+
+    /// <summary>Any number will do: it only picks how the purchase's sparkles fly.</summary>
+    const int PurchaseSparkleSeed = 7;
 
     static GameObject Effect(GameObject root, string name, Color color, int amount)
     {

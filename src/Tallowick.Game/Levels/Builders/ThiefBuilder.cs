@@ -11,10 +11,14 @@ namespace Tallowick.Game.Levels.Builders;
 
 /// <summary>
 /// The thief and its back door: a door in the battle area's far wall, and a masked figure in a black cap that comes
-/// through it, hidden until a visit. The banknotes it grabs are held in front of it.
+/// through it, hidden until a visit. It is built on the staff's figure, so its own clothes cover the uniform: a
+/// striped jumper, a tall beanie and a sack on its back make it read as the odd one out at a glance. The banknotes it
+/// grabs are held in front of it.
 /// </summary>
 internal static class ThiefBuilder
 {
+    static readonly Color stripe = new("#F4F2EC"), sack = new("#A8875A");
+
     static readonly Color cap = new("#23202A"), note = new("#7CC46A"), noteDark = new("#4E8F42");
 
     /// <summary>How far into the room from the door the thief appears.</summary>
@@ -43,9 +47,25 @@ internal static class ThiefBuilder
         thief.backDoor = backDoor;
         thief.BotName = nameof(BotThief);
         if (figure.transform.Find("Spin/Body/Head") is { } head)
+        {
             Box(head.gameObject, Ink, new Vector3(0.68f, 0.13f, 0.6f), new Vector3(0f, 0.33f, 0f));
-        if (figure.transform.Find("Spin/Body") is { } body) thief.lootView = Loot(body);
+            Box(head.gameObject, cap, new Vector3(0.6f, 0.3f, 0.56f), new Vector3(0f, 0.86f, 0f));
+            Box(head.gameObject, stripe, new Vector3(0.2f, 0.16f, 0.2f), new Vector3(0f, 1.06f, 0f));
+        }
+        if (figure.transform.Find("Spin/Body") is { } body)
+        {
+            Jumper(body.gameObject);
+            thief.lootView = Loot(body);
+        }
         return thief;
+    }
+
+    /// <summary>Black and white bands over the vest, and a lumpy sack hung on the back.</summary>
+    static void Jumper(GameObject body)
+    {
+        for (var band = 0; band < 4; band++)
+            Box(body, band % 2 == 0 ? cap : stripe, new Vector3(0.7f, 0.12f, 0.52f), new Vector3(0f, 0.74f + band * 0.12f, 0f));
+        Shape(body, Engine.Rendering.ShapeKind.Sphere, sack, new Vector3(0.56f, 0.62f, 0.4f), new Vector3(0f, 0.95f, -0.44f));
     }
 
     /// <summary>A bundle of notes held at the chest.</summary>

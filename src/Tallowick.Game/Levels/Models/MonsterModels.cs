@@ -47,7 +47,22 @@ public static class MonsterModels
         Family(monster.transform, "basic", ColorType.Basic, parts.basicList, frame, parts);
         Family(monster.transform, "orange", ColorType.Orange, parts.orangeList, frame, parts);
         Family(monster.transform, "blue", ColorType.Blue, parts.blueList, frame, parts);
+        parts.fighterMark = Headband(monster.transform, frame);
         return animator;
+    }
+
+    static readonly Color Band = new("#E0303E");
+
+    /// <summary>A red band round the top of the body, its two ends flying behind; hidden until the customer fights.</summary>
+    static GameObject Headband(Transform monster, Frame frame)
+    {
+        var band = Node(monster, "fighter", Vector3.Zero);
+        var height = frame.Top - 0.16f;
+        Box(band, Band, new Vector3(frame.body.X + 0.06f, 0.13f, frame.body.Z + 0.06f), new Vector3(0f, height, 0f));
+        foreach (var side in new[] { -1f, 1f })
+            Box(band, Band, new Vector3(0.09f, 0.07f, 0.34f), new Vector3(0.09f * side, height - 0.04f, -frame.HalfDepth - 0.16f), new Vector3(-20f, 14f * side, 0f));
+        band.SetActive(false);
+        return band;
     }
 
     /// <summary>Where the body box sits: its size and the height of its bottom.</summary>

@@ -22,6 +22,9 @@ public sealed class MonsterParts
     /// <summary>The blue parts ("monster/blue/blue_{part}_{n}"), hidden until grown.</summary>
     public List<GameObject> blueList { get; } = new();
 
+    /// <summary>The headband a fighter wears ("monster/fighter"), hidden on a customer.</summary>
+    public GameObject? fighterMark { get; internal set; }
+
     /// <summary>
     /// The colour of a part of <paramref name="family"/> painted <paramref name="color"/>. Painted plain, a grown part
     /// keeps a pale shade of its own colour, so it still shows on a body that has no coloured head yet.
