@@ -12,15 +12,15 @@ namespace Tallowick.Game.UI.NextLevel;
 /// The map panel: one row per map with its completion, the way there and its idle income. After a collection the
 /// panel fades out for a moment, so the notes can be seen flying to the player.
 /// </summary>
-public sealed class NextLevelPanel : UIBase
+public sealed class NextLevelPanel : StepAsidePanel
 {
     public const int MapCount = 2;
 
     /// <summary>The height each row takes in the list.</summary>
     public const float RowPitch = 420f;
 
-    /// <summary>Seconds of each fade after a collection, and from its start until the panel comes back.</summary>
-    public const float FadeSeconds = 0.3f, HiddenSeconds = 1.5f;
+    /// <summary>Seconds from the start of the fade after a collection until the panel comes back.</summary>
+    public const float HiddenSeconds = 1.5f;
 
     public Text? CashTxt;
 
@@ -30,9 +30,6 @@ public sealed class NextLevelPanel : UIBase
     public RectTransform? Content;
     public ScrollRect? scroll;
     public List<NextItem> nextItems = new();
-
-    /// <summary>Blocks input while the panel is faded out.</summary>
-    public GameObject? intercept;
 
     public Button? closeBtn;
 
@@ -47,37 +44,12 @@ public sealed class NextLevelPanel : UIBase
         }
     }
 
-    public void onCloseClick()
-    {
-        AudioManager.Instance.PlayTapAudio();
-        UIManager.Instance?.HidePanel(UIType.NEXTLEVEL, true);
-        GameManager.Instance?.SkinNode?.SetActive(false);
-        EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.ShowMainCoinUi, this);
-    }
+    public void onCloseClick() => CloseToMainScreen(UIType.NEXTLEVEL);
 
     public override void AndroidKeyBack() => onCloseClick();
 
-    // Closed while faded out, the fade back is cut short: the panel must not come back blocked.
-    public override void OnHide(bool animation)
-    {
-        intercept?.SetActive(false);
-        base.OnHide(animation);
-    }
-
     /// <summary>Fades the panel out for a moment after a collection, taking no input meanwhile.</summary>
-    public void HidePanel2s()
-    {
-        if (canvasGroup is null) return;
-        DOTween.Kill(canvasGroup);
-        if (bgform is not null) DOTween.Kill(bgform);
-        intercept?.SetActive(true);
-        DOTween.Sequence()
-            .Append(canvasGroup.DOFade(0f, FadeSeconds))
-            .AppendInterval(HiddenSeconds - FadeSeconds)
-            .Append(canvasGroup.DOFade(1f, FadeSeconds))
-            .AppendCallback(() => intercept?.SetActive(false))
-            .SetTarget(canvasGroup);
-    }
+    public void HidePanel2s() => StepAside(HiddenSeconds - FadeSeconds);
 
     protected override void Start()
     {

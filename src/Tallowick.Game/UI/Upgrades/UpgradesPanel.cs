@@ -14,7 +14,7 @@ namespace Tallowick.Game.UI.Upgrades;
 /// built on its first frame and kept for the scene; each showing and each page change refreshes the rows of the page.
 /// After a purchase the panel fades out for a moment, so the camera's visit to what was upgraded can be seen.
 /// </summary>
-public sealed class UpgradesPanel : UIBase
+public sealed class UpgradesPanel : StepAsidePanel
 {
     /// <summary>The page of the player's row and the staff, and the page of the machines and animals.</summary>
     public const int StaffPage = 0, MachinePage = 1;
@@ -22,8 +22,8 @@ public sealed class UpgradesPanel : UIBase
     /// <summary>The height each row takes in its page's list.</summary>
     public const float RowPitch = 240f;
 
-    /// <summary>Seconds of the fade after a purchase, and how long the panel stays faded.</summary>
-    public const float FadeSeconds = 0.3f, HiddenSeconds = 2.5f;
+    /// <summary>How long the panel stays faded after a purchase.</summary>
+    public const float HiddenSeconds = 2.5f;
 
     // Flat on the canvas: a shake in depth would only blur the label.
     static readonly Vector3 ShakeStrength = new(30f, 30f, 0f);
@@ -63,9 +63,6 @@ public sealed class UpgradesPanel : UIBase
 
     public Button? closeBtn;
 
-    /// <summary>Blocks input while the panel is faded out.</summary>
-    public GameObject? intercept;
-
     bool built;
 
     public override void RefreshUI()
@@ -90,37 +87,12 @@ public sealed class UpgradesPanel : UIBase
         RefreshUI();
     }
 
-    public void onCloseClick()
-    {
-        AudioManager.Instance.PlayTapAudio();
-        UIManager.Instance?.HidePanel(UIType.UPGRADES, true);
-        GameManager.Instance?.SkinNode?.SetActive(false);
-        EventManager<MainSceneEvent>.PostNotification(MainSceneEvent.ShowMainCoinUi, this);
-    }
+    public void onCloseClick() => CloseToMainScreen(UIType.UPGRADES);
 
     public override void AndroidKeyBack() => onCloseClick();
 
-    // Closed while faded out (by the back key), the fade back is cut short: the panel must not come back blocked.
-    public override void OnHide(bool animation)
-    {
-        intercept?.SetActive(false);
-        base.OnHide(animation);
-    }
-
     /// <summary>Fades the panel out for a moment after a purchase, taking no input meanwhile.</summary>
-    public void HideUpgradePanel2s()
-    {
-        if (canvasGroup is null) return;
-        DOTween.Kill(canvasGroup);
-        if (bgform is not null) DOTween.Kill(bgform);
-        intercept?.SetActive(true);
-        DOTween.Sequence()
-            .Append(canvasGroup.DOFade(0f, FadeSeconds))
-            .AppendInterval(HiddenSeconds)
-            .Append(canvasGroup.DOFade(1f, FadeSeconds))
-            .AppendCallback(() => intercept?.SetActive(false))
-            .SetTarget(canvasGroup);
-    }
+    public void HideUpgradePanel2s() => StepAside(HiddenSeconds);
 
     protected override void Start()
     {
