@@ -80,8 +80,11 @@ public sealed class StaffTests
         var porter = Porter("Porter1");
         Assert.True(scene.Host.StepUntil(() => porter.porterStatus == PorterStatus.Idle, maxSeconds: 10));
         porter.saver = Piece<BlueHeadContainer>();
+        // Once each first: a query buffer that another test has not grown yet grows here, once.
         porter.ReplenishProductCheck();
         porter.GetDestinationPos(typeof(BlueRaw));
+        Registry.GetProductCreatorByType(typeof(BlueRaw));
+        porter.RayCast(QueryRadius);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
