@@ -16,6 +16,8 @@ public static class CommandLine
         new("--seed", "S", "seed of the game's random numbers (an integer)", (o, v) => o with { Seed = Integer(v) }),
         new("--data-dir", "DIR", "keep settings and the log in DIR instead of the usual data folder", (o, v) => o with { DataDir = Text(v) }),
         new("--screenshot", "FILE", "after the run, save the last frame as a PNG to FILE and exit (windowed only)", (o, v) => o with { Screenshot = Text(v) }),
+        new("--fixed-frames", null, "windowed: each frame advances the game one fixed step (1/60 s) as fast as drawing allows, the window counted as focused", (o, _) => o with { FixedFrames = true }),
+        new("--clock", "TIME", "start the game's date and time at TIME (yyyy-M-dTHH:mm:ss, local); it then follows game time", (o, v) => o with { Clock = LocalTime(v) }),
         new("--report", "FILE", "after the run, write its figures as JSON to FILE", (o, v) => o with { Report = Text(v) }),
         new("--autoplay", null, "let the game play itself", (o, _) => o with { Autoplay = true }),
         new("--map", "N", "start on map N; it must be open (any map is with --all-unlocked)", (o, v) => o with { Map = PositiveInt(v) }),
@@ -36,6 +38,7 @@ public static class CommandLine
             lines.AddRange(flags.Select(f => $"  {Signature(f).PadRight(width)}  {f.Help}"));
             lines.Add("");
             lines.Add("Without --frames or --minutes a window runs until it is closed.");
+            lines.Add("With --fixed-frames and --clock, the same build, seed, data folder and frame number give the same picture.");
             return string.Join(Environment.NewLine, lines) + Environment.NewLine;
         }
     }
@@ -85,6 +88,8 @@ public static class CommandLine
         if (options.Help || options.ShowVersion) return null;
         if (options.Headless && options.Screenshot is not null)
             return "--screenshot needs a window; it cannot be combined with --headless.";
+        if (options.Headless && options.FixedFrames)
+            return "--fixed-frames is for the window; a headless run steps at the fixed step already.";
         if (options.Headless && !options.HasLimit)
             return "--headless needs --frames or --minutes to know when to stop.";
         return null;
@@ -104,6 +109,11 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"'{value}' is not an integer.");
+
+    static DateTime LocalTime(string value) =>
+        DateTime.TryParseExact(value, "yyyy-M-d'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var time)
+            ? time
+            : throw new FormatException($"'{value}' is not a time written as yyyy-M-dTHH:mm:ss.");
 
     static string Address(string value) =>
         WebAddress.TryParse(value, out var address) ? address.AbsoluteUri : throw new FormatException($"'{value}' is not an http or https address.");

@@ -21,6 +21,15 @@ public sealed record LaunchOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>
+    /// Every window frame advances the game by one fixed step, whatever the wall clock does, so a frame number shows
+    /// the same moment every run.
+    /// </summary>
+    public bool FixedFrames { get; init; }
+
+    /// <summary>The date and time the game's clock starts at; from there it follows game time.</summary>
+    public DateTime? Clock { get; init; }
+
     /// <summary>Save the last frame as a PNG here, then exit.</summary>
     public string? Screenshot { get; init; }
 

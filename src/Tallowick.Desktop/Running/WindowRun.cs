@@ -106,17 +106,21 @@ public static class WindowRun
         var autoPlayer = options.Autoplay ? new AutoPlayer() : null;
         var quit = false;
         Application.QuitRequested = () => quit = true;
+        // Fixed frames take nothing from the wall clock: the date follows the game's steps, and a focus the virtual
+        // screen hands over a few frames late cannot pause the game in one run and not in the next.
+        var fixedFrames = options.FixedFrames;
+        if (fixedFrames || options.Clock is not null) WallClock.Set(options.Clock ?? WallClock.Now);
         var previousStart = Stopwatch.GetTimestamp();
         var first = true;
         while (!quit && !Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
-            var delta = first ? host.FixedStep : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+            var delta = first || fixedFrames ? host.FixedStep : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
             previousStart = start;
             first = false;
 
             input.Feed(autoPlayer is null ? null : autoPlayer.Apply);
-            host.World.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            host.World.SetFocus(fixedFrames || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized()));
             host.Frame(delta);
             FollowFullscreen();
             var last = quit || RunLimit.Reached(host, options);
@@ -131,7 +135,7 @@ public static class WindowRun
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
             times.Add(work * 1000.0, steady: host.GameSeconds >= FrameTimes.SteadyAfterGameSeconds);
             if (last) break;
-            if (Application.targetFrameRate > 0 && work < 1.0 / Application.targetFrameRate)
+            if (!fixedFrames && Application.targetFrameRate > 0 && work < 1.0 / Application.targetFrameRate)
                 Raylib.WaitTime(1.0 / Application.targetFrameRate - work);
         }
         return times;
