@@ -170,6 +170,9 @@ public static class Program
     {
         // The host commits the store after every frame and saves and closes it when it quits.
         var host = new GameHost(seed, store: opening.GetAwaiter().GetResult());
+        // Where frames do not follow the wall clock (headless, fixed frames) the date follows the game's steps, so what
+        // counts real time (idle income and its cool-down) passes as the game does; set before the first scene reads it.
+        if (options.Headless || options.FixedFrames || options.Clock is not null) WallClock.Set(options.Clock ?? WallClock.Now);
         // Before the sound device opens, so what it says on this thread reaches the log too.
         if (!options.Headless) RaylibLog.QueueOtherThreadsOn(host.World.Loom);
         RaylibAudioBackend? audio = null;

@@ -17,13 +17,14 @@ public sealed class CommandLineTests
     {
         var (options, error) = CommandLine.Parse(
             ["--headless", "--frames", "30", "--minutes=1.5", "--seed", "-4", "--data-dir", "save here", "--report=r.json",
-             "--autoplay", "--all-unlocked", "--accept-terms", "--promo-server", "http://127.0.0.1:8000", "--map", "2"]);
+             "--autoplay", "--all-unlocked", "--accept-terms", "--promo-server", "http://127.0.0.1:8000", "--map", "2", "--clock", "2026-12-31T23:59:05"]);
 
         Assert.Null(error);
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Frames = 30, Minutes = 1.5, Seed = -4, DataDir = "save here", Report = "r.json",
             Autoplay = true, AllUnlocked = true, AcceptTerms = true, PromoServer = "http://127.0.0.1:8000/", Map = 2,
+            Clock = new DateTime(2026, 12, 31, 23, 59, 5, DateTimeKind.Local),
         }, options);
     }
 
@@ -52,6 +53,9 @@ public sealed class CommandLineTests
     [InlineData("--promo-server file:///etc", "not an http or https address")]
     [InlineData("--headless", "--frames or --minutes")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot")]
+    [InlineData("--headless --frames 5 --fixed-frames", "--fixed-frames is for the window")]
+    [InlineData("--clock 2026-06-01", "yyyy-M-dTHH:mm:ss")]
+    [InlineData("--clock 2026-13-01T09:00:00", "yyyy-M-dTHH:mm:ss")]
     public void MistakesAreNamed(string line, string expected)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));

@@ -12,7 +12,7 @@ namespace Tallowick.Desktop.Tests;
 public sealed class ExecutableTests(ITestOutputHelper output)
 {
     static readonly string[] everyFlag =
-        ["--headless", "--frames", "--minutes", "--seed", "--data-dir", "--screenshot", "--report", "--autoplay", "--all-unlocked", "--accept-terms", "--promo-server", "--version", "--help"];
+        ["--headless", "--frames", "--minutes", "--seed", "--data-dir", "--screenshot", "--fixed-frames", "--clock", "--report", "--autoplay", "--all-unlocked", "--accept-terms", "--promo-server", "--version", "--help"];
 
     [Fact]
     public void HelpListsEveryFlagAndSucceeds()
@@ -375,6 +375,48 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         // The first frame was shown after the process started and before the run ended.
         using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
         Assert.InRange(report.RootElement.GetProperty("startSeconds").GetDouble(), double.Epsilon, report.RootElement.GetProperty("wallSeconds").GetDouble() + 5);
+    }
+
+    [Fact]
+    public void TwoFixedFrameRunsFromTheSameStartSaveTheSamePictureOfTheSameMoment()
+    {
+        if (ScreenWrapper() is not { } wrapper) return;
+        using var temp = new TempFolder();
+        var pictures = new List<PngImage>();
+        foreach (var name in new[] { "first", "second" })
+        {
+            var shot = temp.File(name + ".png");
+            var reportPath = temp.File(name + ".json");
+
+            var run = DesktopProcess.Run(["--fixed-frames", "--clock", "2026-6-1T09:00:00", "--frames", "300", "--seed", "3", "--autoplay",
+                "--screenshot", shot, "--report", reportPath, "--data-dir", Path.Join(temp.Path, name)], null, wrapper);
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+            using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+            // One fixed step a frame, however long the frames took to draw.
+            Assert.Equal(300 / 60.0, report.RootElement.GetProperty("gameSeconds").GetDouble(), 3);
+            pictures.Add(PngImage.Read(shot));
+        }
+
+        Assert.True(pictures[0].CountColours() > 100, "The screenshot is nearly a flat colour.");
+        Assert.Equal((pictures[0].Width, pictures[0].Height), (pictures[1].Width, pictures[1].Height));
+        Assert.True(pictures[0].Pixels.AsSpan().SequenceEqual(pictures[1].Pixels), "The two pictures of frame 300 differ.");
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--fixed-frames")]
+    public void TheClockSetsTheDateTheGameStartsOn(string mode)
+    {
+        if ((mode == "--headless" ? [] : ScreenWrapper()) is not { } wrapper) return;
+        using var temp = new TempFolder();
+        var data = Path.Join(temp.Path, "data");
+
+        var run = DesktopProcess.Run([mode, "--clock", "2026-6-1T09:00:00", "--frames", "120", "--data-dir", data], null, wrapper);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        using var store = SettingsStore.Open(data);
+        Assert.StartsWith("2026-6-1 09:00:0", store.GetString(SaveKeys.LastStartTime));
     }
 
     [Fact]

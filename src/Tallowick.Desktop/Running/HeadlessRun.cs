@@ -20,9 +20,6 @@ public static class HeadlessRun
         var input = new InputState();
         // A broken table has no one to read its screen here: end at once.
         var fault = host.World.Local<TableFault>();
-        // Played minutes go by far faster than the day's here: the wall clock follows them, so what counts real time
-        // (idle income and its cool-down) passes as the game does.
-        WallClock.Set(options.Clock ?? WallClock.Now);
         while (!quit && !fault.Found && !RunLimit.Reached(host, options))
         {
             var start = Stopwatch.GetTimestamp();

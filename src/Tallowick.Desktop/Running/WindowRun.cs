@@ -106,10 +106,9 @@ public static class WindowRun
         var autoPlayer = options.Autoplay ? new AutoPlayer() : null;
         var quit = false;
         Application.QuitRequested = () => quit = true;
-        // Fixed frames take nothing from the wall clock: the date follows the game's steps, and a focus the virtual
-        // screen hands over a few frames late cannot pause the game in one run and not in the next.
+        // Fixed frames take nothing from the wall clock, and a focus the virtual screen hands over a few frames late
+        // cannot pause the game in one run and not in the next.
         var fixedFrames = options.FixedFrames;
-        if (fixedFrames || options.Clock is not null) WallClock.Set(options.Clock ?? WallClock.Now);
         var previousStart = Stopwatch.GetTimestamp();
         var first = true;
         while (!quit && !Raylib.WindowShouldClose())
