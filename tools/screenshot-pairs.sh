@@ -50,7 +50,7 @@ dotnet build src/Tallowick.Desktop -c Release -o "$work/bin-after" >"$work/build
   { cat "$work/build-after.log" >&2; exit 1; }
 
 # One day for every run: the states are played from 08:00; a shot starts where its state's play ended (no time away),
-# except the returning player's, who comes back four hours later the same day.
+# except the returning player's, who started once at noon and comes back half an hour later the same day.
 day=2026-6-1
 prepare() { # NAME MINUTES
   mkdir -p "$work/state"
@@ -69,6 +69,11 @@ run() { # SIDE NAME STATE FRAMES TIME FLAGS...
   local data="$work/run/$side-$name"
   mkdir -p "$work/run"
   cp -r "$work/state/$state" "$data"
+  if [ "$name" = returning ]; then
+    # The same side started once earlier that day, so this start is not the day's first.
+    dotnet "$work/bin-$side/Tallowick.dll" --headless --frames 600 --seed 1 --clock "${day}T12:00:00" \
+      --data-dir "$data" >"$data.first.log" 2>&1
+  fi
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$work/bin-$side/Tallowick.dll" --fixed-frames --clock "${day}T$time" \
     --frames "$frames" --seed 1 --data-dir "$data" --screenshot "$out/$name-$side.png" "$@" >"$data.log" 2>&1 ||
     { echo "screenshot-pairs: the $side run of '$name' failed; its output:" >&2; cat "$data.log" >&2; return 1; }
