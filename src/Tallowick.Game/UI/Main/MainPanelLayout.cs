@@ -24,6 +24,7 @@ internal static class MainPanelLayout
     const float IconSize = 104f;
     const float TickSize = 84f;
     const float OfferHeight = 110f, OfferPitch = 130f;
+    static readonly Vector2 NoteSize = new(64f, 36f);
 
     /// <summary>How far the pointer's icon stands off the player, in canvas units.</summary>
     const float PointerReach = 150f;
@@ -47,12 +48,31 @@ internal static class MainPanelLayout
         root.AddComponent<BannerClearance>();
         // First, so the rest of the display draws over it where the player walks under the buttons.
         BuildPointer(panel, root.transform);
-        BuildBalance(panel, root.transform);
+        var balance = BuildBalance(panel, root.transform);
         BuildWaveStrip(panel, root.transform);
         BuildBanner(panel, root.transform);
         BuildButtons(panel, root.transform);
         BuildOffers(panel, root.transform);
         BuildCashOffers(root.transform);
+        // Last, so the notes fly over everything else on the screen.
+        BuildNotes(panel, root.transform, balance);
+    }
+
+    /// <summary>The banknotes that fly collected cash to the balance: green slips with a paler middle, hidden until they fly.</summary>
+    static void BuildNotes(MainPanel panel, Transform root, RectTransform balance)
+    {
+        var notes = root.gameObject.AddComponent<CashNotes>();
+        notes.panel = panel;
+        notes.balance = balance;
+        notes.notes = new Image[CashNotes.MostOnScreen];
+        for (var i = 0; i < notes.notes.Length; i++)
+        {
+            var note = UIBuild.Box(root, "Note" + i, Vector2.Zero, NoteSize, UIBuild.Coin, 0f);
+            UIBuild.Box(note.transform, "Middle", Vector2.Zero, new Vector2(NoteSize.Y * 0.6f, NoteSize.Y * 0.6f), Color.Lerp(UIBuild.Coin, Color.white, 0.45f), NoteSize.Y * 0.3f);
+            note.gameObject.SetActive(false);
+            notes.notes[i] = note;
+        }
+        panel.cashNotes = notes;
     }
 
     /// <summary>Under the panel buttons: doubled income and a lump of cash, each for a video.</summary>
@@ -156,12 +176,13 @@ internal static class MainPanelLayout
         panel.pinterBattle = look;
     }
 
-    static void BuildBalance(MainPanel panel, Transform root)
+    /// <summary>The balance on its plate; returns the plate's currency icon, where collected cash lands.</summary>
+    static RectTransform BuildBalance(MainPanel panel, Transform root)
     {
         var bar = UIBuild.Node(root, "TopBar", Top, new Vector2(0f, -80f), new Vector2(1080f, 160f));
         var pill = UIBuild.Plate(bar.transform, "Cash", Vector2.Zero, new Vector2(440f, 112f), UIBuild.Toast);
         panel.CashImg = pill.transform;
-        UIBuild.CurrencyIcon(pill.transform, "CashIcon", new Vector2(-164f, 0f), 84f);
+        var icon = UIBuild.CurrencyIcon(pill.transform, "CashIcon", new Vector2(-164f, 0f), 84f);
         panel.CashTxt = UIBuild.Label(pill.transform, "CashTxt", "0", 64, Color.white, new Vector2(40f, 0f), new Vector2(320f, 100f));
         panel.CashTxt.outline = true;
         panel.CashTxt.outlineColor = UIBuild.Ink;
@@ -174,6 +195,7 @@ internal static class MainPanelLayout
         gain.gameObject.SetActive(false);
         panel.cashCounter.gain = gain;
         BuildCountdown(panel, bar.transform);
+        return icon.rectTransform;
     }
 
     /// <summary>A ring that empties over the last seconds before an interstitial, the seconds in its middle, left of the balance.</summary>
