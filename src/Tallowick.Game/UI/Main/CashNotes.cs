@@ -19,8 +19,8 @@ public sealed class CashNotes : Component
     /// <summary>Seconds one note flies, and between two notes of a pick-up setting off.</summary>
     public const float FlightSeconds = 0.45f, Stagger = 0.04f;
 
-    /// <summary>How far the notes of one pick-up start apart, and how far their arcs bow out, in canvas units.</summary>
-    const float Spread = 36f, Bow = 0.25f;
+    /// <summary>How far apart the notes of one pick-up start, in canvas units, and how far their arcs bow out, as a share of the way.</summary>
+    const float Spread = 36f, Bow = 0.18f;
 
     /// <summary>The notes, hidden while they are not flying; as many as may fly at once.</summary>
     public Image[] notes = [];
