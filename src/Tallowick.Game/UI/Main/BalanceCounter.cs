@@ -7,9 +7,8 @@ namespace Tallowick.Game.UI.Main;
 
 /// <summary>
 /// Shows the balance counting to each new amount over a moment instead of jumping there, so cash coming in reads as
-/// cash coming in, with the gain ("+N") rising and fading beside it; gains that come while it shows add to it, so notes
-/// landing one by one count up one tag. The first amount shows at once: a level opens on its balance, not counting up
-/// from nothing.
+/// cash coming in, with the gain ("+N") rising and fading beside it. The first amount shows at once: a level opens on
+/// its balance, not counting up from nothing.
 /// </summary>
 public sealed class BalanceCounter : Component
 {
@@ -30,7 +29,6 @@ public sealed class BalanceCounter : Component
     readonly string?[] wholes = new string?[Kept], gains = new string?[Kept];
     System.Numerics.Vector2 gainRest;
     float gainAge = -1f;
-    double gainSum;
     CultureInfo? culture;
     double shown, from, target;
     float elapsed;
@@ -40,7 +38,7 @@ public sealed class BalanceCounter : Component
     /// <summary>Counts to <paramref name="amount"/>; the first call shows it at once.</summary>
     public void CountTo(double amount)
     {
-        if (started && amount > target) ShowGain(amount - target);
+        if (started && amount - target >= 1) ShowGain(amount - target);
         from = shown;
         target = amount;
         elapsed = 0f;
@@ -68,15 +66,8 @@ public sealed class BalanceCounter : Component
     void ShowGain(double amount)
     {
         if (gain is null) return;
-        if (gainAge < 0f)
-        {
-            // A fraction of a unit alone is no gain to show.
-            if (amount < 1) return;
-            gainRest = gain.rectTransform.anchoredPosition;
-            gainSum = 0;
-        }
-        gainSum += amount;
-        var whole = Math.Round(gainSum, MidpointRounding.ToEven);
+        if (gainAge < 0f) gainRest = gain.rectTransform.anchoredPosition;
+        var whole = Math.Round(amount, MidpointRounding.ToEven);
         gain.text = whole < Kept ? gains[(int)whole] ??= "+" + Utility.formatMoney(whole) : "+" + Utility.formatMoney(whole);
         gainAge = 0f;
         gain.gameObject.SetActive(true);

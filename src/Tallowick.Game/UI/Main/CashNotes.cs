@@ -6,11 +6,11 @@ using Tallowick.Game.Core;
 namespace Tallowick.Game.UI.Main;
 
 /// <summary>
-/// Banknotes that fly on the screen from where cash reached the player to the balance plate, along a short arc. The
-/// cash is already in the balance; the display holds back what the notes still carry (<see cref="InFlight"/>) and
-/// counts it in note by note as they land, with a soft tick. The notes are made with the screen and reused, so a
-/// pick-up makes nothing new; past <see cref="MostOnScreen"/> a pick-up flies fewer notes, or none, and its cash
-/// counts in at once.
+/// Banknotes that fly on the screen from where cash reached the player to the balance plate, along a short arc, each
+/// landing with a soft tick. The cash is already in the balance; the display holds back what is still on its way
+/// (<see cref="InFlight"/>) and starts counting a pick-up in as its first note lands, while the others follow. The
+/// notes are made with the screen and reused, so a pick-up makes nothing new; past <see cref="MostOnScreen"/> a
+/// pick-up flies fewer notes, or none, and its cash counts in at once.
 /// </summary>
 public sealed class CashNotes : Component
 {
@@ -51,18 +51,18 @@ public sealed class CashNotes : Component
     public void Launch(Vector3 world, float value)
     {
         var count = NotesFor(value);
-        // Notes for a hidden balance would land nowhere; its cash shows when it comes back.
+        // Notes for a hidden balance would land nowhere: its cash counts in at once.
         if (count == 0 || !isActiveAndEnabled || balance is not { gameObject.activeInHierarchy: true } || !StartPoint(world, out var from)) return;
         if (flights.Length != notes.Length) flights = new Flight[notes.Length];
         var launched = Math.Min(count, notes.Length - Flying);
         if (launched == 0) return;
-        var share = value / (double)launched;
         var to = balance.position;
         var next = 0;
         for (var i = 0; i < flights.Length && next < launched; i++)
         {
             if (flights[i].Flying) continue;
-            flights[i] = new Flight(from + Offset(next), to, -next * Stagger, next, share);
+            // The first note, down first, brings the whole pick-up into the count.
+            flights[i] = new Flight(from + Offset(next), to, -next * Stagger, next, next == 0 ? value : 0d);
             next++;
         }
         InFlight += value;
@@ -98,12 +98,11 @@ public sealed class CashNotes : Component
 
     void Land(ref Flight flight, Image note)
     {
-        var share = flight.Share;
+        var carried = flight.Carried;
         flight = default;
         note.gameObject.SetActive(false);
         Flying--;
-        // Exactly nothing once the last note is down, whatever the sums of shares left over.
-        InFlight = Flying == 0 ? 0d : Math.Max(0d, InFlight - share);
+        InFlight = Flying == 0 ? 0d : Math.Max(0d, InFlight - carried);
         AudioManager.Instance.PlaySound(MusicName.noteIn, false, false);
         panel?.RefreshUI();
     }
@@ -143,12 +142,13 @@ public sealed class CashNotes : Component
     {
         public readonly Vector2 From, Bend, To;
         public readonly float Tilt;
-        public readonly double Share;
+        /// <summary>The cash the balance counts in as this note lands.</summary>
+        public readonly double Carried;
         public float Age;
 
-        public Flight(Vector2 from, Vector2 to, float age, int index, double share)
+        public Flight(Vector2 from, Vector2 to, float age, int index, double carried)
         {
-            Share = share;
+            Carried = carried;
             From = from;
             To = to;
             Age = age;

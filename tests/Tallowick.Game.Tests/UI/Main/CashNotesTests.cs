@@ -51,7 +51,7 @@ public sealed class CashNotesTests : IDisposable
     }
 
     [Fact]
-    public void Cash_reaching_the_player_flies_as_notes_from_the_middle_of_the_screen_and_the_balance_counts_it_in_as_they_land()
+    public void Cash_reaching_the_player_flies_as_notes_from_the_middle_of_the_screen_and_the_balance_counts_it_in_from_the_first_landing()
     {
         Land(10f);
         scene.NextFrame();
@@ -60,9 +60,10 @@ public sealed class CashNotesTests : IDisposable
         var first = Notes.notes.First(note => note.gameObject.activeSelf).rectTransform.position;
         Assert.InRange(Vector2.Distance(first, Panel.GetComponentInParent<Engine.UI.Canvas>()!.size / 2f), 0f, 80f);
 
-        // The first note is down, the last still on its way: the balance is counting.
+        // The first note is down, the last still on its way: the balance has started counting.
         scene.Step(CashNotes.FlightSeconds + CashNotes.Stagger);
         Assert.InRange(Notes.Flying, 1, 3);
+        Assert.NotEqual("100", Shown);
         Assert.Contains("note", scene.Sounds);
         scene.Step(1.0);
         Assert.Equal(0, Notes.Flying);
