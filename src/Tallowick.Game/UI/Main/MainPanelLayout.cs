@@ -10,9 +10,9 @@ namespace Tallowick.Game.UI.Main;
 /// Builds the main screen. The top band holds the balance with the interstitial countdown and the gain beside it, and
 /// under it the wave strip between the panel buttons: settings and skins on its left, maps and upgrades on its right,
 /// small plates each with a picture and a word. Under the band the banner and the order button stand on the left and
-/// the timed offers (doubled income, the lump of cash, the boosts) in one column on the right, each in a place of its
-/// own at one pitch, so the running ones and the one on offer never overlap and a tap never lands on a neighbour. The
-/// middle of the screen, where the player walks, stays clear.
+/// the timed offers (doubled income, the lump of cash, the boosts) in one column on the right, those on show stacked at
+/// one pitch (<see cref="OfferColumn"/>), so the running ones and the one on offer never overlap. The middle of the
+/// screen, where the player walks, stays clear.
 /// </summary>
 internal static class MainPanelLayout
 {
@@ -65,7 +65,8 @@ internal static class MainPanelLayout
         BuildBanner(panel, root.transform);
         BuildButtons(panel, root.transform);
         BuildOffers(panel, root.transform);
-        BuildCashOffers(root.transform);
+        var cashOffers = BuildCashOffers(root.transform);
+        BuildOfferColumn(panel, root, cashOffers);
         // Last, so the notes fly over everything else on the screen.
         BuildNotes(panel, root.transform, balance);
     }
@@ -88,17 +89,28 @@ internal static class MainPanelLayout
     }
 
     /// <summary>At the top of the offers' column: doubled income and a lump of cash, each for a video.</summary>
-    static void BuildCashOffers(Transform root)
-    {
-        CashOffer(root, "IncomeBtn", MainCashBtnType.Income, OfferAt(0));
-        CashOffer(root, "CashBtn", MainCashBtnType.Cash, OfferAt(1));
-    }
+    static MainCashBtn[] BuildCashOffers(Transform root) =>
+    [
+        CashOffer(root, "IncomeBtn", MainCashBtnType.Income, OfferAt(0)),
+        CashOffer(root, "CashBtn", MainCashBtnType.Cash, OfferAt(1)),
+    ];
 
     /// <summary>Place <paramref name="slot"/> of the offers' column, from the top right of the screen.</summary>
     static Vector2 OfferAt(int slot) => new(-ButtonWidth / 2f - 20f, OffersTop - slot * OfferPitch);
 
+    /// <summary>The column the offers on show stand in: the cash offers, then the boosts in the order they were made.</summary>
+    static void BuildOfferColumn(MainPanel panel, GameObject root, MainCashBtn[] cashOffers)
+    {
+        var column = root.AddComponent<OfferColumn>();
+        column.top = OfferAt(0);
+        column.pitch = OfferPitch;
+        var boosts = panel.mainUpBtns.Append(panel.playerUpBtn!).ToArray();
+        column.places = [.. cashOffers.Select(offer => offer.GetComponent<RectTransform>()!), .. boosts.Select(offer => offer.GetComponent<RectTransform>()!)];
+        column.faces = [.. cashOffers.Select(offer => offer.btn!), .. boosts.Select(offer => offer.gameObject)];
+    }
+
     /// <summary>A cash offer: its component on a holder that stays awake, the button under it shown and hidden in turn.</summary>
-    static void CashOffer(Transform root, string name, MainCashBtnType type, Vector2 at)
+    static MainCashBtn CashOffer(Transform root, string name, MainCashBtnType type, Vector2 at)
     {
         var holder = UIBuild.Node(root, name, TopRight, at, new Vector2(ButtonWidth, OfferHeight));
         var offer = holder.gameObject.AddComponent<MainCashBtn>();
@@ -116,7 +128,7 @@ internal static class MainPanelLayout
             offer.rewardtxt = OfferLine(idle.transform, "RewardTxt", "0", 36, 16f);
             offer.rewardtxt.rectTransform.anchoredPosition = new Vector2(20f, 16f);
             offer.rewardtxt.rectTransform.sizeDelta = new Vector2(ButtonWidth - 80f, 44f);
-            return;
+            return offer;
         }
         OfferLine(idle.transform, "What", "Income x2", 32, 16f);
         var running = UIBuild.Node(button.transform, "Select", Vector2.Zero, button.rectTransform.sizeDelta);
@@ -129,6 +141,7 @@ internal static class MainPanelLayout
         offer.bar.fillMethod = FillMethod.Horizontal;
         running.gameObject.SetActive(false);
         offer.select = running.gameObject;
+        return offer;
     }
 
     /// <summary>

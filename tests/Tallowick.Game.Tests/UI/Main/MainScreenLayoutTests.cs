@@ -78,6 +78,31 @@ public sealed class MainScreenLayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Offers_on_show_close_up_in_their_column_but_hold_still_while_the_pointer_is_down()
+    {
+        var panel = AllShowing(540, 960);
+        var cash = panel.GetComponentsInChildren<MainCashBtn>().Single(offer => offer.mainCashBtnType == MainCashBtnType.Cash);
+        var machines = panel.mainUpBtns[0].GetComponent<RectTransform>()!;
+        var staff = panel.mainUpBtns[1].GetComponent<RectTransform>()!;
+        var cashPlace = cash.GetComponent<RectTransform>()!.anchoredPosition;
+        var machinesPlace = machines.anchoredPosition;
+
+        cash.btn!.SetActive(false);
+        scene.NextFrame();
+        Assert.Equal(cashPlace, machines.anchoredPosition);
+        Assert.Equal(machinesPlace, staff.anchoredPosition);
+
+        // Pressed somewhere on the level, as the stick is: the column waits for the pointer to let go.
+        TestInput.PointerDown(270f, 480f);
+        cash.btn.SetActive(true);
+        scene.NextFrame(3);
+        Assert.Equal(cashPlace, machines.anchoredPosition);
+        TestInput.PointerUp();
+        scene.NextFrame();
+        Assert.Equal(machinesPlace, machines.anchoredPosition);
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_panel_buttons_stand_in_the_top_band_the_floating_labels_keep_clear_of(int width, int height)
