@@ -47,7 +47,7 @@ public sealed class MainPanel : UIBase
     /// <summary>Counts <see cref="CashTxt"/> to each new balance; without it the text jumps there.</summary>
     public BalanceCounter? cashCounter;
 
-    /// <summary>The notes that fly collected cash to the balance; the balance shows their cash as they land.</summary>
+    /// <summary>The notes that fly collected cash to the balance, which holds their cash back until they land.</summary>
     public CashNotes? cashNotes;
 
     public GameObject? SetBtn;
