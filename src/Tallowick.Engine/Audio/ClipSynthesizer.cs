@@ -23,6 +23,8 @@ public static class ClipSynthesizer
         ["tap"] = new(0.05, 0.45, Tap),
         ["pop"] = new(0.12, 0.55, Pop),
         ["coin"] = new(0.42, 0.55, Coin),
+        // Short and soft: a run of notes landing on the balance ticks in quick succession.
+        ["note"] = new(0.07, 0.35, m => m.Tone(0, 0.07, SynthMixer.Hz(95), 1, Chime, decay: 40, attack: 0.002, release: 0.02)),
         ["pickup"] = new(0.14, 0.5, m => m.Tone(0, 0.14, 520, 1, Soft, decay: 12, attack: 0.01, release: 0.05, glideTo: 820)),
         ["putdown"] = new(0.14, 0.5, m => m.Tone(0, 0.14, 660, 1, Soft, decay: 12, attack: 0.01, release: 0.05, glideTo: 420)),
         ["upgrade"] = new(0.7, 0.55, Upgrade),

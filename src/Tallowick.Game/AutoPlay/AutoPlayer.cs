@@ -5,6 +5,7 @@ using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Player;
 using Tallowick.Game.UI;
+using Tallowick.Game.UI.Main;
 
 namespace Tallowick.Game.AutoPlay;
 
@@ -39,6 +40,9 @@ public sealed class AutoPlayer
     float idleFor;
     Vector2? tapAt;
     Vector2 dragTo;
+
+    /// <summary>The button the tap under way is for; none for a drag.</summary>
+    Button? tapped;
     int tapFrames, gestureFrames;
     float nextTapAt;
 
@@ -142,6 +146,8 @@ public sealed class AutoPlayer
     bool Tap(InputState state)
     {
         if (tapAt is not { } at) return false;
+        // The offers' column closes up when an offer above hides: a tap on an offer presses where it stands by then.
+        if (tapFrames == 0 && tapped is { IsDestroyed: false } offer && IsOffer(offer) && WindowCentre(offer) is { } now) tapAt = dragTo = at = now;
         var last = gestureFrames - 1;
         state.PointerPosition = last == 1 ? at : Vector2.Lerp(at, dragTo, MathF.Min(tapFrames, last - 1) / (float)(last - 1));
         state.SetPointerButton(0, tapFrames < last);
@@ -151,15 +157,22 @@ public sealed class AutoPlayer
 
     void StartTap(Button button)
     {
-        if (button.GetComponentInParent<Canvas>()?.rootCanvas is not { } canvas) return;
-        tapAt = dragTo = canvas.CanvasToWindowPoint(button.rectTransform.canvasRect.center);
+        if (WindowCentre(button) is not { } centre) return;
+        tapAt = dragTo = centre;
+        tapped = button;
         StartGesture(2);
     }
+
+    static Vector2? WindowCentre(Button button) =>
+        button.GetComponentInParent<Canvas>()?.rootCanvas is { } canvas ? canvas.CanvasToWindowPoint(button.rectTransform.canvasRect.center) : null;
+
+    static bool IsOffer(Button button) => button.GetComponent<MainUpBtn>() is not null || button.GetComponentInParent<MainCashBtn>() is not null;
 
     /// <summary>Drags the upgrade list from <paramref name="from"/> to <paramref name="to"/>, both canvas points.</summary>
     void StartDrag(Vector2 from, Vector2 to)
     {
         if (AutoUpgrades.Canvas is not { } canvas) return;
+        tapped = null;
         tapAt = canvas.CanvasToWindowPoint(from);
         dragTo = canvas.CanvasToWindowPoint(to);
         StartGesture(DragFrames);

@@ -104,6 +104,7 @@ public sealed class Cash : Component, ICashPile
     {
         IsFlying = false;
         isCollecting = false;
+        EventManager<MainSceneEvent, (Vector3, float)>.PostNotification(MainSceneEvent.CashLanded, this, (transform.position, Price));
         PlayerLocalData.Coin += Price;
         GameManager.Instance?.Player?.ef_jinbi?.Emit(CoinSparkles);
         DOTween.Kill(transform);

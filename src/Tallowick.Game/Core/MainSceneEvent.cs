@@ -39,4 +39,7 @@ public enum MainSceneEvent
     /// <summary>The wave, its slot in the wave strip and the boss slot (−1 for none).</summary>
     [Payload(typeof((int, int, int)))]
     MonsterWaveText = 29,
+    /// <summary>Cash reached the player: where in the world, and how much; posted before it is added to the balance.</summary>
+    [Payload(typeof((System.Numerics.Vector3, float)))]
+    CashLanded = 30,
 }

@@ -33,6 +33,9 @@ public static class MusicName
     public const string orderRelease = "orderRelease";
     public const string get = "get";
     public const string getCash = "coin";
+
+    /// <summary>A banknote landing on the balance plate.</summary>
+    public const string noteIn = "note";
     public const string put = "put";
     public const string bossFall = "bossFall";
 }

@@ -47,6 +47,9 @@ public sealed class MainPanel : UIBase
     /// <summary>Counts <see cref="CashTxt"/> to each new balance; without it the text jumps there.</summary>
     public BalanceCounter? cashCounter;
 
+    /// <summary>The notes that fly collected cash to the balance, which holds their cash back until they land.</summary>
+    public CashNotes? cashNotes;
+
     public GameObject? SetBtn;
     public GameObject? UpgradesBtn;
     public GameObject? NextLevelBtn;
@@ -105,7 +108,7 @@ public sealed class MainPanel : UIBase
 
     public override void RefreshUI()
     {
-        if (cashCounter is not null) cashCounter.CountTo(PlayerLocalData.Coin);
+        if (cashCounter is not null) cashCounter.CountTo(Math.Max(0d, PlayerLocalData.Coin - (cashNotes?.InFlight ?? 0d)));
         else if (CashTxt is not null) CashTxt.text = Utility.formatMoney(PlayerLocalData.Coin);
     }
 
@@ -115,6 +118,7 @@ public sealed class MainPanel : UIBase
         EventManager<MainSceneEvent>.AddListener(MainSceneEvent.RefreshCoinLife, this, _ => RefreshUI());
         EventManager<MainSceneEvent>.AddListener(MainSceneEvent.CoinShake, this, _ => ShakeCash());
         EventManager<MainSceneEvent>.AddListener(MainSceneEvent.ShowMainCoinUi, this, _ => CashImg?.gameObject.SetActive(true));
+        EventManager<MainSceneEvent, (Vector3, float)>.AddListener(MainSceneEvent.CashLanded, this, (_, cash) => cashNotes?.Launch(cash.Item1, cash.Item2));
         EventManager<MainSceneEvent, int>.AddListener(MainSceneEvent.ShowGuideTips, this, (_, step) => ShowGuideTips(step));
         EventManager<MainSceneEvent, int>.AddListener(MainSceneEvent.HideGuideTips, this, (_, step) => HideGuideTips(step));
         EventManager<GameSceneEvent, string>.AddListener(GameSceneEvent.AddToastQueue, this, (_, type) => AddToast(type));

@@ -7,23 +7,36 @@ using Tallowick.Game.UI.Ads;
 namespace Tallowick.Game.UI.Main;
 
 /// <summary>
-/// Builds the main screen: the balance in the top bar with the interstitial countdown beside it, the wave strip under
-/// it, the panel buttons down the right, the banner and the order button on the left, and the battle pointer. The
-/// timed boost offers down the left, each in a place of its own so the running ones and the one on offer never overlap.
+/// Builds the main screen. The top band holds the balance with the interstitial countdown and the gain beside it, and
+/// under it the wave strip between the panel buttons: settings and skins on its left, maps and upgrades on its right,
+/// small plates each with a picture and a word. Under the band the banner and the order button stand on the left and
+/// the timed offers (doubled income, the lump of cash, the boosts) in one column on the right, those on show stacked at
+/// one pitch (<see cref="OfferColumn"/>), so the running ones and the one on offer never overlap. The middle of the
+/// screen, where the player walks, stays clear.
 /// </summary>
 internal static class MainPanelLayout
 {
     const string BattleText = "Ready to fight!";
     const int WaveSlots = 3;
-    const float SlotSpacing = 170f;
+    const float SlotSpacing = 150f;
+    const float StripWidth = 440f;
     const float SlotSize = 92f;
     const float ButtonWidth = 210f;
     const float ButtonHeight = 96f;
     const int ButtonFont = 38;
+
+    /// <summary>The panel buttons beside the wave strip: a picture over a word, the pair on each side this far from the edge.</summary>
+    static readonly Vector2 PanelButtonSize = new(132f, 112f);
+    const float PanelButtonEdge = 82f, PanelButtonPitch = 142f, PanelButtonIcon = 56f;
+    const int PanelButtonFont = 28;
+
+    /// <summary>The top of the offers' column and the pitch of its places, in canvas units from the top.</summary>
+    const float OffersTop = -366f;
     const float RingSize = 120f;
     const float IconSize = 104f;
     const float TickSize = 84f;
-    const float OfferHeight = 110f, OfferPitch = 130f;
+    const float OfferHeight = 96f, OfferPitch = 106f;
+    static readonly Vector2 NoteSize = new(64f, 36f);
 
     /// <summary>How far the pointer's icon stands off the player, in canvas units.</summary>
     const float PointerReach = 150f;
@@ -47,25 +60,59 @@ internal static class MainPanelLayout
         root.AddComponent<BannerClearance>();
         // First, so the rest of the display draws over it where the player walks under the buttons.
         BuildPointer(panel, root.transform);
-        BuildBalance(panel, root.transform);
+        var balance = BuildBalance(panel, root.transform);
         BuildWaveStrip(panel, root.transform);
         BuildBanner(panel, root.transform);
         BuildButtons(panel, root.transform);
         BuildOffers(panel, root.transform);
-        BuildCashOffers(root.transform);
+        var cashOffers = BuildCashOffers(root.transform);
+        BuildOfferColumn(panel, root, cashOffers);
+        // Last, so the notes fly over everything else on the screen.
+        BuildNotes(panel, root.transform, balance);
     }
 
-    /// <summary>Under the panel buttons: doubled income and a lump of cash, each for a video.</summary>
-    static void BuildCashOffers(Transform root)
+    /// <summary>The banknotes that fly collected cash to the balance: green slips with a paler middle, hidden until they fly.</summary>
+    static void BuildNotes(MainPanel panel, Transform root, RectTransform balance)
     {
-        CashOffer(root, "IncomeBtn", MainCashBtnType.Income, -600f);
-        CashOffer(root, "CashBtn", MainCashBtnType.Cash, -730f);
+        var notes = root.gameObject.AddComponent<CashNotes>();
+        notes.panel = panel;
+        notes.balance = balance;
+        notes.notes = new Image[CashNotes.MostOnScreen];
+        for (var i = 0; i < notes.notes.Length; i++)
+        {
+            var note = UIBuild.Box(root, "Note" + i, Vector2.Zero, NoteSize, UIBuild.Coin, 0f);
+            UIBuild.Box(note.transform, "Middle", Vector2.Zero, new Vector2(NoteSize.Y * 0.6f, NoteSize.Y * 0.6f), Color.Lerp(UIBuild.Coin, Color.white, 0.45f), NoteSize.Y * 0.3f);
+            note.gameObject.SetActive(false);
+            notes.notes[i] = note;
+        }
+        panel.cashNotes = notes;
+    }
+
+    /// <summary>At the top of the offers' column: doubled income and a lump of cash, each for a video.</summary>
+    static MainCashBtn[] BuildCashOffers(Transform root) =>
+    [
+        CashOffer(root, "IncomeBtn", MainCashBtnType.Income, OfferAt(0)),
+        CashOffer(root, "CashBtn", MainCashBtnType.Cash, OfferAt(1)),
+    ];
+
+    /// <summary>Place <paramref name="slot"/> of the offers' column, from the top right of the screen.</summary>
+    static Vector2 OfferAt(int slot) => new(-ButtonWidth / 2f - 20f, OffersTop - slot * OfferPitch);
+
+    /// <summary>The column the offers on show stand in: the cash offers, then the boosts in the order they were made.</summary>
+    static void BuildOfferColumn(MainPanel panel, GameObject root, MainCashBtn[] cashOffers)
+    {
+        var column = root.AddComponent<OfferColumn>();
+        column.top = OfferAt(0);
+        column.pitch = OfferPitch;
+        var boosts = panel.mainUpBtns.Append(panel.playerUpBtn!).ToArray();
+        column.places = [.. cashOffers.Select(offer => offer.GetComponent<RectTransform>()!), .. boosts.Select(offer => offer.GetComponent<RectTransform>()!)];
+        column.faces = [.. cashOffers.Select(offer => offer.btn!), .. boosts.Select(offer => offer.gameObject)];
     }
 
     /// <summary>A cash offer: its component on a holder that stays awake, the button under it shown and hidden in turn.</summary>
-    static void CashOffer(Transform root, string name, MainCashBtnType type, float y)
+    static MainCashBtn CashOffer(Transform root, string name, MainCashBtnType type, Vector2 at)
     {
-        var holder = UIBuild.Node(root, name, TopRight, new Vector2(-125f, y), new Vector2(ButtonWidth, OfferHeight));
+        var holder = UIBuild.Node(root, name, TopRight, at, new Vector2(ButtonWidth, OfferHeight));
         var offer = holder.gameObject.AddComponent<MainCashBtn>();
         offer.mainCashBtnType = type;
         var face = type == MainCashBtnType.Income ? UIBuild.Dusk : Cash;
@@ -74,34 +121,42 @@ internal static class MainPanelLayout
         offer.btn = button.gameObject;
         var idle = UIBuild.Node(button.transform, "Unselect", Vector2.Zero, button.rectTransform.sizeDelta);
         offer.unselect = idle.gameObject;
-        var mark = UIBuild.Box(idle.transform, "Video", new Vector2(0f, -30f), new Vector2(120f, 40f), UIBuild.Orange, 20f);
-        UIBuild.Label(mark.transform, "Caption", "Video", 28, Color.white, Vector2.Zero, new Vector2(110f, 40f));
+        VideoMark(idle.transform);
         if (type == MainCashBtnType.Cash)
         {
-            offer.rewardtxt = OfferLine(idle.transform, "RewardTxt", "0", 38, 18f);
-            return;
+            UIBuild.CurrencyIcon(idle.transform, "Coin", new Vector2(-70f, 16f), 40f);
+            offer.rewardtxt = OfferLine(idle.transform, "RewardTxt", "0", 36, 16f);
+            offer.rewardtxt.rectTransform.anchoredPosition = new Vector2(20f, 16f);
+            offer.rewardtxt.rectTransform.sizeDelta = new Vector2(ButtonWidth - 80f, 44f);
+            return offer;
         }
-        OfferLine(idle.transform, "What", "Income x2", 34, 18f);
+        OfferLine(idle.transform, "What", "Income x2", 32, 16f);
         var running = UIBuild.Node(button.transform, "Select", Vector2.Zero, button.rectTransform.sizeDelta);
         UIBuild.Box(running.transform, "Face", Vector2.Zero, button.rectTransform.sizeDelta, UIBuild.Accept, OfferHeight / 2f);
-        OfferLine(running.transform, "What", "Income x2", 34, 22f);
-        offer.timetxt = OfferLine(running.transform, "TimeTxt", "", 30, -16f);
-        var track = UIBuild.Box(running.transform, "Track", new Vector2(0f, -42f), new Vector2(150f, 12f), UIBuild.Dusk, 6f);
+        OfferLine(running.transform, "What", "Income x2", 32, 20f);
+        offer.timetxt = OfferLine(running.transform, "TimeTxt", "", 28, -14f);
+        var track = UIBuild.Box(running.transform, "Track", new Vector2(0f, -36f), new Vector2(150f, 12f), UIBuild.Dusk, 6f);
         offer.bar = UIBuild.Box(track.transform, "Bar", Vector2.Zero, track.rectTransform.sizeDelta, Color.white, 6f);
         offer.bar.type = ImageType.Filled;
         offer.bar.fillMethod = FillMethod.Horizontal;
         running.gameObject.SetActive(false);
         offer.select = running.gameObject;
+        return offer;
     }
 
-    /// <summary>The player's boost under the order button, the machine, staff and guest boosts under it, each bought with a video.</summary>
+    /// <summary>
+    /// Under the cash offers in the same column: the machine, staff and guest boosts, then the player's boost, each
+    /// bought with a video. The player's comes last: it is offered only while the player's levels are low, and leaves
+    /// no gap behind when it goes for good.
+    /// </summary>
     static void BuildOffers(MainPanel panel, Transform root)
     {
-        var column = UIBuild.Node(root, "UpBtns", TopLeft, new Vector2(135f, -850f), new Vector2(ButtonWidth, 4f * OfferPitch)).transform;
-        panel.playerUpBtn = Offer(column, "PlayerUpBtn", MainUpBtnType.PlayerUp, "Player", 0);
-        panel.mainUpBtns.Add(Offer(column, "MachineUpBtn", MainUpBtnType.MachineUp, "Machines", 1));
-        panel.mainUpBtns.Add(Offer(column, "StaffUpBtn", MainUpBtnType.StaffUp, "Staff", 2));
-        panel.mainUpBtns.Add(Offer(column, "GuestUpBtn", MainUpBtnType.GuestUp, "Guests", 3));
+        // A holder of its own at the top right corner, so the turn of the offers reorders them among themselves only.
+        var column = UIBuild.Node(root, "UpBtns", TopRight, Vector2.Zero, Vector2.Zero).transform;
+        panel.mainUpBtns.Add(Offer(column, "MachineUpBtn", MainUpBtnType.MachineUp, "Machines", 2));
+        panel.mainUpBtns.Add(Offer(column, "StaffUpBtn", MainUpBtnType.StaffUp, "Staff", 3));
+        panel.mainUpBtns.Add(Offer(column, "GuestUpBtn", MainUpBtnType.GuestUp, "Guests", 4));
+        panel.playerUpBtn = Offer(column, "PlayerUpBtn", MainUpBtnType.PlayerUp, "Player", 5);
     }
 
     /// <summary>One offer: what it speeds up, with a video mark while idle and the seconds left while it runs.</summary>
@@ -109,22 +164,28 @@ internal static class MainPanelLayout
     {
         MainUpBtn? offer = null;
         var button = UIBuild.Button(column, name, "", ButtonFont, UIBuild.Dusk, Color.white,
-            new Vector2(0f, (1.5f - slot) * OfferPitch), new Vector2(ButtonWidth, OfferHeight), () => offer!.WatchVideo());
+            OfferAt(slot), new Vector2(ButtonWidth, OfferHeight), () => offer!.WatchVideo());
         offer = button.gameObject.AddComponent<MainUpBtn>();
         offer.mainUpBtnType = type;
         var idle = UIBuild.Node(button.transform, "Unselect", Vector2.Zero, button.rectTransform.sizeDelta);
-        OfferLine(idle.transform, "What", what + " boost", 34, 18f);
-        var mark = UIBuild.Box(idle.transform, "Video", new Vector2(0f, -30f), new Vector2(120f, 40f), UIBuild.Orange, 20f);
-        UIBuild.Label(mark.transform, "Caption", "Video", 28, Color.white, Vector2.Zero, new Vector2(110f, 40f));
+        OfferLine(idle.transform, "What", what + " boost", 32, 16f);
+        VideoMark(idle.transform);
         var running = UIBuild.Node(button.transform, "Select", Vector2.Zero, button.rectTransform.sizeDelta);
         UIBuild.Plate(running.transform, "Face", Vector2.Zero, button.rectTransform.sizeDelta, UIBuild.Accept);
-        OfferLine(running.transform, "What", what + " boost", 34, 18f);
-        offer.timeTxt = OfferLine(running.transform, "TimeTxt", "", 32, -26f);
+        OfferLine(running.transform, "What", what + " boost", 32, 16f);
+        offer.timeTxt = OfferLine(running.transform, "TimeTxt", "", 30, -22f);
         running.gameObject.SetActive(false);
         offer.unselect = idle.gameObject;
         offer.select = running.gameObject;
         button.gameObject.SetActive(false);
         return offer;
+    }
+
+    /// <summary>The orange mark of an offer paid with a video, under what it offers.</summary>
+    static void VideoMark(Transform idle)
+    {
+        var mark = UIBuild.Box(idle, "Video", new Vector2(0f, -26f), new Vector2(116f, 36f), UIBuild.Orange, 18f);
+        UIBuild.Label(mark.transform, "Caption", "Video", 26, Color.white, Vector2.Zero, new Vector2(106f, 36f));
     }
 
     static Text OfferLine(Transform parent, string name, string words, int size, float y)
@@ -156,12 +217,13 @@ internal static class MainPanelLayout
         panel.pinterBattle = look;
     }
 
-    static void BuildBalance(MainPanel panel, Transform root)
+    /// <summary>The balance on its plate; returns the plate's currency icon, where collected cash lands.</summary>
+    static RectTransform BuildBalance(MainPanel panel, Transform root)
     {
         var bar = UIBuild.Node(root, "TopBar", Top, new Vector2(0f, -80f), new Vector2(1080f, 160f));
         var pill = UIBuild.Plate(bar.transform, "Cash", Vector2.Zero, new Vector2(440f, 112f), UIBuild.Toast);
         panel.CashImg = pill.transform;
-        UIBuild.CurrencyIcon(pill.transform, "CashIcon", new Vector2(-164f, 0f), 84f);
+        var icon = UIBuild.CurrencyIcon(pill.transform, "CashIcon", new Vector2(-164f, 0f), 84f);
         panel.CashTxt = UIBuild.Label(pill.transform, "CashTxt", "0", 64, Color.white, new Vector2(40f, 0f), new Vector2(320f, 100f));
         panel.CashTxt.outline = true;
         panel.CashTxt.outlineColor = UIBuild.Ink;
@@ -174,6 +236,7 @@ internal static class MainPanelLayout
         gain.gameObject.SetActive(false);
         panel.cashCounter.gain = gain;
         BuildCountdown(panel, bar.transform);
+        return icon.rectTransform;
     }
 
     /// <summary>A ring that empties over the last seconds before an interstitial, the seconds in its middle, left of the balance.</summary>
@@ -197,7 +260,7 @@ internal static class MainPanelLayout
 
     static void BuildWaveStrip(MainPanel panel, Transform root)
     {
-        var strip = UIBuild.Plate(root, "Waves", Vector2.Zero, new Vector2(600f, 124f), UIBuild.Toast);
+        var strip = UIBuild.Plate(root, "Waves", Vector2.Zero, new Vector2(StripWidth, 124f), UIBuild.Toast);
         strip.rectTransform.anchorMin = strip.rectTransform.anchorMax = Top;
         strip.rectTransform.anchoredPosition = new Vector2(0f, -236f);
         var track = UIBuild.Box(strip.transform, "Track", Vector2.Zero, new Vector2(2f * SlotSpacing, 16f), UIBuild.Dusk, 8f);
@@ -270,15 +333,44 @@ internal static class MainPanelLayout
         panel.guideTick = badge.gameObject;
     }
 
-    /// <summary>Settings in the top bar's right corner, the other panels in a column under it, the order button on the left.</summary>
+    /// <summary>The panel buttons in the top band, two each side of the wave strip; the order button on the left under the banner.</summary>
     static void BuildButtons(MainPanel panel, Transform root)
     {
-        panel.SetBtn = Button(root, "SetBtn", "Settings", UIBuild.Dusk, TopRight, new Vector2(-125f, -80f), panel.OnSetBtnClick);
-        panel.UpgradesBtn = Button(root, "UpgradesBtn", "Upgrades", UIBuild.Accept, TopRight, new Vector2(-125f, -236f), panel.OnUpgradesBtnClick);
-        panel.SkinBtn = Button(root, "SkinBtn", "Skins", UIBuild.Orange, TopRight, new Vector2(-125f, -352f), panel.OnSkinBtnClick);
-        panel.NextLevelBtn = Button(root, "NextLevelBtn", "Maps", UIBuild.LinkInk, TopRight, new Vector2(-125f, -468f), panel.OnNextLevelBtnClick);
-        panel.OrderBtn = Button(root, "OrderBtn", "Order", UIBuild.Orange, TopLeft, new Vector2(135f, -520f), panel.OnOrderBtnClick);
+        var row = new Vector2(0f, -236f);
+        var icon = new Vector2(0f, 16f);
+        panel.SetBtn = PanelButton(root, "SetBtn", "Settings", UIBuild.Dusk, TopLeft, row + new Vector2(PanelButtonEdge, 0f), panel.OnSetBtnClick,
+            face => HudIcons.Gear(face, icon, PanelButtonIcon, UIBuild.Dusk));
+        panel.SkinBtn = PanelButton(root, "SkinBtn", "Skins", UIBuild.Orange, TopLeft, row + new Vector2(PanelButtonEdge + PanelButtonPitch, 0f), panel.OnSkinBtnClick,
+            face => UIBuild.Figure(face, "Figure", icon, PanelButtonIcon));
+        panel.NextLevelBtn = PanelButton(root, "NextLevelBtn", "Maps", UIBuild.LinkInk, TopRight, row - new Vector2(PanelButtonEdge + PanelButtonPitch, 0f), panel.OnNextLevelBtnClick,
+            face => HudIcons.Pin(face, icon, PanelButtonIcon, UIBuild.LinkInk));
+        panel.UpgradesBtn = PanelButton(root, "UpgradesBtn", "Upgrades", UIBuild.Accept, TopRight, row - new Vector2(PanelButtonEdge, 0f), panel.OnUpgradesBtnClick,
+            face => HudIcons.Up(face, icon, PanelButtonIcon));
+        panel.OrderBtn = Button(root, "OrderBtn", "Order", UIBuild.Orange, TopLeft, new Vector2(135f, -510f), panel.OnOrderBtnClick);
+        var parcel = UIBuild.Node(panel.OrderBtn.transform, "Icon", new Vector2(-62f, 0f), new Vector2(PanelButtonIcon, PanelButtonIcon));
+        HudIcons.Parcel(parcel.transform, Vector2.Zero, PanelButtonIcon, UIBuild.Orange);
+        var caption = panel.OrderBtn.GetComponentInChildren<Text>()!.rectTransform;
+        caption.anchoredPosition = new Vector2(30f, 0f);
+        caption.sizeDelta = new Vector2(ButtonWidth - 90f, ButtonHeight - 10f);
         panel.OrderBtn.SetActive(false);
+    }
+
+    /// <summary>A small plate with a picture over its word.</summary>
+    static GameObject PanelButton(Transform root, string name, string caption, Color face, Vector2 anchor, Vector2 position, Action onClick, Action<Transform> drawIcon)
+    {
+        var button = UIBuild.Button(root, name, "", PanelButtonFont, face, Color.white, position, PanelButtonSize, onClick);
+        button.rectTransform.anchorMin = button.rectTransform.anchorMax = anchor;
+        button.rectTransform.anchoredPosition = position;
+        drawIcon(button.transform);
+        var text = button.GetComponentInChildren<Text>()!;
+        text.text = caption;
+        text.rectTransform.anchoredPosition = new Vector2(0f, -34f);
+        text.rectTransform.sizeDelta = new Vector2(PanelButtonSize.X - 12f, 36f);
+        text.bestFit = true;
+        text.minFontSize = 22;
+        text.outline = true;
+        text.outlineColor = UIBuild.Ink;
+        return button.gameObject;
     }
 
     static GameObject Button(Transform root, string name, string caption, Color face, Vector2 anchor, Vector2 position, Action onClick)
