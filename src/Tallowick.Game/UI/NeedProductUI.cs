@@ -46,7 +46,13 @@ public sealed class NeedProductUI : FloatingLabel
 
     public void Hide() => gameObject.SetActive(false);
 
-    /// <summary>Sets the count text and, when given, the icon at the picture's own size.</summary>
+    /// <summary>The square the icon stands in, beside the count.</summary>
+    public const float IconSlot = 72f;
+
+    /// <summary>
+    /// Sets the count text and, when given, the icon at the picture's own size, shrunk to the icon's square when
+    /// larger, so a big picture neither spills out of the bubble nor covers the count.
+    /// </summary>
     public void UpdateProductInfo(string text, Sprite? sprite)
     {
         if (Num is not null) Num.text = text;
@@ -54,7 +60,10 @@ public sealed class NeedProductUI : FloatingLabel
         ProductIcon.sprite = sprite.name;
         // A picture the window sizes itself keeps the authored size.
         if (sprite.width > 0 && sprite.height > 0)
-            ProductIcon.rectTransform.sizeDelta = new Vector2(sprite.width, sprite.height);
+        {
+            var fit = MathF.Min(1f, IconSlot / MathF.Max(sprite.width, sprite.height));
+            ProductIcon.rectTransform.sizeDelta = new Vector2(sprite.width * fit, sprite.height * fit);
+        }
     }
 
     /// <summary>Progress mode filled to <paramref name="progress"/>, shown first if it was not.</summary>
@@ -85,7 +94,7 @@ public sealed class NeedProductUI : FloatingLabel
 
         var product = UIBuild.Node(root.transform, "Product", Vector2.Zero, new Vector2(190f, 96f));
         label.Product = product.gameObject;
-        label.ProductIcon = UIBuild.Box(product.transform, "ProductIcon", new Vector2(-48f, 0f), new Vector2(72f, 72f), Color.white, 12f);
+        label.ProductIcon = UIBuild.Box(product.transform, "ProductIcon", new Vector2(-56f, 0f), new Vector2(IconSlot, IconSlot), Color.white, 12f);
         label.Num = UIBuild.Label(product.transform, "Num", "", 44, UIBuild.Ink, new Vector2(36f, 0f), new Vector2(110f, 80f));
 
         var emoji = UIBuild.Node(root.transform, "Emoji", Vector2.Zero, new Vector2(190f, 96f));
