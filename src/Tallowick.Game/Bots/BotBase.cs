@@ -8,7 +8,6 @@ using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Bots;
 

@@ -3,14 +3,11 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Tweening;
-using Tallowick.Game.Battle;
-using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Bots;
 

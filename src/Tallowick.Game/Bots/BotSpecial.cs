@@ -1,6 +1,5 @@
 using Tallowick.Engine;
 using Tallowick.Game.Player;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Bots;
 

@@ -1,6 +1,5 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Audio;
-using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.UI;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
-using Tallowick.Game.Bots;
 
 namespace Tallowick.Game.UI.Order;
 

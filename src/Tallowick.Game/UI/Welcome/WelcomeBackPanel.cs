@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
-using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.UI.Main;
 
