@@ -203,6 +203,45 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
     }
 
     [Fact]
+    public void ACheckpointStartedWhileEveryPoolThreadIsBusyFinishesAllTheSame()
+    {
+        using var store = SettingsStore.Open(folder.Path);
+        const int busyWork = 1000;
+        var release = new ManualResetEventSlim();
+        int started = 0, done = 0;
+        // Far more work than the pool grows threads for while the test runs: a checkpoint queued behind it would wait for all of it.
+        for (var i = 0; i < busyWork; i++)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(_ =>
+            {
+                Interlocked.Increment(ref started);
+                release.Wait();
+                Interlocked.Increment(ref done);
+            }, null);
+        }
+        try
+        {
+            store.SetInt("cash", 1);
+            store.CommitFrame(0);
+            var waiting = System.Diagnostics.Stopwatch.StartNew();
+            while (!store.AllDurable)
+            {
+                Assert.True(waiting.Elapsed < TimeSpan.FromSeconds(30), "The checkpoint waited for the pool's work.");
+                store.CommitFrame(SettingsStore.DurableIntervalSeconds);
+                Thread.Sleep(1);
+            }
+            Assert.True(Volatile.Read(ref started) < busyWork, "The pool was not kept busy.");
+        }
+        finally
+        {
+            release.Set();
+            SpinWait.SpinUntil(() => Volatile.Read(ref done) == busyWork);
+            release.Dispose();
+        }
+        Assert.Null(store.SaveProblem);
+    }
+
+    [Fact]
     public void CommittingAFrameToTheFileAllocatesNothingWhetherNothingOrAFewKeysChanged()
     {
         using var store = SettingsStore.Open(folder.Path);
