@@ -185,11 +185,15 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
 
         // Once the commits stop, the next checkpoint catches up with all of them.
         // Frames with nothing to write only look at the checkpoint; on a loaded machine its thread may come late.
+        // Their clock moves on as a real one does: the last write plus the interval, added in floating point, can come
+        // out a hair short of the interval, and a clock standing there would never make a checkpoint due.
         var waiting = System.Diagnostics.Stopwatch.StartNew();
+        var now = frame * 0.0001 + SettingsStore.DurableIntervalSeconds;
         while (!store.AllDurable)
         {
             Assert.True(waiting.Elapsed < TimeSpan.FromMinutes(1), "The last checkpoint never finished.");
-            store.CommitFrame(frame * 0.0001 + SettingsStore.DurableIntervalSeconds);
+            store.CommitFrame(now);
+            now += 0.001;
             Thread.Sleep(1);
         }
         var copy = folder.Join("copy");
