@@ -444,9 +444,10 @@ public sealed class ExecutableTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheWindowOpensAsTheLastRunLeftItFullscreenWhenTheSettingSaysSoAndKeepsItsWindowedPlace(bool fullscreen)
+    [InlineData(false, SaveKeys.Fullscreen)]
+    [InlineData(true, SaveKeys.Fullscreen)]
+    [InlineData(true, WindowPlacement.OldFullscreenKey)]
+    public void TheWindowOpensAsTheLastRunLeftItFullscreenWhenTheSettingSaysSoAndKeepsItsWindowedPlace(bool fullscreen, string storedUnder)
     {
         if (ScreenWrapper() is not { } wrapper) return;
         using var temp = new TempFolder();
@@ -455,7 +456,7 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         {
             store.SetInt(WindowPlacement.WidthKey, 700);
             store.SetInt(WindowPlacement.HeightKey, 800);
-            store.SetInt(SaveKeys.Fullscreen, fullscreen ? 1 : 0);
+            store.SetInt(storedUnder, fullscreen ? 1 : 0);
         }
         var shot = temp.File("shot.png");
 

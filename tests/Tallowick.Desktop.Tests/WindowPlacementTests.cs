@@ -1,5 +1,6 @@
 using Tallowick.Desktop.Running;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.Data;
 
 namespace Tallowick.Desktop.Tests;
 
@@ -55,5 +56,24 @@ public sealed class WindowPlacementTests
         new WindowPlacement(1920, 1080, 0, 0).Write(store, fullscreen: true);
 
         Assert.Equal(new WindowPlacement(600, 900, 100, 50), WindowPlacement.Read(store, screens, MinWidth, MinHeight));
+    }
+
+    [Theory]
+    [InlineData(1, null, 1)]
+    [InlineData(0, null, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 1)]
+    [InlineData(null, null, null)]
+    public void AFullscreenChoiceAnOlderBuildKeptBesideThePlacementCarriesOverOnceAndTheSettingWinsOnceThere(
+        int? oldKey, int? setting, int? after)
+    {
+        using var store = new SettingsStore(new MemorySettingsBackend());
+        if (oldKey is { } old) store.SetInt(WindowPlacement.OldFullscreenKey, old);
+        if (setting is { } set) store.SetInt(SaveKeys.Fullscreen, set);
+
+        WindowPlacement.CarryOverOldFullscreen(store);
+        WindowPlacement.CarryOverOldFullscreen(store);
+
+        Assert.Equal(after, store.HasKey(SaveKeys.Fullscreen) ? store.GetInt(SaveKeys.Fullscreen) : null);
     }
 }

@@ -150,5 +150,26 @@ internal class TestLevel : IDisposable
         Host.Step();
     }
 
+    /// <summary>Presses and releases <paramref name="key"/>, then waits past the longest hide, so a closed panel is inactive by now.</summary>
+    public void PressBack(BackKey key = BackKey.Escape)
+    {
+        if (key == BackKey.GamepadB) TestInput.PressButton(GamepadButton.B);
+        else TestInput.PressKey(KeyOf(key));
+        Host.Step();
+        if (key == BackKey.GamepadB) TestInput.ReleaseButton(GamepadButton.B);
+        else TestInput.ReleaseKey(KeyOf(key));
+        Host.StepSeconds(0.5);
+    }
+
+    static KeyCode KeyOf(BackKey key) => key == BackKey.B ? KeyCode.B : KeyCode.Escape;
+
     public virtual void Dispose() => Host.Dispose();
+}
+
+/// <summary>The keys that go back: Escape and B on the keyboard, B on a gamepad.</summary>
+public enum BackKey
+{
+    Escape,
+    B,
+    GamepadB,
 }

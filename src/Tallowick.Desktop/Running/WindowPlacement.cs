@@ -1,4 +1,5 @@
 using Tallowick.Engine.Settings;
+using Tallowick.Game.Data;
 
 namespace Tallowick.Desktop.Running;
 
@@ -10,6 +11,9 @@ namespace Tallowick.Desktop.Running;
 public sealed record WindowPlacement(int Width, int Height, int X, int Y)
 {
     public const string WidthKey = "Window-Width", HeightKey = "Window-Height", XKey = "Window-X", YKey = "Window-Y";
+
+    /// <summary>Where builds from before fullscreen became the game's own setting kept it, beside the placement.</summary>
+    public const string OldFullscreenKey = "Window-Fullscreen";
 
     /// <summary>At least this much of the window's top edge stays on a screen, so it can be grabbed and moved.</summary>
     public const int GrabMargin = 64;
@@ -51,6 +55,17 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y)
         store.SetInt(HeightKey, Height);
         store.SetInt(XKey, X);
         store.SetInt(YKey, Y);
+    }
+
+    /// <summary>
+    /// Carries the fullscreen choice an older build kept under <see cref="OldFullscreenKey"/> over to the game's setting,
+    /// once: when the setting is there, it is the choice.
+    /// </summary>
+    public static void CarryOverOldFullscreen(SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (store.HasKey(SaveKeys.Fullscreen) || !store.HasKey(OldFullscreenKey)) return;
+        store.SetInt(SaveKeys.Fullscreen, store.GetInt(OldFullscreenKey) == 1 ? 1 : 0);
     }
 
     /// <summary>The screen on which a grabbable stretch of the window's top edge lies, if any.</summary>

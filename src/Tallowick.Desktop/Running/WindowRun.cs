@@ -67,6 +67,7 @@ public static class WindowRun
             if (placed.X != int.MinValue && placed.Y != int.MinValue) Raylib.SetWindowPosition(placed.X, placed.Y);
             Debug.Log($"The window opens as it was left: {placed.Width} × {placed.Height}.");
         }
+        WindowPlacement.CarryOverOldFullscreen(store);
         Screen.fullScreen = store.GetInt(SaveKeys.Fullscreen) == 1;
         FollowFullscreen();
     }

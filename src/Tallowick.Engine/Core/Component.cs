@@ -1,5 +1,4 @@
 using System.Collections;
-using Tallowick.Engine.Timing;
 
 namespace Tallowick.Engine;
 

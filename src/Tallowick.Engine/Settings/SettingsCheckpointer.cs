@@ -4,11 +4,13 @@ using SQLitePCL;
 namespace Tallowick.Engine.Settings;
 
 /// <summary>
-/// Checkpoints the settings file on a pool thread over a connection of its own, so the frame that asks for durability
-/// never waits for the disk syncs. WAL lets a second connection checkpoint while the first goes on committing: a
-/// passive checkpoint takes no write lock, and covers every commit made before it started.
+/// Checkpoints the settings file on a thread of its own over a connection of its own, so the frame that asks for
+/// durability never waits for the disk syncs. WAL lets a second connection checkpoint while the first goes on
+/// committing: a passive checkpoint takes no write lock, and covers every commit made before it started. Not a pool
+/// thread: while the pool's threads are all busy a queued checkpoint would wait behind their work for as long as it
+/// lasts, with nothing made durable and the -wal growing with every commit meanwhile.
 /// </summary>
-sealed class SettingsCheckpointer : IThreadPoolWorkItem, IDisposable
+sealed class SettingsCheckpointer : IDisposable
 {
     /// <summary>Rounds a checkpoint takes at most to catch up with the commits made while it ran.</summary>
     const int CatchUpRounds = 4;
@@ -34,6 +36,8 @@ sealed class SettingsCheckpointer : IThreadPoolWorkItem, IDisposable
     volatile bool restarting;
     bool running;
     bool finished;
+    bool stopping;
+    Thread? thread;
     Exception? failure;
 
     public SettingsCheckpointer(Func<SqliteConnection> connect) => this.connect = connect;
@@ -56,8 +60,9 @@ sealed class SettingsCheckpointer : IThreadPoolWorkItem, IDisposable
                 return;
             running = true;
             finished = false;
+            thread ??= StartThread();
+            Monitor.PulseAll(gate);
         }
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>
@@ -89,15 +94,44 @@ sealed class SettingsCheckpointer : IThreadPoolWorkItem, IDisposable
         }
     }
 
-    /// <summary>Waits for the running checkpoint and closes the connection, so the file is no longer held open.</summary>
+    /// <summary>Waits for the running checkpoint, ends the thread and closes the connection, so the file is no longer held open.</summary>
     public void Dispose()
     {
         Wait();
+        lock (gate)
+        {
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+        thread?.Join();
+        thread = null;
         connection?.Dispose();
         connection = null;
     }
 
-    void IThreadPoolWorkItem.Execute()
+    Thread StartThread()
+    {
+        var started = new Thread(Serve) { IsBackground = true, Name = "Settings checkpoints" };
+        started.Start();
+        return started;
+    }
+
+    void Serve()
+    {
+        while (true)
+        {
+            lock (gate)
+            {
+                while (!running && !stopping)
+                    Monitor.Wait(gate);
+                if (!running)
+                    return;
+            }
+            Execute();
+        }
+    }
+
+    void Execute()
     {
         Exception? fault = null;
         try

@@ -1,4 +1,3 @@
-using Tallowick.Engine;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;

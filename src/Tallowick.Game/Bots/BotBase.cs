@@ -8,7 +8,6 @@ using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Bots;
 
@@ -225,7 +224,7 @@ public abstract class BotBase : Component, ILevel, ITriggerHandler
     /// <summary>Sets the capacity of the stack level: the staff base stack at level 1, one more product per level.</summary>
     protected virtual void ApplyCapacity() => MaxProd = GameConfig.deBotStack + levels.stackLevel - 1;
 
-    void StartWalking(Vector3 point)
+    protected void StartWalking(Vector3 point)
     {
         agent!.enabled = true;
         agent.isStopped = false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
-using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Tweening;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;

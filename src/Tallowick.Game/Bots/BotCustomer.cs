@@ -3,14 +3,11 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Tweening;
-using Tallowick.Game.Battle;
-using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Bots;
 
@@ -18,16 +15,13 @@ namespace Tallowick.Game.Bots;
 /// A monster customer: draws the parts it wants, takes them shelf by shelf growing each on its body, queues at a
 /// checkout counter and, once served, fights in the battle area.
 /// </summary>
-public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
+public sealed partial class BotCustomer : BotGuest
 {
     /// <summary>Seconds between shelf queries while standing.</summary>
     public const float QueryInterval = 0.5f;
 
     /// <summary>Half extents of the shelf query.</summary>
     public const float QueryRadius = 2f;
-
-    /// <summary>Within this of its counter a customer asks for a queue place.</summary>
-    public const float CounterNearDistance = 15f;
 
     /// <summary>Seconds of the transformation after a kind is complete.</summary>
     public const float UpgradeSeconds = 3f;
@@ -38,17 +32,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     public float IdleWaitTime;
 
-    public NeedProductUI? needProductUI;
-
     public int CurNeedProductMaxNum;
-
-    public CheckoutCounter? checkoutCounter;
-
-    /// <summary>Heading for the counter and not yet handed over for serving.</summary>
-    public bool IsGoCheckCounter;
-
-    /// <summary>Has asked the counter for a queue place.</summary>
-    public bool IsPayment;
 
     /// <summary>The shelf the customer was last sent to.</summary>
     IGuestReader? shelfAhead;
@@ -66,7 +50,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     // Each delayed call's delegate, made once per figure.
     Action<Component?, bool>? onGuestUp;
-    Action? packAtCounter, walkOn, goUpInSmoke;
+    Action? walkOn, goUpInSmoke;
 
     /// <summary>Parts grown per <see cref="UnitType"/>.</summary>
     public List<int> unitIndexList = [0, 0, 0, 0, 0];
@@ -89,11 +73,6 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     /// <summary>The bubble's "taken_total" counts, made once each.</summary>
     static readonly ConcurrentDictionary<(int taken, int total), string> needLabels = new();
 
-    static GameManager Session => GameManager.Instance ?? throw new InvalidOperationException("A customer needs the game session.");
-
-    static InteractiveController Registry =>
-        InteractiveController.Instance ?? throw new InvalidOperationException("A customer needs the level registry.");
-
     static int GuideRate => GuideController.Step;
 
     float WalkSpeed => Session.GuestUp ? BoostedSpeed : GameConfig.deCustomSpeed;
@@ -105,12 +84,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         EventManager<GameSceneEvent, bool>.AddListener(GameSceneEvent.GuestUp, this, onGuestUp ??= (_, on) => OnGuestUp(on));
         isOnBattlePoint = false;
         if (agent is not null) agent.speed = WalkSpeed;
-        if (needProductUI is null)
-        {
-            var label = FloatingLabel.Take(Session.prefabSetting.NeedProductUISprite ?? NeedProductUI.Template);
-            needProductUI = label.GetComponent<NeedProductUI>()!;
-            needProductUI.Kind = LabelKind.Guest;
-        }
+        needProductUI ??= TakeBubble();
         needProductUI.Target = transform;
         needProductUI.Hide();
         // A boost already running shows on the newcomer too.
@@ -133,31 +107,17 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         NextProduct();
     }
 
-    public override void SetDestination(Vector3 point)
+    protected override BotActionType WalkAction => handColorType switch
     {
-        if (agent is null) return;
-        agent.enabled = true;
-        agent.isStopped = false;
-        IsReaching = false;
-        agent.ResetPath();
-        agent.SetDestination(point);
-        SetAnimatorTrigger(handColorType switch
-        {
-            ColorType.Orange => BotActionType.Run3,
-            ColorType.Blue => BotActionType.Run2,
-            _ => BotActionType.Run,
-        });
-    }
+        ColorType.Orange => BotActionType.Run3,
+        ColorType.Blue => BotActionType.Run2,
+        _ => BotActionType.Run,
+    };
 
     protected override void Update()
     {
         CheckReaching();
-        if (IsGoCheckCounter && !IsPayment && checkoutCounter is not null
-            && Vector3.Distance(transform.position, checkoutCounter.GetCounterPos()) <= CounterNearDistance)
-        {
-            IsPayment = true;
-            SetDestination(checkoutCounter.GetGuestPos(this, false).place.position);
-        }
+        TakeQueuePlaceNearCounter();
         if (isGoBattleScene || !IsReaching || isTransforming) return;
         CheckBattlePoint();
         if (isGoBattleScene) return;
@@ -179,19 +139,13 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         if (IsPayment && IsGoCheckCounter)
         {
             // The bubble stays hidden in the line: only the guest being served shows its progress.
-            transform.DORotate(new Vector3(0f, 180f, 0f), 0.2f).SetRecyclable();
-            StartDelayedCall(packAtCounter ??= PackAtCounter, 0.5f);
+            WaitToBeServed();
         }
         else if (!IsPayment && Hp == 1 && !isGoBattleScene)
         {
             transform.DORotate(Vector3.Zero, 0.2f).SetRecyclable();
         }
-        if (isGoBattleScene)
-        {
-            SetAnimatorTrigger(BotActionType.Idle);
-            IsReadyAttack = true;
-        }
-        if (BattleState == BattleState.Wait) Engage();
+        ArriveInBattle();
         if (GuideRate == ArriveGuideStep) EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
     }
 
@@ -231,12 +185,6 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         WalkOnAfterGrowing(reader);
     }
 
-    void PackAtCounter()
-    {
-        IsGoCheckCounter = false;
-        checkoutCounter?.PackProduct(this);
-    }
-
     // No queries while it grows, so one grow at a time: the shelf waits in a field for the one kept call.
     void WalkOnAfterGrowing(IGuestReader reader)
     {
@@ -259,9 +207,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
         {
             needProductUI?.Hide();
             shelfAhead = null;
-            IsGoCheckCounter = true;
-            checkoutCounter = Registry.RandomOpenCounter();
-            SetDestination(checkoutCounter.GetCounterPos());
+            GoToRandomCounter();
             return;
         }
         var kind = NeedProducts[0];

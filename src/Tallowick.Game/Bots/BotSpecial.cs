@@ -1,12 +1,5 @@
-using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Tweening;
-using Tallowick.Game.Battle;
-using Tallowick.Game.Checkout;
-using Tallowick.Game.Core;
 using Tallowick.Game.Player;
-using Tallowick.Game.Production;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Bots;
 
@@ -15,50 +8,12 @@ namespace Tallowick.Game.Bots;
 /// a counter, is served like any customer and fights with the order's reward as its hit points, plus one per bought
 /// machine.
 /// </summary>
-public sealed class BotSpecial : BotBase, IQueueGuest, IBattleCustom
+public sealed class BotSpecial : BotGuest
 {
     /// <summary>Walking speed, faster than a customer's.</summary>
     public const float WalkSpeed = 7f;
 
-    public bool isOnBattlePoint;
-
-    public NeedProductUI? needProductUI;
-
-    /// <summary>Heading for the counter and not yet handed over for serving.</summary>
-    public bool IsGoCheckCounter;
-
-    public CheckoutCounter? checkoutCounter;
-
-    /// <summary>Has asked the counter for a queue place.</summary>
-    public bool IsPayment;
-
-    public bool isGoBattleScene;
-
-    /// <summary>The red headband it wears once it fights, as every fighter does.</summary>
-    public GameObject? fighterMark;
-
-    public int battlePosIndex;
-
-    public EnemyMonster? lockEnemy;
-
-    Vector3? battlePoint;
-
-    Action? packAtCounter, vanish;
-
-    public int Hp { get; private set; }
-
-    public Vector3 TargetPos { get; private set; }
-
-    public bool IsReadyAttack { get; private set; }
-
-    public BattleState BattleState { get; private set; }
-
-    public EnemyMonster? LockEnemy => lockEnemy;
-
-    static InteractiveController Registry =>
-        InteractiveController.Instance ?? throw new InvalidOperationException("A special customer needs the level registry.");
-
-    static BattleManager Battles => BattleManager.Instance ?? throw new InvalidOperationException("A special customer needs the battle manager.");
+    Action? vanish;
 
     public void SetHp(int hp) => Hp = hp;
 
@@ -66,49 +21,19 @@ public sealed class BotSpecial : BotBase, IQueueGuest, IBattleCustom
     public void GoToCounter()
     {
         if (agent is not null) agent.speed = WalkSpeed;
-        var session = GameManager.Instance ?? throw new InvalidOperationException("A special customer needs the game session.");
-        var label = FloatingLabel.Take(session.prefabSetting.NeedProductUISprite ?? NeedProductUI.Template);
-        needProductUI = label.GetComponent<NeedProductUI>()!;
-        needProductUI.Kind = LabelKind.Guest;
+        needProductUI = TakeBubble();
         needProductUI.Target = transform;
         needProductUI.Show(1);
         needProductUI.Hide();
         IsPayment = false;
-        IsGoCheckCounter = true;
-        checkoutCounter = Registry.RandomOpenCounter();
-        SetDestination(checkoutCounter.GetCounterPos());
-    }
-
-    public override void SetDestination(Vector3 point)
-    {
-        if (agent is null) return;
-        agent.enabled = true;
-        agent.isStopped = false;
-        IsReaching = false;
-        agent.ResetPath();
-        agent.SetDestination(point);
-        SetAnimatorTrigger(BotActionType.Run);
+        GoToRandomCounter();
     }
 
     protected override void Update()
     {
         CheckReaching();
-        if (IsGoCheckCounter && !IsPayment && checkoutCounter is not null
-            && Vector3.Distance(transform.position, checkoutCounter.GetCounterPos()) <= BotCustomer.CounterNearDistance)
-        {
-            IsPayment = true;
-            SetDestination(checkoutCounter.GetGuestPos(this, false).place.position);
-        }
-        if (isGoBattleScene || isOnBattlePoint || battlePoint is not { } point
-            || Vector3.Distance(transform.position, point) > BotCustomer.BattlePointDistance)
-        {
-            return;
-        }
-        isOnBattlePoint = true;
-        ReleaseBubble();
-        Battles.AddCustom(this);
-        isGoBattleScene = true;
-        fighterMark?.SetActive(true);
+        TakeQueuePlaceNearCounter();
+        CheckBattlePoint();
     }
 
     public override void ReachingDestination()
@@ -118,86 +43,20 @@ public sealed class BotSpecial : BotBase, IQueueGuest, IBattleCustom
         if (IsPayment && IsGoCheckCounter)
         {
             needProductUI?.Show(1);
-            transform.DORotate(new Vector3(0f, 180f, 0f), 0.2f).SetRecyclable();
-            StartDelayedCall(packAtCounter ??= PackAtCounter, 0.5f);
+            WaitToBeServed();
         }
-        if (isGoBattleScene) IsReadyAttack = true;
-        if (BattleState == BattleState.Wait) Engage();
+        ArriveInBattle();
     }
 
-    void PackAtCounter()
-    {
-        IsGoCheckCounter = false;
-        checkoutCounter?.PackProduct(this);
-    }
+    protected override void ShowHit(int damage) => SetAnimatorTrigger(BotActionType.Atk3);
 
-    public bool Attack(int damage)
-    {
-        Hp -= damage;
-        SetAnimatorTrigger(BotActionType.Atk3);
-        return Hp > 0;
-    }
-
-    public Vector3 GetPos() => transform.position;
-
-    public void SetLockEnemy(EnemyMonster enemey, Vector3 pos)
-    {
-        ArgumentNullException.ThrowIfNull(enemey);
-        BattleState = BattleState.Wait;
-        lockEnemy = enemey;
-        enemey.BattleState = BattleState.Wait;
-        TargetPos = pos;
-        var meeting = pos + new Vector3(0f, 0f, 2f);
-        if (IsReaching || agent is not { isActiveAndEnabled: true } walking || !walking.IsHeadingStraightFor(meeting))
-            SetDestination(meeting);
-        enemey.HeadFor(pos - new Vector3(0f, 0f, 2f));
-    }
-
-    public void PlayFillAnimation(float progress)
-    {
-        if (progress > 0f) needProductUI?.ShowProgress(progress);
-        else needProductUI?.Hide();
-    }
-
-    public void HideFillAnimation() => needProductUI?.Hide();
-
-    /// <summary>Served: it bought nothing, so only the bought machines add to its hit points; then it walks to its battle place.</summary>
-    public void Pack(Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        Hp += Registry.GetProductCreatorsCount(true);
-        IsPayment = false;
-        botActionType = BotActionType.Leave;
-        checkoutCounter?.RefreshLineUp();
-        var battles = Battles;
-        battlePosIndex = battles.dueCount++;
-        battlePoint = battles.GetBattlePosByIndex(battlePosIndex);
-        SetDestination(battlePoint.Value);
-        PlayStats.FighterCreated();
-        action();
-    }
+    // It bought nothing and never counted among the shop's customers: only the bought machines add to its hit points.
+    protected override int LeaveShop() => 0;
 
     /// <summary>It falls and is gone 1.5 s later, without smoke.</summary>
-    public void Die()
+    public override void Die()
     {
         SetAnimatorTrigger(BotActionType.Die);
-        StartDelayedCall(vanish ??= () => GameObject.Destroy(gameObject), BotCustomer.DieSeconds);
-    }
-
-    void Engage()
-    {
-        SetAnimatorTrigger(BotActionType.Atk3);
-        BattleState = BattleState.Battling;
-        if (lockEnemy is { IsAlive: true } enemy && !enemy.IsDestroyed && Hp > 0) Battles.Battle(this, enemy);
-    }
-
-    protected override void OnDestroy() => ReleaseBubble();
-
-    void ReleaseBubble()
-    {
-        if (needProductUI is null) return;
-        var bubble = needProductUI.gameObject;
-        needProductUI = null;
-        if (!bubble.IsDestroyed) PoolManager.Instance.Release(bubble);
+        StartDelayedCall(vanish ??= () => GameObject.Destroy(gameObject), DieSeconds);
     }
 }

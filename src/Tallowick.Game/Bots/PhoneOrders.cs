@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Tallowick.Engine;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;

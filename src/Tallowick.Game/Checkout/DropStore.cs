@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
-using Tallowick.Engine.Physics;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Tweening;
 using Tallowick.Game.Battle;

@@ -1,5 +1,4 @@
 using Tallowick.Engine;
-using Tallowick.Engine.Assets;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;

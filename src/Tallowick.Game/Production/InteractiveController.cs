@@ -260,6 +260,8 @@ public sealed class InteractiveController : Component, IProductUnlocks
             if (isAllUnlock || PlayerLocalData.GetInteractiveIsUnlock(MapId, unlock.UnlockId))
                 unlock.Unlock();
         }
+        // A gate bought in a build that had no map beyond it left that map shut. A run with everything open writes no map open.
+        if (!isAllUnlock && nextLevel is { IsUnlock: true } bought) bought.OpenDestination();
         // Each staff member's home is where it was bought.
         if (UnlockManager.Instance is not { } unlocks) return;
         foreach (var porter in botList.OfType<BotPorter>())

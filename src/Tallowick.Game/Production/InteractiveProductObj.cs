@@ -1,4 +1,3 @@
-using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 
 namespace Tallowick.Game.Production;

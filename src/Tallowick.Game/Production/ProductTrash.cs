@@ -1,8 +1,5 @@
-using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Tweening;
-using Tallowick.Game.Core;
-using Tallowick.Game.Data;
 
 namespace Tallowick.Game.Production;
 

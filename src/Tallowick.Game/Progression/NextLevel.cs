@@ -62,6 +62,18 @@ public sealed class NextLevel : InteractiveObj, IUnlock
         PlayerLocalData.SetMapIsUnlock(PlayerLocalData.CurMapid + 1, 1);
     }
 
+    /// <summary>
+    /// Opened at load as bought: the map it leads to is opened if it is not yet, as in a save from a build that sold
+    /// the gate before that map existed.
+    /// </summary>
+    public void OpenDestination()
+    {
+        var to = Destination(PlayerLocalData.CurMapid);
+        if (!PlayerLocalData.GetMapIsUnlock(to)) PlayerLocalData.SetMapIsUnlock(to, 1);
+    }
+
+    static int Destination(int from) => from == 1 ? 2 : from - 1;
+
     public override void PlayerTriggerEnter()
     {
         base.PlayerTriggerEnter();
@@ -85,7 +97,7 @@ public sealed class NextLevel : InteractiveObj, IUnlock
         UIManager.Instance?.HideAllPanel(false);
         gameObject.SetActive(false);
         GameManager.Instance?.Player?.ShowHideEffect();
-        var to = from == 1 ? 2 : from - 1;
+        var to = Destination(from);
         if (car2 is null)
         {
             MapTravel.TravelTo(to);

@@ -5,7 +5,6 @@ using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
-using Tallowick.Game.Production.Creators;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Progression;

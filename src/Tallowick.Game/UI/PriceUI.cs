@@ -5,7 +5,6 @@ using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Art;
 using Tallowick.Game.Data;
-using Tallowick.Game.UI;
 
 namespace Tallowick.Game.UI;
 

@@ -92,7 +92,7 @@ public abstract class UIBase : Component
     /// <summary>Redraws the panel's content; runs each time the panel is shown.</summary>
     public virtual void RefreshUI() { }
 
-    /// <summary>Runs just before the back key closes the panel.</summary>
+    /// <summary>Runs just before the back key closes a stacked panel; one that closes itself by the back key closes here.</summary>
     public virtual void AndroidKeyBack() { }
 
     void Deactivate()

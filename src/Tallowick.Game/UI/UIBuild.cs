@@ -131,6 +131,22 @@ internal static class UIBuild
         return button;
     }
 
+    /// <summary>
+    /// A panel's titled card: the frame that the panel's show and hide scale, its title along the top and the close
+    /// button in its top right corner.
+    /// </summary>
+    public static (Transform Frame, Button Close) TitledCard(UIBase panel, Vector2 position, Vector2 size, string title, float titleY,
+        float titleWidth, Action onClose)
+    {
+        var frame = Box(panel.transform, "Frame", position, size, Card, 64f).transform;
+        panel.bgform = frame;
+        Label(frame, "Title", title, 72, Ink, new Vector2(0f, titleY), new Vector2(titleWidth, 100f));
+        var close = Button(frame, "Close", "X", 56, Quiet, Ink, Vector2.Zero, new Vector2(112f, 112f), onClose);
+        close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
+        close.rectTransform.anchoredPosition = new Vector2(-76f, -76f);
+        return (frame, close);
+    }
+
     /// <summary>The workshop's little green customer, a rounded body with two eyes: the face of the start-up screens.</summary>
     public static RectTransform Figure(Transform parent, string name, Vector2 position, float size)
     {

@@ -62,6 +62,9 @@ public sealed class UIManager : Component
     /// <summary>The pop-ups: these join the stack and the back key closes them.</summary>
     public static bool IsCloseByBack(UIType type) => type is UIType.RATE or UIType.SETTING or UIType.UPGRADES or UIType.SKIN;
 
+    /// <summary>Panels off the stack that the back key closes as their own close button does, when they are in front.</summary>
+    public static bool ClosesItselfByBack(UIType type) => type is UIType.NEXTLEVEL or UIType.ORDER or UIType.WELCOMEBACK;
+
     public UIBase ShowPanel(UIType type, bool aimation)
     {
         if (!panelDict.TryGetValue(type, out var panel))
@@ -134,6 +137,12 @@ public sealed class UIManager : Component
         var popup = panelStack.TryPeek(out var front) && front.gameObject.activeSelf;
         Focus.Update(popup ? front : FrontPanel(), popup);
         if (!BackPressed()) return;
+        // One on its way out has been closed already: the key goes to what lies behind it.
+        if (FrontPanel() is { } inFront && ClosesItselfByBack(inFront.PanelType) && inFront.canvasGroup is not { interactable: false })
+        {
+            inFront.AndroidKeyBack();
+            return;
+        }
         if (panelStack.Count == 0)
         {
             AskToQuit();

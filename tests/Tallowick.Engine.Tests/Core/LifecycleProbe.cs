@@ -1,5 +1,3 @@
-using Tallowick.Engine;
-
 namespace Tallowick.Engine.Tests.Core;
 
 /// <summary>Writes each lifecycle call, tagged with its object's name, into a shared log.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Rendering;
 

@@ -185,11 +185,15 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
 
         // Once the commits stop, the next checkpoint catches up with all of them.
         // Frames with nothing to write only look at the checkpoint; on a loaded machine its thread may come late.
+        // Their clock moves on as a real one does: the last write plus the interval, added in floating point, can come
+        // out a hair short of the interval, and a clock standing there would never make a checkpoint due.
         var waiting = System.Diagnostics.Stopwatch.StartNew();
+        var now = frame * 0.0001 + SettingsStore.DurableIntervalSeconds;
         while (!store.AllDurable)
         {
             Assert.True(waiting.Elapsed < TimeSpan.FromMinutes(1), "The last checkpoint never finished.");
-            store.CommitFrame(frame * 0.0001 + SettingsStore.DurableIntervalSeconds);
+            store.CommitFrame(now);
+            now += 0.001;
             Thread.Sleep(1);
         }
         var copy = folder.Join("copy");
@@ -200,6 +204,45 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
         Assert.Equal(text + frame, fileAlone.GetString("slot." + frame % 50));
         Assert.Null(store.SaveProblem);
         Assert.Empty(Debug.History);
+    }
+
+    [Fact]
+    public void ACheckpointStartedWhileEveryPoolThreadIsBusyFinishesAllTheSame()
+    {
+        using var store = SettingsStore.Open(folder.Path);
+        const int busyWork = 1000;
+        var release = new ManualResetEventSlim();
+        int started = 0, done = 0;
+        // Far more work than the pool grows threads for while the test runs: a checkpoint queued behind it would wait for all of it.
+        for (var i = 0; i < busyWork; i++)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(_ =>
+            {
+                Interlocked.Increment(ref started);
+                release.Wait();
+                Interlocked.Increment(ref done);
+            }, null);
+        }
+        try
+        {
+            store.SetInt("cash", 1);
+            store.CommitFrame(0);
+            var waiting = System.Diagnostics.Stopwatch.StartNew();
+            while (!store.AllDurable)
+            {
+                Assert.True(waiting.Elapsed < TimeSpan.FromSeconds(30), "The checkpoint waited for the pool's work.");
+                store.CommitFrame(SettingsStore.DurableIntervalSeconds);
+                Thread.Sleep(1);
+            }
+            Assert.True(Volatile.Read(ref started) < busyWork, "The pool was not kept busy.");
+        }
+        finally
+        {
+            release.Set();
+            SpinWait.SpinUntil(() => Volatile.Read(ref done) == busyWork);
+            release.Dispose();
+        }
+        Assert.Null(store.SaveProblem);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using Tallowick.Engine;
-
 namespace Tallowick.Engine.Tests.UI;
 
 public sealed class ColorTests

@@ -4,13 +4,12 @@ using Tallowick.Game.Ads;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Platform;
-using Tallowick.Game.Production;
 
 namespace Tallowick.Game.Tests.Ads;
 
 /// <summary>
 /// The advert services started as the start scene starts them, over two scripted networks, with the analytics
-/// written to a folder of its own. A level registry on <see cref="MapId"/> is added when a test needs one.
+/// written to a folder of its own. A level registry on a map is added when a test needs one (<see cref="OnMap"/>).
 /// </summary>
 internal sealed class AdFixture : IDisposable
 {

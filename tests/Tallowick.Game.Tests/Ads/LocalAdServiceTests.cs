@@ -1,4 +1,3 @@
-using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Game.Ads;
 using Tallowick.Game.Data;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Data;
-using Xunit;
 
 namespace Tallowick.Game.Tests.Battle;
 

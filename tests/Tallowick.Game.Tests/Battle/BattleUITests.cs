@@ -1,8 +1,6 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
-using Tallowick.Game.Battle;
 using Tallowick.Game.Production;
-using Xunit;
 
 namespace Tallowick.Game.Tests.Battle;
 

@@ -1,5 +1,4 @@
 using Tallowick.Game.Battle;
-using Xunit;
 
 namespace Tallowick.Game.Tests.Battle;
 

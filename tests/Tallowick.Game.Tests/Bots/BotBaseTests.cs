@@ -3,7 +3,6 @@ using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Settings;
-using Tallowick.Engine.UI;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;

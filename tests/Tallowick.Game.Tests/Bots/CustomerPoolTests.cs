@@ -1,9 +1,7 @@
 using System.Globalization;
-using Tallowick.Engine;
 using Tallowick.Engine.Rendering;
 using Tallowick.Engine.Tweening;
 using Tallowick.Game.Bots;
-using Tallowick.Game.Core;
 using Tallowick.Game.Production;
 
 namespace Tallowick.Game.Tests.Bots;

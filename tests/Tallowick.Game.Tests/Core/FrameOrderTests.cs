@@ -1,7 +1,6 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Scenes;
-using Tallowick.Game.Core;
 using Tallowick.Game.Levels;
 using Tallowick.Game.UI;
 

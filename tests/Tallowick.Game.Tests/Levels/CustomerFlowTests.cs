@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Rendering;

@@ -8,8 +8,8 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 namespace Tallowick.Game.Tests.Platform;
 
 /// <summary>
-/// The world's services started over a data folder of their own, with the promotion server at
-/// <paramref name="server"/> (none: offline) and short time limits, so a hostile answer ends soon.
+/// The world's services started over a data folder of their own, with the promotion server at the address given
+/// (none: offline) and short time limits, so a hostile answer ends soon.
 /// </summary>
 internal sealed class PromoFixture : IDisposable
 {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.Rendering;
 using Tallowick.Game.Player;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Input;
 using Tallowick.Engine.Physics;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;

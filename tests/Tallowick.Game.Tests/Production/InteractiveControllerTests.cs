@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
-using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Production;
 using Tallowick.Game.Production.Creators;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Settings;
-using Tallowick.Game.Checkout;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Player;

@@ -84,6 +84,27 @@ public sealed class NextLevelTests
         Assert.True(PlayerLocalData.GetMapIsUnlock(2));
     }
 
+    // A build that had only the first map sold its gate without opening the second.
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, false, false, false)]
+    [InlineData(false, false, true, false)]
+    public void A_save_whose_gate_was_bought_before_the_second_map_existed_has_that_map_open_once_loaded(
+        bool gateBought, bool mapOpen, bool allUnlocked, bool openAfter)
+    {
+        using var scene = new MapScene(1, allUnlocked, () =>
+        {
+            if (gateBought) PlayerLocalData.SetInteractiveIsUnlock(1, MapOneGate, 1);
+            if (mapOpen) PlayerLocalData.SetMapIsUnlock(2, 1);
+        });
+        scene.StartLevel();
+
+        Assert.Equal(gateBought || allUnlocked, Gate.IsUnlock);
+        Assert.Equal(openAfter, PlayerLocalData.GetMapIsUnlock(2));
+        Assert.Equal(openAfter || allUnlocked, MapTravel.IsOpen(2));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -4,7 +4,6 @@ using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Battle;
-using Tallowick.Game.Production.Creators;
 using Tallowick.Game.Progression;
 using Tallowick.Game.Tests.Battle;
 using Tallowick.Game.Tests.Levels;

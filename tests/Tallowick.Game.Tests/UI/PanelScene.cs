@@ -1,6 +1,5 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Audio;
-using Tallowick.Engine.Input;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
 using Tallowick.Game.UI;
@@ -50,19 +49,6 @@ sealed class PanelScene : TestLevel
         Templates.Remove(path);
     }
 
-    public void PressBack(BackKey key = BackKey.Escape)
-    {
-        if (key == BackKey.GamepadB) TestInput.PressButton(GamepadButton.B);
-        else TestInput.PressKey(KeyOf(key));
-        Host.Step();
-        if (key == BackKey.GamepadB) TestInput.ReleaseButton(GamepadButton.B);
-        else TestInput.ReleaseKey(KeyOf(key));
-        // Past the longest hide, so a closed panel is inactive by now.
-        Host.StepSeconds(0.5);
-    }
-
-    static KeyCode KeyOf(BackKey key) => key == BackKey.B ? KeyCode.B : KeyCode.Escape;
-
     public override void Dispose()
     {
         foreach (var (path, before) in replaced)
@@ -73,14 +59,6 @@ sealed class PanelScene : TestLevel
 
         base.Dispose();
     }
-}
-
-/// <summary>The keys that go back: Escape and B on the keyboard, B on a gamepad.</summary>
-public enum BackKey
-{
-    Escape,
-    B,
-    GamepadB,
 }
 
 /// <summary>A pop-up that counts its back-key calls and resumes.</summary>

@@ -3,7 +3,6 @@ using Tallowick.Engine;
 using Tallowick.Engine.Navigation;
 using Tallowick.Engine.Physics;
 using Tallowick.Game.Bots;
-using Tallowick.Game.Core;
 using Tallowick.Game.Levels.Models;
 using static Tallowick.Game.Levels.Models.ModelKit;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Rendering;
 using static Tallowick.Game.Levels.Models.ModelKit;
 
 namespace Tallowick.Game.Levels.Models;

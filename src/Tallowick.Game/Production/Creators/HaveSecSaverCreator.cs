@@ -1,6 +1,5 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Tweening;
-using Tallowick.Game.Core;
 using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Production.Creators;

@@ -30,13 +30,8 @@ internal static class NextLevelLayout
     {
         var panel = root.AddComponent<NextLevelPanel>();
         panel.canvasGroup = UIBuild.PanelRoot(root, UIManager.UInames[(int)UIType.NEXTLEVEL]);
-        var frame = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight), UIBuild.Card, 64f).transform;
-        panel.bgform = frame;
-        UIBuild.Label(frame, "Title", "Maps", 72, UIBuild.Ink, new Vector2(0f, Top - 85f), new Vector2(700f, 100f));
-        var close = UIBuild.Button(frame, "Close", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.onCloseClick);
-        close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
-        close.rectTransform.anchoredPosition = new Vector2(-76f, -76f);
-        panel.closeBtn = close;
+        (var frame, panel.closeBtn) = UIBuild.TitledCard(panel, Vector2.Zero, new Vector2(FrameWidth, FrameHeight), "Maps", Top - 85f, 700f,
+            panel.onCloseClick);
 
         var pill = UIBuild.Box(frame, "Cash", new Vector2(0f, Top - 200f), new Vector2(380f, 100f), UIBuild.Toast, 50f);
         CoinMark(pill.transform, new Vector2(-136f, 0f), 76f);

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Scenes;
-using Tallowick.Engine.Tweening;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;

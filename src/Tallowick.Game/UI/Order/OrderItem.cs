@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
-using Tallowick.Game.Bots;
 
 namespace Tallowick.Game.UI.Order;
 
@@ -21,13 +20,8 @@ internal static class OrderLayout
     {
         var panel = root.AddComponent<OrderPanel>();
         panel.canvasGroup = UIBuild.PanelRoot(root, UIManager.UInames[(int)UIType.ORDER]);
-        var frame = UIBuild.Box(root.transform, "Frame", new Vector2(0f, -20f), new Vector2(FrameWidth, FrameHeight), UIBuild.Card, 64f).transform;
-        panel.bgform = frame;
-        UIBuild.Label(frame, "Title", "ORDER", 72, UIBuild.Ink, new Vector2(0f, 560f), new Vector2(600f, 100f));
-        var close = UIBuild.Button(frame, "Close", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.onCloseClick);
-        close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
-        close.rectTransform.anchoredPosition = new Vector2(-76f, -76f);
-        panel.closeBtn = close;
+        (var frame, panel.closeBtn) = UIBuild.TitledCard(panel, new Vector2(0f, -20f), new Vector2(FrameWidth, FrameHeight), "ORDER", 560f, 600f,
+            panel.onCloseClick);
 
         var pill = UIBuild.Box(frame, "Cash", new Vector2(-170f, 440f), new Vector2(340f, 90f), UIBuild.Toast, 45f);
         var coin = UIBuild.Box(pill.transform, "CashIcon", new Vector2(-120f, 0f), new Vector2(68f, 68f), Cash, 34f);

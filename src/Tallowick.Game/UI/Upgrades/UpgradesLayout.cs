@@ -34,13 +34,8 @@ internal static class UpgradesLayout
     {
         var panel = root.AddComponent<UpgradesPanel>();
         panel.canvasGroup = UIBuild.PanelRoot(root, UIManager.UInames[(int)UIType.UPGRADES]);
-        var frame = UIBuild.Box(root.transform, "Frame", new Vector2(0f, -40f), new Vector2(FrameWidth, FrameHeight), UIBuild.Card, 64f).transform;
-        panel.bgform = frame;
-        UIBuild.Label(frame, "Title", "Upgrades", 72, UIBuild.Ink, new Vector2(0f, 715f), new Vector2(700f, 100f));
-        var close = UIBuild.Button(frame, "Close", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.onCloseClick);
-        close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
-        close.rectTransform.anchoredPosition = new Vector2(-76f, -76f);
-        panel.closeBtn = close;
+        (var frame, panel.closeBtn) = UIBuild.TitledCard(panel, new Vector2(0f, -40f), new Vector2(FrameWidth, FrameHeight), "Upgrades", 715f, 700f,
+            panel.onCloseClick);
         BuildCash(panel, frame);
         BuildPages(panel, frame);
         panel.upgradeItem = RowTemplate;

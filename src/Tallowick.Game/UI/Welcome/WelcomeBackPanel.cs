@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
-using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.UI.Main;
 
@@ -54,6 +53,8 @@ public sealed class WelcomeBackPanel : UIBase
 
     public void onCloseClick() => Close();
 
+    public override void AndroidKeyBack() => onCloseClick();
+
     static void Close()
     {
         AudioManager.Instance.PlayTapAudio();
@@ -64,9 +65,7 @@ public sealed class WelcomeBackPanel : UIBase
     {
         var panel = root.AddComponent<WelcomeBackPanel>();
         panel.canvasGroup = UIBuild.PanelRoot(root, UIManager.UInames[(int)UIType.WELCOMEBACK]);
-        var frame = UIBuild.Box(root.transform, "Frame", Vector2.Zero, new Vector2(860f, 680f), UIBuild.Card, 64f).transform;
-        panel.bgform = frame;
-        UIBuild.Label(frame, "Title", "Welcome back!", 72, UIBuild.Ink, new Vector2(0f, 245f), new Vector2(760f, 100f));
+        (var frame, panel.closeBtn) = UIBuild.TitledCard(panel, Vector2.Zero, new Vector2(860f, 680f), "Welcome back!", 245f, 760f, panel.onCloseClick);
         panel.awayTxt = UIBuild.Label(frame, "AwayTxt", "", 44, UIBuild.SoftInk, new Vector2(0f, 150f), new Vector2(760f, 70f));
         panel.awayTxt.bestFit = true;
         panel.awayTxt.minFontSize = 30;
@@ -80,9 +79,5 @@ public sealed class WelcomeBackPanel : UIBase
         }
         panel.openBtn = UIBuild.Button(frame, "OpenBtn", "Collect on the map", 44, UIBuild.Accept, Color.white, new Vector2(0f, -210f),
             new Vector2(560f, 110f), panel.OnOpenMapsClick);
-        var close = UIBuild.Button(frame, "Close", "X", 56, UIBuild.Quiet, UIBuild.Ink, Vector2.Zero, new Vector2(112f, 112f), panel.onCloseClick);
-        close.rectTransform.anchorMin = close.rectTransform.anchorMax = Vector2.One;
-        close.rectTransform.anchoredPosition = new Vector2(-76f, -76f);
-        panel.closeBtn = close;
     }
 }

@@ -1,4 +1,3 @@
-using Tallowick.Engine;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
 using Tallowick.Game.Ads;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.Scenes;
 using Tallowick.Engine.UI;
-using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Tests.Player;
 using Tallowick.Game.UI;
