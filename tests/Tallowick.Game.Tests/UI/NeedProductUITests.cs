@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallowick.Engine;
 using Tallowick.Engine.Assets;
 using Tallowick.Engine.Hosting;
 using Tallowick.Game.UI;

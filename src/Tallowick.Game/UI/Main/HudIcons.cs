@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowick.Engine;
-using Tallowick.Engine.UI;
 
 namespace Tallowick.Game.UI.Main;
 

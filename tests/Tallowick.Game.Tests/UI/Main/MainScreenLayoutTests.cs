@@ -1,4 +1,3 @@
-using Tallowick.Engine;
 using Tallowick.Engine.Input;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Data;
