@@ -86,7 +86,9 @@ public sealed partial class BotCustomer
     public void Pack(Action action)
     {
         Session.CustomCount--;
-        Hp += HaveProducts.Sum(product => product.Price) + Registry.GetProductCreatorsCount(true);
+        var prices = 0;
+        foreach (var product in HaveProducts) prices += product.Price;
+        Hp += prices + Registry.GetProductCreatorsCount(true);
         IsPayment = false;
         botActionType = BotActionType.Leave;
         checkoutCounter?.RefreshLineUp();

@@ -43,7 +43,10 @@ public sealed class BotSpecial : BotBase, IQueueGuest, IBattleCustom
 
     Vector3? battlePoint;
 
-    Action? packAtCounter, vanish;
+    Action? packAtCounter, retire;
+
+    /// <summary>The pool's name for it, set by the car that let it out; none for one made any other way.</summary>
+    internal string? templateName;
 
     public int Hp { get; private set; }
 
@@ -181,7 +184,48 @@ public sealed class BotSpecial : BotBase, IQueueGuest, IBattleCustom
     public void Die()
     {
         SetAnimatorTrigger(BotActionType.Die);
-        StartDelayedCall(vanish ??= () => GameObject.Destroy(gameObject), BotCustomer.DieSeconds);
+        StartDelayedCall(retire ??= Retire, BotCustomer.DieSeconds);
+    }
+
+    /// <summary>
+    /// Goes back to its pool as it was built, so the next filled order sends out a fresh-looking special without
+    /// making one; one made outside the car is destroyed.
+    /// </summary>
+    void Retire()
+    {
+        if (templateName is null)
+        {
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        ReleaseBubble();
+        DOTween.Kill(transform);
+        CancelInvoke();
+        if (agent is not null)
+        {
+            agent.ResetPath();
+            agent.enabled = false;
+        }
+        IsReaching = true;
+        TargetObj = null;
+        isOnBattlePoint = false;
+        IsGoCheckCounter = false;
+        checkoutCounter = null;
+        IsPayment = false;
+        isGoBattleScene = false;
+        fighterMark?.SetActive(false);
+        battlePosIndex = 0;
+        lockEnemy = null;
+        battlePoint = null;
+        Hp = 0;
+        TargetPos = default;
+        IsReadyAttack = false;
+        BattleState = default;
+        animator?.Rebind();
+        botActionType = default;
+        gameObject.name = templateName;
+        // Deactivating ends its routines and its trigger contacts.
+        PoolManager.Instance.Release(gameObject);
     }
 
     void Engage()

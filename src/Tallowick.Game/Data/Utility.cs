@@ -35,10 +35,27 @@ public static class Utility
             var whole = Math.Round(money, MidpointRounding.ToEven) + 0.0;
             return whole.ToString("F0", culture);
         }
+        Span<char> text = stackalloc char[GradedChars];
+        return new string(text[..WriteGraded(money, text)]);
+    }
+
+    /// <summary>Room enough for any text of <see cref="WriteGraded"/>: up to "1000.0" and a one-letter grade.</summary>
+    public const int GradedChars = 16;
+
+    /// <summary>
+    /// Writes the text <see cref="formatMoney"/> gives a finite amount of 10000 or more ("123.5k") into
+    /// <paramref name="destination"/>, at least <see cref="GradedChars"/> long, and returns its length.
+    /// </summary>
+    public static int WriteGraded(double money, Span<char> destination)
+    {
+        if (!double.IsFinite(money) || money < 10000) throw new ArgumentOutOfRangeException(nameof(money), money, "Only finite amounts of 10000 or more are graded.");
         var index = (int)(Math.Log(money) / Math.Log(1000));
         var value = money / Math.Pow(1000, index);
         var suffix = index < GradeCount ? GradeNames[index] : "?";
-        return string.Create(culture, $"{value:F1}{suffix}");
+        if (!value.TryFormat(destination, out var length, "F1", CultureInfo.CurrentCulture) || length + suffix.Length > destination.Length)
+            throw new ArgumentException($"{GradedChars} characters are needed.", nameof(destination));
+        suffix.AsSpan().CopyTo(destination[length..]);
+        return length + suffix.Length;
     }
 
     /// <summary>A countdown text such as "01h 02m 05s", "02m 05s" or "00m 07s"; whole days are dropped.</summary>

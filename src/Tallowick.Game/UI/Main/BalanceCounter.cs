@@ -68,7 +68,16 @@ public sealed class BalanceCounter : Component
         if (gain is null) return;
         if (gainAge < 0f) gainRest = gain.rectTransform.anchoredPosition;
         var whole = Math.Round(amount, MidpointRounding.ToEven);
-        gain.text = whole < Kept ? gains[(int)whole] ??= "+" + Utility.formatMoney(whole) : "+" + Utility.formatMoney(whole);
+        if (whole < Kept)
+        {
+            gain.text = gains[(int)whole] ??= "+" + Utility.formatMoney(whole);
+        }
+        else
+        {
+            Span<char> chars = stackalloc char[Utility.GradedChars + 1];
+            chars[0] = '+';
+            gain.SetChars(chars[..(1 + Utility.WriteGraded(whole, chars[1..]))]);
+        }
         gainAge = 0f;
         gain.gameObject.SetActive(true);
         FloatGain();
@@ -87,7 +96,7 @@ public sealed class BalanceCounter : Component
     }
 
     // PERF: while counting the text would change every frame; whole amounts reuse their texts and larger ones are
-    // formatted only when the digit they show changes, so a steady frame makes no new string.
+    // written into the label's own characters, only when the digit they show changes, so no frame makes a string.
     void Show()
     {
         if (text is null) return;
@@ -111,6 +120,12 @@ public sealed class BalanceCounter : Component
         var bucket = (long)Math.Round(shown / grade);
         if (bucket == shownBucket) return;
         shownBucket = bucket;
-        text.text = Utility.formatMoney(shown);
+        if (!double.IsFinite(shown) || shown < Kept)
+        {
+            text.text = Utility.formatMoney(shown);
+            return;
+        }
+        Span<char> chars = stackalloc char[Utility.GradedChars];
+        text.SetChars(chars[..Utility.WriteGraded(shown, chars)]);
     }
 }

@@ -21,6 +21,7 @@ public sealed class WelcomeBack : Component
     public const float SeenInterval = 10f;
 
     float untilSeen;
+    DateTime? lastSeenWritten;
 
     /// <summary>Whether this run has decided about the panel; a travel to another map asks no second time.</summary>
     static Run State => World.Current.Local<Run>();
@@ -40,7 +41,10 @@ public sealed class WelcomeBack : Component
         if (untilSeen <= 0f)
         {
             untilSeen = SeenInterval;
-            StoredDate.Write(SaveKeys.LastSeenTime, WallClock.Now);
+            // The text is written only when it would say something new: a clock that stands still makes no new strings.
+            var now = WallClock.Now;
+            if (now != lastSeenWritten) StoredDate.Write(SaveKeys.LastSeenTime, now);
+            lastSeenWritten = now;
         }
         var state = State;
         if (state.decided || !Ready()) return;
