@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
@@ -85,9 +84,6 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
 
     /// <summary>Colour of the last hand taken; picks the walk.</summary>
     public ColorType handColorType = ColorType.Basic;
-
-    /// <summary>The bubble's "taken_total" counts, made once each.</summary>
-    static readonly ConcurrentDictionary<(int taken, int total), string> needLabels = new();
 
     static GameManager Session => GameManager.Instance ?? throw new InvalidOperationException("A customer needs the game session.");
 
@@ -283,7 +279,7 @@ public sealed partial class BotCustomer : BotBase, IQueueGuest, IBattleCustom
     {
         var total = CountOf(StayNeedProducts, kind);
         var taken = total - CountOf(NeedProducts, kind);
-        needProductUI?.UpdateProductInfo(needLabels.GetOrAdd((taken, total), static count => $"{count.taken}_{count.total}"),
+        needProductUI?.UpdateProductInfo(CountLabel.Of(taken, total),
             Session.spriteSetting.GetSpriteByProductType(kind.Name));
     }
 

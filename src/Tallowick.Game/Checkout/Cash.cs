@@ -39,8 +39,15 @@ public sealed class Cash : Component, ICashPile
     /// <summary>Came from the pool and goes back there, rather than being one of the store's own piles.</summary>
     public bool IsPoolSet;
 
-    /// <summary>What the floor store does when this pile lands, made once per pile.</summary>
-    internal Action? landed;
+    // Made with the pile, not at its first drop: notes go round a pool of hundreds, so a first drop comes long after
+    // the pool stopped growing.
+    public Cash() => Landed = () => droppedBy?.Landed(this);
+
+    /// <summary>The floor store that dropped this pile last.</summary>
+    internal DropStore? droppedBy;
+
+    /// <summary>Tells <see cref="droppedBy"/> that this pile has landed: the end of its jump.</summary>
+    internal Action Landed { get; }
 
     public float flightDuration = 2f;
 
