@@ -3,6 +3,9 @@ namespace Tallowick.Engine.UI;
 /// <summary>A label drawn in its rectangle; sizes are in canvas units.</summary>
 public sealed class Text : Graphic
 {
+    /// <summary>The first buffer holds this many characters: enough for any amount or count a label shows.</summary>
+    const int LeastWritten = 16;
+
     string? shown = "";
     char[] written = [];
     int writtenLength;
@@ -24,7 +27,7 @@ public sealed class Text : Graphic
     public void SetChars(ReadOnlySpan<char> chars)
     {
         if (Chars.SequenceEqual(chars)) return;
-        if (written.Length < chars.Length) written = new char[Math.Max(chars.Length, 2 * written.Length)];
+        if (written.Length < chars.Length) written = new char[Math.Max(chars.Length, Math.Max(LeastWritten, 2 * written.Length))];
         chars.CopyTo(written);
         writtenLength = chars.Length;
         shown = null;
