@@ -26,6 +26,13 @@ public abstract class UIBase : Component
 
     public UIType PanelType { get; internal set; }
 
+    /// <summary>The log lines of this panel's showing and hiding, made once: toasts and the order panel come and go all play long.</summary>
+    internal string ShownLine => shownLine ??= "显示:" + name;
+
+    internal string HiddenLine => hiddenLine ??= "隐藏界面:" + name;
+
+    string? shownLine, hiddenLine;
+
     public virtual void OnShow(bool animation)
     {
         gameObject.SetActive(true);
