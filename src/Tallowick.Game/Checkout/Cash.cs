@@ -41,7 +41,12 @@ public sealed class Cash : Component, ICashPile
 
     // Made with the pile, not at its first drop: notes go round a pool of hundreds, so a first drop comes long after
     // the pool stopped growing.
-    public Cash() => Landed = () => droppedBy?.Landed(this);
+    public Cash()
+    {
+        Landed = () => droppedBy?.Landed(this);
+        afterBurst = AfterBurst;
+        playFly = PlayFly;
+    }
 
     /// <summary>The floor store that dropped this pile last.</summary>
     internal DropStore? droppedBy;
@@ -77,10 +82,10 @@ public sealed class Cash : Component, ICashPile
         var duration = Random.Range(0.2f, 0.4f);
         transform.DORotate(new Vector3(Random.Range(0f, 360f), Random.Range(0f, 360f), Random.Range(0f, 360f)), duration + 0.3f)
             .SetTarget(transform).SetRecyclable();
-        transform.DOMove(burst, duration).SetEase(ease).SetTarget(transform).OnComplete(afterBurst ??= AfterBurst).SetRecyclable();
+        transform.DOMove(burst, duration).SetEase(ease).SetTarget(transform).OnComplete(afterBurst).SetRecyclable();
     }
 
-    /// <summary>Starts homing; called by name after the pause at the top of the burst.</summary>
+    /// <summary>Starts homing; a delayed call after the pause at the top of the burst.</summary>
     public void PlayFly()
     {
         IsFlying = true;
@@ -97,14 +102,14 @@ public sealed class Cash : Component, ICashPile
         if (Vector3.Distance(transform.position, goal) < ArriveDistance) Arrive();
     }
 
-    /// <summary><see cref="AfterBurst"/> as a callback, made once.</summary>
-    Action? afterBurst;
+    /// <summary><see cref="AfterBurst"/> and <see cref="PlayFly"/> as callbacks, made with the pile.</summary>
+    readonly Action afterBurst, playFly;
 
     void AfterBurst()
     {
         var pause = Random.Range(0.08f, 0.28f);
         transform.DOScale(1.3f, 0.001f).SetDelay(pause).SetTarget(transform).SetRecyclable();
-        Invoke(nameof(PlayFly), pause);
+        StartDelayedCall(playFly, pause);
     }
 
     void Arrive()
