@@ -128,7 +128,7 @@ public abstract class Component
         if (IsDestroyed) return;
         if (callbacksEnabled) Disable();
         StopAllCoroutines();
-        World.Current.Timers.CancelAll(this);
+        World.Current.Timers.Forget(this);
         IsDestroyed = true;
     }
 

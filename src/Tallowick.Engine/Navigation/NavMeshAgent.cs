@@ -13,7 +13,13 @@ public sealed class NavMeshAgent : Component, IPathSeeker
 {
     const float Arrived = 1e-4f;
 
-    readonly List<Vector3> corners = new();
+    /// <summary>
+    /// Corners an agent has room for from the start: more than a route across a map turns, so a long walk that comes
+    /// late in play makes no larger list.
+    /// </summary>
+    const int KeptCorners = 32;
+
+    readonly List<Vector3> corners = new(KeptCorners);
     int nextCorner;
     float currentSpeed;
     bool hasDestination;

@@ -38,8 +38,14 @@ internal sealed class TimerScheduler(GameClock clock)
 
     public void Cancel(Component owner, string methodName) => RemoveOf(owner, methodName);
 
+    /// <summary>
+    /// Drops the owner's timers but keeps its bound methods: a pooled object cancels its calls each time it goes back,
+    /// and its next Invoke then makes nothing.
+    /// </summary>
+    public void CancelAll(Component owner) => RemoveOf(owner, null);
+
     /// <summary>Runs as every component is destroyed, so it makes no closure; the owner's bound methods go too.</summary>
-    public void CancelAll(Component owner)
+    public void Forget(Component owner)
     {
         RemoveOf(owner, null);
         // Removing while walking a dictionary is allowed.

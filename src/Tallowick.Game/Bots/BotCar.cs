@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Tweening;
@@ -157,10 +156,14 @@ public sealed class BotCar : Component, IPlayerSaver
     }
 
     /// <summary>Takes the topmost carried part the order still wants, one per call; nothing else.</summary>
+    /// <summary>The parts the last <see cref="SaveProduct"/> took, handed back each time.</summary>
+    readonly List<Product> taken = new();
+
     public bool SaveProduct(List<Product> products, out List<Product> removeProducts)
     {
         ArgumentNullException.ThrowIfNull(products);
-        removeProducts = new List<Product>();
+        removeProducts = taken;
+        taken.Clear();
         if (orderData is not { } order || products.Count == 0) return false;
         for (var i = products.Count - 1; i >= 0; i--)
         {
@@ -246,6 +249,7 @@ public sealed class BotCar : Component, IPlayerSaver
         special.transform.SetParent(null);
         special.transform.position = GetBotPos().position;
         var bot = special.GetComponent<BotSpecial>() ?? throw new InvalidOperationException($"The template '{template.name}' has no special customer.");
+        bot.templateName = template.name;
         bot.SetHp(reward);
         bot.GoToCounter();
     }
@@ -266,12 +270,9 @@ public sealed class BotCar : Component, IPlayerSaver
         var flown = product.transform;
         DOTween.Kill(flown);
         flown.SetParent(transform, worldPositionStays: true);
-        var start = flown.position;
-        var end = transform.position;
-        var top = Utility.GetBetweenPoin(start, end, 0.5f) + new Vector3(0f, FlyHeight, 0f);
-        flown.DOScale(0f, FlySeconds);
-        flown.DOPath([start, top, end], FlySeconds, PathType.Linear, resolution: 10)
-            .OnComplete(() => PoolManager.Instance.Release(product.gameObject));
+        // PERF: one recyclable arc per part, no path or callback made for it: the player hands parts over one by one.
+        flown.DOScale(0f, FlySeconds).SetRecyclable();
+        flown.DOJumpTweener(transform.position, FlyHeight, 1, FlySeconds).OnComplete(product.BackToPool).SetRecyclable();
     }
 
     void ShowMarks(bool shown)

@@ -22,7 +22,9 @@ public sealed partial class BotCustomer
     protected override int LeaveShop()
     {
         Session.CustomCount--;
-        return HaveProducts.Sum(product => product.Price);
+        var prices = 0;
+        foreach (var product in HaveProducts) prices += product.Price;
+        return prices;
     }
 
     public override void Die()

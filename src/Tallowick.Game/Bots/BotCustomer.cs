@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Tallowick.Engine;
 using Tallowick.Engine.Physics;
@@ -8,6 +7,7 @@ using Tallowick.Game.Data;
 using Tallowick.Game.Player;
 using Tallowick.Game.Production;
 using Tallowick.Game.Progression;
+using Tallowick.Game.UI;
 
 namespace Tallowick.Game.Bots;
 
@@ -69,9 +69,6 @@ public sealed partial class BotCustomer : BotGuest
 
     /// <summary>Colour of the last hand taken; picks the walk.</summary>
     public ColorType handColorType = ColorType.Basic;
-
-    /// <summary>The bubble's "taken_total" counts, made once each.</summary>
-    static readonly ConcurrentDictionary<(int taken, int total), string> needLabels = new();
 
     static int GuideRate => GuideController.Step;
 
@@ -229,7 +226,7 @@ public sealed partial class BotCustomer : BotGuest
     {
         var total = CountOf(StayNeedProducts, kind);
         var taken = total - CountOf(NeedProducts, kind);
-        needProductUI?.UpdateProductInfo(needLabels.GetOrAdd((taken, total), static count => $"{count.taken}_{count.total}"),
+        needProductUI?.UpdateProductInfo(CountLabel.Of(taken, total),
             Session.spriteSetting.GetSpriteByProductType(kind.Name));
     }
 

@@ -102,6 +102,8 @@ public class BotPorter : BotBase
     {
         base.ApplyCapacity();
         if (boosted) MaxProd = BoostedStack;
+        // Room for a full stack at once, so a porter that first carries a taller one makes no larger list for it.
+        HaveProducts.EnsureCapacity(MaxProd);
     }
 
     /// <summary>Makes <paramref name="point"/> the porter's home and walks there.</summary>

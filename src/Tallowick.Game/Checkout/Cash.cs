@@ -39,8 +39,20 @@ public sealed class Cash : Component, ICashPile
     /// <summary>Came from the pool and goes back there, rather than being one of the store's own piles.</summary>
     public bool IsPoolSet;
 
-    /// <summary>What the floor store does when this pile lands, made once per pile.</summary>
-    internal Action? landed;
+    // Made with the pile, not at its first drop: notes go round a pool of hundreds, so a first drop comes long after
+    // the pool stopped growing.
+    public Cash()
+    {
+        Landed = () => droppedBy?.Landed(this);
+        afterBurst = AfterBurst;
+        playFly = PlayFly;
+    }
+
+    /// <summary>The floor store that dropped this pile last.</summary>
+    internal DropStore? droppedBy;
+
+    /// <summary>Tells <see cref="droppedBy"/> that this pile has landed: the end of its jump.</summary>
+    internal Action Landed { get; }
 
     public float flightDuration = 2f;
 
@@ -70,10 +82,10 @@ public sealed class Cash : Component, ICashPile
         var duration = Random.Range(0.2f, 0.4f);
         transform.DORotate(new Vector3(Random.Range(0f, 360f), Random.Range(0f, 360f), Random.Range(0f, 360f)), duration + 0.3f)
             .SetTarget(transform).SetRecyclable();
-        transform.DOMove(burst, duration).SetEase(ease).SetTarget(transform).OnComplete(afterBurst ??= AfterBurst).SetRecyclable();
+        transform.DOMove(burst, duration).SetEase(ease).SetTarget(transform).OnComplete(afterBurst).SetRecyclable();
     }
 
-    /// <summary>Starts homing; called by name after the pause at the top of the burst.</summary>
+    /// <summary>Starts homing; a delayed call after the pause at the top of the burst.</summary>
     public void PlayFly()
     {
         IsFlying = true;
@@ -90,14 +102,14 @@ public sealed class Cash : Component, ICashPile
         if (Vector3.Distance(transform.position, goal) < ArriveDistance) Arrive();
     }
 
-    /// <summary><see cref="AfterBurst"/> as a callback, made once.</summary>
-    Action? afterBurst;
+    /// <summary><see cref="AfterBurst"/> and <see cref="PlayFly"/> as callbacks, made with the pile.</summary>
+    readonly Action afterBurst, playFly;
 
     void AfterBurst()
     {
         var pause = Random.Range(0.08f, 0.28f);
         transform.DOScale(1.3f, 0.001f).SetDelay(pause).SetTarget(transform).SetRecyclable();
-        Invoke(nameof(PlayFly), pause);
+        StartDelayedCall(playFly, pause);
     }
 
     void Arrive()

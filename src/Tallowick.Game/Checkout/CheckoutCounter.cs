@@ -169,7 +169,7 @@ public sealed class CheckoutCounter : InteractiveProductObj
         var guest = packingGuests.Dequeue();
         PlayStats.CustomerServed();
         guest.HideFillAnimation();
-        guest.Pack(() => Invoke(nameof(EndWork), CoolDown));
+        guest.Pack(endWorkLater ??= () => Invoke(nameof(EndWork), CoolDown));
         if (packingGuests.Count == 0)
         {
             if (isHaveCashier) cashier?.SetTrigger(nameof(BotActionType.Idle));
@@ -184,6 +184,9 @@ public sealed class CheckoutCounter : InteractiveProductObj
             EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, this);
         }
     }
+
+    /// <summary>The cool-down after a hand-over as a callback, made once.</summary>
+    Action? endWorkLater;
 
     void EndWork() => isWorking = false;
 

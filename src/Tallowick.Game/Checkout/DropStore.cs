@@ -185,16 +185,17 @@ public sealed class DropStore : InteractiveProductObj, ICashDrop
     {
         var pile = TakePile();
         pile.Price = value;
+        pile.droppedBy = this;
         var node = pile.transform;
         node.position = spawnPoint;
         node.localScale = new Vector3(SpawnScale);
         // PERF: a wave drops piles by the dozen; both tweens go back to the manager once they end.
         node.DOScale(LyingScale, jumpDuration).SetRecyclable();
         var landing = Landing(spawnPoint);
-        node.DOJumpTweener(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).OnComplete(pile.landed ??= () => Landed(pile)).SetRecyclable();
+        node.DOJumpTweener(landing, jumpHeight, 1, jumpDuration).SetEase(Ease.OutQuad).OnComplete(pile.Landed).SetRecyclable();
     }
 
-    void Landed(Cash pile)
+    internal void Landed(Cash pile)
     {
         Keep(pile.transform.localPosition, pile.Price);
         SetCollider(pile, true);

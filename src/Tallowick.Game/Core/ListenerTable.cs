@@ -53,7 +53,18 @@ public sealed class ListenerTable<TEvent, TCallback>
     {
         if (!watchedOwners.Remove(owner)) return;
         foreach (var list in listeners.Values)
-            list.RemoveAll(info => info.owner == owner);
+            RemoveOwned(list, owner);
+    }
+
+    // PERF: pooled customers leave and rejoin a bus with every life; RemoveAll with a lambda would capture the owner each time.
+    static void RemoveOwned(List<ListenerInfo<TCallback>> list, Component owner)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].owner != owner) list[kept++] = list[i];
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     /// <exception cref="KeyNotFoundException">The value never had a subscriber.</exception>
@@ -61,7 +72,7 @@ public sealed class ListenerTable<TEvent, TCallback>
     {
         if (!listeners.TryGetValue(eventName, out var list))
             throw new KeyNotFoundException($"No listeners were ever added for {typeof(TEvent).Name}.{eventName}.");
-        list.RemoveAll(info => info.owner == owner);
+        RemoveOwned(list, owner);
     }
 
     public void RemoveRedundancies()

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Tallowick.Engine;
 using Tallowick.Engine.Settings;
@@ -325,7 +326,9 @@ public static class PlayerLocalData
         Store.SetInt(SaveKeys.PhoneOrderRewards(CurMapid), data.Rewards);
         if (data.Products.Count == 0)
             return;
-        Store.SetString(SaveKeys.PhoneOrderProduct(CurMapid), string.Join(",", data.Products.Select(product => product.Name)));
+        var productKey = SaveKeys.PhoneOrderProduct(CurMapid);
+        if (!NamesAre(Store.GetString(productKey), data.Products))
+            Store.SetString(productKey, string.Join(",", data.Products.Select(product => product.Name)));
         Store.SetString(SaveKeys.PhoneOrderRate(CurMapid), JoinCounts(data.Rate));
         Store.SetString(SaveKeys.PhoneOrderCount(CurMapid), JoinCounts(data.Count));
     }
@@ -366,7 +369,43 @@ public static class PlayerLocalData
         Store.SetString(SaveKeys.PhoneOrderCount(CurMapid), "");
     }
 
-    static string JoinCounts(List<int> counts) =>
+    /// <summary>Whether <paramref name="text"/> is the names of <paramref name="products"/> joined by commas.</summary>
+    static bool NamesAre(string text, List<Type> products)
+    {
+        var rest = text.AsSpan();
+        for (var i = 0; i < products.Count; i++)
+        {
+            if (i > 0)
+            {
+                if (rest.IsEmpty || rest[0] != ',') return false;
+                rest = rest[1..];
+            }
+            var name = products[i].Name;
+            if (!rest.StartsWith(name, StringComparison.Ordinal)) return false;
+            rest = rest[name.Length..];
+        }
+        return rest.IsEmpty;
+    }
+
+    /// <summary>Count texts by their packed counts, made once each: every delivery to the car rewrites its order's counts.</summary>
+    static readonly ConcurrentDictionary<long, string> countTexts = new();
+
+    /// <summary>Up to this many counts, each below 256, pack into one key of <see cref="countTexts"/>.</summary>
+    const int PackedCounts = 7;
+
+    static string JoinCounts(List<int> counts)
+    {
+        if (counts.Count > PackedCounts) return Join(counts);
+        long key = counts.Count;
+        foreach (var count in counts)
+        {
+            if (count is < 0 or > byte.MaxValue) return Join(counts);
+            key = (key << 8) | (long)count;
+        }
+        return countTexts.TryGetValue(key, out var text) ? text : countTexts.GetOrAdd(key, Join(counts));
+    }
+
+    static string Join(List<int> counts) =>
         string.Join(",", counts.Select(value => value.ToString(CultureInfo.InvariantCulture)));
 
     static List<int> ReadCounts(string key, int lines)

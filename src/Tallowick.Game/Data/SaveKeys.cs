@@ -33,7 +33,10 @@ public static class SaveKeys
     /// <summary>Int: tutorial step reached; above 10 the guide is over.</summary>
     public const string GuideRate = "GuideRate";
 
-    /// <summary>Date (see <see cref="StoredDate"/>): the last moment the game was seen running, kept every few seconds.</summary>
+    /// <summary>
+    /// Int: the last moment the game was seen running, in whole seconds since 2000-01-01, kept every few seconds; older
+    /// saves hold it as a date (see <see cref="StoredDate"/>).
+    /// </summary>
     public const string LastSeenTime = "LastSeenTime";
 
     /// <summary>Int: 1 once the boost buttons are shown.</summary>

@@ -26,19 +26,38 @@ public static class Utility
     /// </summary>
     public static string formatMoney(double money)
     {
-        if (double.IsNaN(money)) return "0";
-        if (double.IsInfinity(money)) return money > 0 ? "?" : "-?";
+        Span<char> text = stackalloc char[MoneyChars];
+        return TryWriteMoney(money, text, out var length) ? new string(text[..length]) : Whole(money).ToString("F0", CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>Room for the text of every amount but those far below zero (which need more than a balance ever holds).</summary>
+    public const int MoneyChars = 24;
+
+    /// <summary>
+    /// Writes the text of <see cref="formatMoney"/> into <paramref name="destination"/> without making a string; false
+    /// when it does not fit.
+    /// </summary>
+    public static bool TryWriteMoney(double money, Span<char> destination, out int length)
+    {
+        if (double.IsNaN(money)) return TryCopy("0", destination, out length);
+        if (double.IsInfinity(money)) return TryCopy(money > 0 ? "?" : "-?", destination, out length);
         var culture = CultureInfo.CurrentCulture;
-        if (money < 10000)
-        {
-            // Adding 0 turns the -0 that small negatives round to into 0, which would otherwise print as "-0".
-            var whole = Math.Round(money, MidpointRounding.ToEven) + 0.0;
-            return whole.ToString("F0", culture);
-        }
+        if (money < 10000) return Whole(money).TryFormat(destination, out length, "F0", culture);
         var index = (int)(Math.Log(money) / Math.Log(1000));
         var value = money / Math.Pow(1000, index);
         var suffix = index < GradeCount ? GradeNames[index] : "?";
-        return string.Create(culture, $"{value:F1}{suffix}");
+        if (!value.TryFormat(destination, out length, "F1", culture) || !suffix.TryCopyTo(destination[length..])) return false;
+        length += suffix.Length;
+        return true;
+    }
+
+    // Adding 0 turns the -0 that small negatives round to into 0, which would otherwise print as "-0".
+    static double Whole(double money) => Math.Round(money, MidpointRounding.ToEven) + 0.0;
+
+    static bool TryCopy(string text, Span<char> destination, out int length)
+    {
+        length = text.Length;
+        return text.TryCopyTo(destination);
     }
 
     /// <summary>A countdown text such as "01h 02m 05s", "02m 05s" or "00m 07s"; whole days are dropped.</summary>

@@ -26,8 +26,10 @@ public class Product : Component, IProduct
     /// <summary>Cash value; raw material is worth the base 1.</summary>
     public virtual int Price => 1;
 
-    Action? backToPool;
+    // Made with the product, not at its first end: a pool hands out hundreds of products in turn, so a first end
+    // comes long after the pool stopped growing.
+    public Product() => BackToPool = () => PoolManager.Instance.Release(gameObject);
 
     /// <summary>Sends this product back to its pool: the callback of the tween that ends a life, made once per product.</summary>
-    public Action BackToPool => backToPool ??= () => PoolManager.Instance.Release(gameObject);
+    public Action BackToPool { get; }
 }

@@ -45,7 +45,7 @@ public sealed class CarOrderUI : FloatingLabel
             Items[i].SetActive(shown);
             if (!shown) continue;
             Items[i].GetComponent<RectTransform>()!.anchoredPosition = new Vector2((i - (lines - 1) / 2f) * RowWidth, 0f);
-            Counts[i].text = $"{order.Rate[i]}_{order.Count[i]}";
+            Counts[i].text = CountLabel.Of(order.Rate[i], order.Count[i]);
             if (sprites is not null) Icon[i].sprite = sprites.GetSpriteByProductType(order.Products[i].Name).name;
         }
     }

@@ -26,6 +26,13 @@ public abstract class UIBase : Component
 
     public UIType PanelType { get; internal set; }
 
+    /// <summary>The log lines of this panel's showing and hiding, made once: toasts and the order panel come and go all play long.</summary>
+    internal string ShownLine => shownLine ??= "显示:" + name;
+
+    internal string HiddenLine => hiddenLine ??= "隐藏界面:" + name;
+
+    string? shownLine, hiddenLine;
+
     public virtual void OnShow(bool animation)
     {
         gameObject.SetActive(true);
@@ -37,15 +44,15 @@ public abstract class UIBase : Component
         if (bgform is not null && canvasGroup is not null && animation)
         {
             canvasGroup.alpha = 0f;
-            canvasGroup.DOFade(1f, 0.3f);
+            canvasGroup.DOFade(1f, 0.3f).SetRecyclable();
             bgform.localScale = new Vector3(0.5f);
-            bgform.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+            bgform.DOScale(1f, 0.35f).SetEase(Ease.OutBack).SetRecyclable();
             TintObjects(Opaque, 0.3f);
         }
         else if (canvasGroup is not null && animation)
         {
             canvasGroup.alpha = 0f;
-            canvasGroup.DOFade(1f, 0.2f);
+            canvasGroup.DOFade(1f, 0.2f).SetRecyclable();
             TintObjects(Opaque, 0.2f);
         }
         else
@@ -64,8 +71,8 @@ public abstract class UIBase : Component
         if (canvasGroup is not null) SetInput(canvasGroup, false);
         if (bgform is not null && canvasGroup is not null && animation)
         {
-            canvasGroup.DOFade(0f, 0.35f);
-            bgform.DOScale(0.3f, 0.35f).SetEase(Ease.InBack).OnComplete(Deactivate);
+            canvasGroup.DOFade(0f, 0.35f).SetRecyclable();
+            bgform.DOScale(0.3f, 0.35f).SetEase(Ease.InBack).OnComplete(deactivate ??= Deactivate).SetRecyclable();
             TintObjects(Transparent, 0.3f);
         }
         else if (canvasGroup is null || !animation)
@@ -74,7 +81,7 @@ public abstract class UIBase : Component
         }
         else
         {
-            canvasGroup.DOFade(0f, 0.2f).OnComplete(Deactivate);
+            canvasGroup.DOFade(0f, 0.2f).OnComplete(deactivate ??= Deactivate).SetRecyclable();
             TintObjects(Transparent, 0.2f);
         }
     }
@@ -94,6 +101,9 @@ public abstract class UIBase : Component
 
     /// <summary>Runs just before the back key closes a stacked panel; one that closes itself by the back key closes here.</summary>
     public virtual void AndroidKeyBack() { }
+
+    /// <summary><see cref="Deactivate"/> as a callback, made once: panels like the order and tip panels come and go all play long.</summary>
+    Action? deactivate;
 
     void Deactivate()
     {

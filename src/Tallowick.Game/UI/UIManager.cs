@@ -78,7 +78,7 @@ public sealed class UIManager : Component
         if (IsCloseByBack(type)) panelStack.Push(panel);
         panel.OnShow(aimation);
         if (type != UIType.ORDER) EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.ShowUI_PointUp, this);
-        Debug.Log("显示:" + panel.name);
+        Debug.Log(panel.ShownLine);
         return panel;
     }
 
@@ -100,7 +100,7 @@ public sealed class UIManager : Component
                 if (panelStack.TryPeek(out var below)) below.OnResume();
             }
         }
-        Debug.Log("隐藏界面:" + panel.name);
+        Debug.Log(panel.HiddenLine);
     }
 
     public void HideAllPanel(bool aimation)

@@ -30,6 +30,24 @@ public sealed class TimedCallTests : IDisposable
     }
 
     [Fact]
+    public void A_call_cancelled_and_asked_for_again_as_pooled_objects_do_makes_nothing_and_still_runs()
+    {
+        var caller = new GameObject("c").AddComponent<Caller>();
+        caller.Invoke(nameof(Caller.Ping), 0.5f);
+        host.Step(10);
+        caller.CancelInvoke();
+        caller.Invoke(nameof(Caller.Ping), 0.5f);
+        host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        caller.CancelInvoke();
+        caller.Invoke(nameof(Caller.Ping), 0.5f);
+        host.Step(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, caller.Calls);
+    }
+
+    [Fact]
     public void Private_methods_can_be_invoked_and_cancelled_by_name()
     {
         var caller = new GameObject("c").AddComponent<Caller>();

@@ -4,6 +4,7 @@ using Tallowick.Engine.Audio;
 using Tallowick.Engine.Hosting;
 using Tallowick.Engine.Scenes;
 using Tallowick.Engine.Settings;
+using Tallowick.Game.Battle;
 using Tallowick.Game.Bots;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -173,6 +174,23 @@ public sealed class DeliveryCarTests : IDisposable
         Assert.Equal(Reward, Assert.Single(specials).Hp);
         Assert.Equal(0, PlayerLocalData.GetPhoneOrderRewards());
         Assert.False(lot.Panels.IsActive(UIType.ORDER));
+    }
+
+    [Fact]
+    public void A_fallen_special_customer_goes_back_to_its_pool_as_it_was_built_for_the_next_filled_order()
+    {
+        Restart(Order([2, 1], isSuccess: true));
+        lot.ShowPanel().OnCollectClick();
+        lot.Step(0.5);
+        var special = Assert.Single(lot.Specials());
+
+        special.Die();
+        lot.Step(BotCustomer.DieSeconds + 0.1);
+
+        Assert.False(special.gameObject.activeSelf);
+        Assert.Equal(1, PoolManager.Instance.IdleCount(CarBuilder.SpecialTemplate.name));
+        Assert.Same(special, PoolManager.Instance.Get(CarBuilder.SpecialTemplate).GetComponent<BotSpecial>());
+        Assert.Equal((0, BattleState.Ready, false, false), (special.Hp, special.BattleState, special.IsReadyAttack, special.IsGoCheckCounter));
     }
 
     [Fact]

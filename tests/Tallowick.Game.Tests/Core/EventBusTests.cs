@@ -71,6 +71,28 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
+    public void An_owner_that_leaves_the_bus_and_joins_again_with_every_life_as_pooled_customers_do_makes_nothing()
+    {
+        var kept = NewOwner("kept");
+        var pooled = NewOwner("pooled");
+        Action<Component?> hear = _ => heard.Add("pooled");
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, kept, _ => heard.Add("kept"));
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, pooled, hear);
+        EventManager<GameSceneEvent>.RemoveListener(pooled);
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, pooled, hear);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EventManager<GameSceneEvent>.RemoveListener(pooled);
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, pooled, hear);
+        EventManager<GameSceneEvent>.RemoveCallback(GameSceneEvent.NextGuide, pooled);
+        EventManager<GameSceneEvent>.AddListener(GameSceneEvent.NextGuide, pooled, hear);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        EventManager<GameSceneEvent>.PostNotification(GameSceneEvent.NextGuide, null);
+        Assert.Equal(["kept", "pooled"], heard);
+    }
+
+    [Fact]
     public void A_destroyed_owner_is_skipped_at_once_and_swept_out_at_the_next_scene_unload()
     {
         var gone = NewOwner("gone");

@@ -15,6 +15,9 @@ public static class CharacterAnimations
     /// <summary>The figure's working trigger at a till, and the worker's at the blue raw-material machine.</summary>
     public const string Work5 = Work + "5";
 
+    /// <summary>The four working triggers a machine's worker picks from, as texts made once.</summary>
+    public static readonly string[] WorkVariants = [Work + "1", Work + "2", Work + "3", Work + "4"];
+
     /// <summary>The player's layer-1 states, played by name as the player's pose changes.</summary>
     public const string UpperIdle = "idle", UpperIdleStand = "idle_stand", UpperRun = "run", UpperRunArrest = "run_arrest";
 

@@ -195,7 +195,7 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     protected override void WorkingStart()
     {
         base.WorkingStart();
-        if (Motion == CreatorMotion.Worker) workerAnimator?.SetTrigger(CharacterAnimations.Work + Random.Range(1, 5));
+        if (Motion == CreatorMotion.Worker) workerAnimator?.SetTrigger(CharacterAnimations.WorkVariants[Random.Range(0, 4)]);
         else if (Motion == CreatorMotion.Machine) animator?.SetTrigger(CharacterAnimations.Work);
     }
 
@@ -239,7 +239,7 @@ public abstract class HaveSaverCreator<T, TE> : ProductCreator<T>, ISaverProduct
     }
 
     protected static string LabelText<TIn>(ProductStorage<TIn> storage) where TIn : Product =>
-        $"{storage.ProductNum}_{storage.MaxProductNum}";
+        CountLabel.Of(storage.ProductNum, storage.MaxProductNum);
 
     void SetSpeedUp(bool on)
     {

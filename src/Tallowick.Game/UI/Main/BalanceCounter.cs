@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tallowick.Engine;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Data;
@@ -15,9 +14,6 @@ public sealed class BalanceCounter : Component
     /// <summary>Seconds the count to a new amount takes, fast at first and slowing as it arrives.</summary>
     public const float Seconds = 0.5f;
 
-    /// <summary>Amounts below this are whole numbers, whose texts are kept once made.</summary>
-    const int Kept = 10000;
-
     /// <summary>Seconds the gain tag rises and fades, and how far it rises in canvas units.</summary>
     public const float GainSeconds = 0.9f, GainRise = 40f;
 
@@ -26,14 +22,11 @@ public sealed class BalanceCounter : Component
     /// <summary>The "+N" tag; hidden between gains.</summary>
     public Text? gain;
 
-    readonly string?[] wholes = new string?[Kept], gains = new string?[Kept];
     System.Numerics.Vector2 gainRest;
     float gainAge = -1f;
-    CultureInfo? culture;
     double shown, from, target;
     float elapsed;
     bool counting, started;
-    long shownBucket = long.MinValue;
 
     /// <summary>Counts to <paramref name="amount"/>; the first call shows it at once.</summary>
     public void CountTo(double amount)
@@ -67,8 +60,9 @@ public sealed class BalanceCounter : Component
     {
         if (gain is null) return;
         if (gainAge < 0f) gainRest = gain.rectTransform.anchoredPosition;
-        var whole = Math.Round(amount, MidpointRounding.ToEven);
-        gain.text = whole < Kept ? gains[(int)whole] ??= "+" + Utility.formatMoney(whole) : "+" + Utility.formatMoney(whole);
+        Span<char> chars = stackalloc char[Utility.MoneyChars + 1];
+        chars[0] = '+';
+        Write(gain, Math.Round(amount, MidpointRounding.ToEven), chars, 1);
         gainAge = 0f;
         gain.gameObject.SetActive(true);
         FloatGain();
@@ -86,31 +80,18 @@ public sealed class BalanceCounter : Component
         gain.gameObject.SetActive(false);
     }
 
-    // PERF: while counting the text would change every frame; whole amounts reuse their texts and larger ones are
-    // formatted only when the digit they show changes, so a steady frame makes no new string.
+    // PERF: while counting the text changes every frame; it is written into the label's own characters, so no frame
+    // makes a string for it.
     void Show()
     {
         if (text is null) return;
-        if (!ReferenceEquals(culture, CultureInfo.CurrentCulture))
-        {
-            culture = CultureInfo.CurrentCulture;
-            Array.Clear(wholes);
-            Array.Clear(gains);
-            shownBucket = long.MinValue;
-        }
-        var whole = Math.Round(shown, MidpointRounding.ToEven);
-        if (whole >= 0 && whole < Kept)
-        {
-            var i = (int)whole;
-            text.text = wholes[i] ??= Utility.formatMoney(whole);
-            shownBucket = long.MinValue;
-            return;
-        }
-        // Larger amounts show one decimal of their grade: a tenth of that grade is the step that changes the text.
-        var grade = shown > 0 ? Math.Pow(1000, (int)(Math.Log(shown) / Math.Log(1000))) / 10 : 1;
-        var bucket = (long)Math.Round(shown / grade);
-        if (bucket == shownBucket) return;
-        shownBucket = bucket;
-        text.text = Utility.formatMoney(shown);
+        Write(text, shown, stackalloc char[Utility.MoneyChars], 0);
+    }
+
+    /// <summary>Shows <paramref name="amount"/> after the first <paramref name="prefix"/> characters of <paramref name="chars"/>.</summary>
+    static void Write(Text label, double amount, Span<char> chars, int prefix)
+    {
+        if (Utility.TryWriteMoney(amount, chars[prefix..], out var length)) label.SetChars(chars[..(prefix + length)]);
+        else label.text = new string(chars[..prefix]) + Utility.formatMoney(amount);
     }
 }

@@ -58,11 +58,14 @@ public sealed class MainCashBtn : Component
     public void WatchVideo()
     {
         var placement = mainCashBtnType == MainCashBtnType.Income ? IncomePlacement : CashPlacement;
-        AdController.Instance?._ShowRewardAd((success, _) =>
+        AdController.Instance?._ShowRewardAd(videoWatched ??= (success, _) =>
         {
             if (success) GetReward();
         }, placement, "");
     }
+
+    /// <summary>The video's callback, made once: the automatic player watches these offers all play long.</summary>
+    Action<bool, AdType>? videoWatched;
 
     public void GetReward()
     {

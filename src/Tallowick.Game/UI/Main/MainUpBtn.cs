@@ -91,11 +91,14 @@ public sealed class MainUpBtn : Component
     public void WatchVideo()
     {
         if (Running) return;
-        AdController.Instance?._ShowRewardAd((success, _) =>
+        AdController.Instance?._ShowRewardAd(videoWatched ??= (success, _) =>
         {
             if (success) StartBoost();
         }, name);
     }
+
+    /// <summary>The video's callback, made once: the automatic player watches these offers all play long.</summary>
+    Action<bool, AdType>? videoWatched;
 
     public void SaveData() => SettingsStore.Current.SetFloat(SaveKeys.BoostTime(name), downTime);
 

@@ -89,10 +89,19 @@ public sealed class OrderPanel : UIBase
             UIManager.Instance?.ShowTip(Unfulfilled, TipSeconds);
             return;
         }
-        AdController.Instance?._ShowRewardAd((success, _) =>
-        {
-            if (success && orderData == order) Collect(order.Rewards * VideoMultiple);
-        }, VideoPlacement);
+        videoOrder = order;
+        AdController.Instance?._ShowRewardAd(videoWatched ??= VideoWatched, VideoPlacement);
+    }
+
+    /// <summary>The order a video was asked for, paid three times over if it is still the one shown once the video ends.</summary>
+    PhoneOrderData? videoOrder;
+
+    /// <summary><see cref="VideoWatched"/> as a callback, made once: the automatic player asks for videos all play long.</summary>
+    Action<bool, AdType>? videoWatched;
+
+    void VideoWatched(bool success, AdType _)
+    {
+        if (success && videoOrder is { } order && orderData == order) Collect(order.Rewards * VideoMultiple);
     }
 
     public void onCloseClick()

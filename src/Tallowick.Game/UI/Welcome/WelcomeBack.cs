@@ -1,4 +1,5 @@
 using Tallowick.Engine;
+using Tallowick.Engine.Settings;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
 using Tallowick.Game.Progression;
@@ -30,7 +31,7 @@ public sealed class WelcomeBack : Component
         var state = State;
         if (state.started) return;
         state.started = true;
-        state.lastSeen = StoredDate.Read(SaveKeys.LastSeenTime);
+        state.lastSeen = LastSeen();
         state.startedAt = WallClock.Now;
     }
 
@@ -40,7 +41,7 @@ public sealed class WelcomeBack : Component
         if (untilSeen <= 0f)
         {
             untilSeen = SeenInterval;
-            StoredDate.Write(SaveKeys.LastSeenTime, WallClock.Now);
+            KeepSeen(WallClock.Now);
         }
         var state = State;
         if (state.decided || !Ready()) return;
@@ -53,6 +54,20 @@ public sealed class WelcomeBack : Component
         if (earned.TrueForAll(map => map.Cash <= 0)) return;
         if (UIManager.Instance?.ShowPanel(UIType.WELCOMEBACK, true) is WelcomeBackPanel panel) panel.Show(away, earned);
     }
+
+    /// <summary>Whole seconds from this moment on are what the last moment seen is kept as.</summary>
+    static readonly DateTime SeenEpoch = new(2000, 1, 1);
+
+    /// <summary>The last moment the game was seen running; null when never. A save that kept it as a date text still reads.</summary>
+    public static DateTime? LastSeen()
+    {
+        var seconds = SettingsStore.Current.GetInt(SaveKeys.LastSeenTime, -1);
+        return seconds >= 0 ? SeenEpoch.AddSeconds(seconds) : StoredDate.Read(SaveKeys.LastSeenTime);
+    }
+
+    // An int, not a date text: kept every ten seconds, a text would be a new string each time.
+    static void KeepSeen(DateTime now) =>
+        SettingsStore.Current.SetInt(SaveKeys.LastSeenTime, (int)Math.Clamp((now - SeenEpoch).TotalSeconds, 0, int.MaxValue));
 
     /// <summary>What each open map pays if collected now.</summary>
     public static List<(int Map, int Cash)> Earned()

@@ -119,5 +119,5 @@ public sealed class WelcomeBackTests : IDisposable
     }
 
     static void AssertJustSeen(double withinSeconds) =>
-        Assert.InRange(StoredDate.Read(SaveKeys.LastSeenTime)!.Value, WallClock.Now.AddSeconds(-withinSeconds - 1), WallClock.Now);
+        Assert.InRange(WelcomeBack.LastSeen()!.Value, WallClock.Now.AddSeconds(-withinSeconds - 1), WallClock.Now);
 }
