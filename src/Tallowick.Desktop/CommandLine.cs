@@ -17,6 +17,7 @@ public static class CommandLine
         new("--data-dir", "DIR", "keep settings and the log in DIR instead of the usual data folder", (o, v) => o with { DataDir = Text(v) }),
         new("--screenshot", "FILE", "after the run, save the last frame as a PNG to FILE and exit (windowed only)", (o, v) => o with { Screenshot = Text(v) }),
         new("--report", "FILE", "after the run, write its figures as JSON to FILE", (o, v) => o with { Report = Text(v) }),
+        new("--frame-log", "FILE", "write a line to FILE for every steady frame over 2 ms, with the milliseconds of each step", (o, v) => o with { FrameLog = Text(v) }),
         new("--autoplay", null, "let the game play itself", (o, _) => o with { Autoplay = true }),
         new("--map", "N", "start on map N; it must be open (any map is with --all-unlocked)", (o, v) => o with { Map = PositiveInt(v) }),
         new("--all-unlocked", null, "start with everything unlocked", (o, _) => o with { AllUnlocked = true }),

@@ -97,6 +97,8 @@ public static class Program
         var starting = Task.Run(() => StartGame(options, dataFolder, seed, opening));
         using var window = options.Headless ? null : WindowRun.Open();
         FrameTimes? times = null;
+        using var frameLog = options.FrameLog is { } frameLogPath ? new StreamWriter(frameLogPath) : null;
+        var steady = new SteadyFrames(options.Headless ? "AutoPlayer" : "Window", frameLog);
         RunReport? played = null;
         var (host, audio) = starting.GetAwaiter().GetResult();
         // From here on the world runs on this thread only.
@@ -111,7 +113,7 @@ public static class Program
             }
             var failure = CrashReport.Guard(host, () =>
             {
-                times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, glyphs!);
+                times = options.Headless ? HeadlessRun.Run(host, options, steady) : WindowRun.Run(host, options, glyphs!, steady);
                 played = GameFigures(host, heap);
             }, dataFolder, Console.Error);
             if (failure is not null)
@@ -139,6 +141,8 @@ public static class Program
             P99FrameMs = times.Percentile(99),
             MaxFrameMs = times.Percentile(100),
             MaxSteadyFrameMs = times.SteadyMax,
+            LongestSteadyFrame = steady.Longest,
+            LongSteadyFrames = steady.LongCount,
             StartSeconds = times.StartSeconds,
             Exceptions = host.World.Exceptions.Count,
             Seed = seed,
