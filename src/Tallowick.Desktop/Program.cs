@@ -89,6 +89,7 @@ public static class Program
         Debug.Log($"Tallowick {Application.buildVersion} starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
 
         var wall = Stopwatch.StartNew();
+        var warming = CodeWarmer.Start(typeof(World).Assembly, typeof(GameManager).Assembly);
         // Glyphs are rasterised, and the store (the slowest part of setting up) opens, while the window opens.
         var glyphs = options.Headless ? null : FontBook.Prepare();
         var opening = Task.Run(() => SettingsStore.Open(dataFolder));
@@ -104,6 +105,8 @@ public static class Program
         // From here on the world runs on this thread only.
         host.World.MakeCurrent();
         var heap = new HeapProbe(host);
+        // Headless, the first game minute passes in a fraction of a second: play waits for the code to be compiled.
+        if (options.Headless) warming.Wait();
         try
         {
             if (options.Map is { } map && StartMapProblem(map) is { } problem)
@@ -148,6 +151,8 @@ public static class Program
             Seed = seed,
             Headless = options.Headless,
         };
+        if (warming.IsCompletedSuccessfully)
+            Debug.Log($"Compiled {warming.Result.Compiled} methods ahead of their first call; {warming.Result.Refused} refused.");
         if (StopSignals.Received) Debug.Log("Stopped by a signal; progress saved.");
         Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
             $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");
