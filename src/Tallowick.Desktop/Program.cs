@@ -105,6 +105,7 @@ public static class Program
         // From here on the world runs on this thread only.
         host.World.MakeCurrent();
         var heap = new HeapProbe(host);
+        LoadingCollection.Follow(host);
         // Headless, the first game minute passes in a fraction of a second: play waits for the code to be compiled.
         if (options.Headless) warming.Wait();
         try
