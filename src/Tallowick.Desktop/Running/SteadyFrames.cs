@@ -18,8 +18,9 @@ public sealed class SteadyFrames
 
     readonly TextWriter? log;
     readonly string outside;
-    /// <summary>Whether each frame's processor time is read: only for the frame log, as a reading costs a little.</summary>
+    /// <summary>Whether each frame's processor time and slowest call are read: only for the frame log, as readings cost a little.</summary>
     readonly bool timesProcessor;
+    bool timingCalls;
     int scenesBuilt;
     int collections;
     double processorMs;
@@ -46,6 +47,11 @@ public sealed class SteadyFrames
     /// </summary>
     public bool Add(GameHost host, double ms)
     {
+        if (log is not null && !timingCalls)
+        {
+            host.TimesEachCall = true;
+            timingCalls = true;
+        }
         var built = host.World.Scenes.Activations;
         var loading = built != scenesBuilt;
         scenesBuilt = built;
@@ -82,6 +88,7 @@ public sealed class SteadyFrames
             inSteps += stepMs;
         }
         parts[outside] = Math.Max(0, ms - inSteps);
-        return new LongFrame(host.Frames, host.GameSeconds, ms, parts, frameCollections, frameProcessorMs);
+        var slowest = host.SlowestCallOfLastFrame;
+        return new LongFrame(host.Frames, host.GameSeconds, ms, parts, frameCollections, frameProcessorMs, slowest?.Name, slowest?.Ms);
     }
 }
