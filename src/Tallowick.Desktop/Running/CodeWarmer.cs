@@ -7,8 +7,9 @@ namespace Tallowick.Desktop.Running;
 /// <summary>
 /// Compiles the engine's and the game's code on a pool thread while the game starts, so a path first taken in the
 /// middle of play (the first battle, its settlement, a first trip to the other map) does not stall its frame while
-/// the compiler runs. Generic code is compiled in the one form every class argument shares; forms for structs are
-/// left to their first call. Nothing of the game runs: static constructors run at their type's first use, as always.
+/// the compiler runs. Generic code is compiled in the one form every class argument shares, and library collections
+/// the game keeps in its fields for the structs they hold. Nothing of the game runs: static constructors run at their
+/// type's first use, as always.
 /// </summary>
 public static class CodeWarmer
 {
@@ -23,22 +24,61 @@ public static class CodeWarmer
     {
         WarmLibrary();
         int compiled = 0, refused = 0;
-        foreach (var assembly in assemblies)
+        var types = assemblies.SelectMany(assembly => assembly.GetTypes()).ToList();
+        foreach (var type in types.Concat(KeptForStructs(types)))
         {
-            foreach (var type in assembly.GetTypes())
+            foreach (var method in MethodsOf(type))
             {
-                foreach (var method in MethodsOf(type))
-                {
-                    if (Prepare(method)) compiled++;
-                    else refused++;
-                }
+                if (Prepare(method)) compiled++;
+                else refused++;
             }
         }
         return (compiled, refused);
     });
 
-    /// <summary>Library code the game first reaches late, whose first call costs milliseconds: dates read from the store.</summary>
-    static void WarmLibrary() => StoredDate.Parse(StoredDate.Format(DateTime.UnixEpoch) + " ");
+    /// <summary>
+    /// Library code the game first reaches late, whose first call costs milliseconds: dates read from the store, and
+    /// queries that sort or pick out amounts (the thief's loot).
+    /// </summary>
+    static void WarmLibrary()
+    {
+        StoredDate.Parse(StoredDate.Format(DateTime.UnixEpoch) + " ");
+        object[] items = ["a", "b", "c"];
+        var amounts = items.OrderBy(item => item.GetHashCode() % 3f).Take(2).Select(item => 1f).ToList();
+        amounts.AddRange(items.ToList().Select(item => amounts.Sum()).Where(amount => amount > 0f));
+    }
+
+    /// <summary>
+    /// Generic types the game's fields hold with a struct among their arguments (a dictionary by an enum, a list of
+    /// floats), with the types nested in them (their enumerators and views): the library has no compiled form of those.
+    /// </summary>
+    static HashSet<Type> KeptForStructs(IEnumerable<Type> types)
+    {
+        var kept = new HashSet<Type>();
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var field in type.GetFields(Declared))
+            {
+                var held = field.FieldType;
+                if (held.IsConstructedGenericType && !held.ContainsGenericParameters && held.GenericTypeArguments.Any(argument => argument.IsValueType))
+                    AddWithNested(held, kept);
+            }
+        }
+        return kept;
+    }
+
+    static void AddWithNested(Type type, HashSet<Type> kept)
+    {
+        if (!kept.Add(type)) return;
+        var arguments = type.GenericTypeArguments;
+        foreach (var nested in type.GetGenericTypeDefinition().GetNestedTypes(Declared))
+        {
+            // A nested type of a generic type takes its outer type's arguments first, then any of its own.
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == arguments.Length)
+                AddWithNested(nested.MakeGenericType(arguments), kept);
+        }
+    }
 
     static IEnumerable<MethodBase> MethodsOf(Type type)
     {
