@@ -66,6 +66,8 @@ public static class Program
         }
     }
 
+    static Task<(int Compiled, int Refused)> WarmCode() => CodeWarmer.Start(typeof(World).Assembly, typeof(GameManager).Assembly);
+
     /// <summary>The ad settings file, with the promotion server of the command line over its own.</summary>
     static AdSettings AdSettingsOf(string? dataFolder, LaunchOptions options)
     {
@@ -89,7 +91,7 @@ public static class Program
         Debug.Log($"Tallowick {Application.buildVersion} starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
 
         var wall = Stopwatch.StartNew();
-        var warming = CodeWarmer.Start(typeof(World).Assembly, typeof(GameManager).Assembly);
+        var warming = options.Headless ? WarmCode() : null;
         // Glyphs are rasterised, and the store (the slowest part of setting up) opens, while the window opens.
         var glyphs = options.Headless ? null : FontBook.Prepare();
         var opening = Task.Run(() => SettingsStore.Open(dataFolder));
@@ -106,8 +108,10 @@ public static class Program
         host.World.MakeCurrent();
         var heap = new HeapProbe(host);
         LoadingCollection.Follow(host);
-        // Headless, the first game minute passes in a fraction of a second: play waits for the code to be compiled.
-        if (options.Headless) warming.Wait();
+        // Headless, the first game minute passes in a fraction of a second: play waits for the code to be compiled. A
+        // window has the minute to spare, so the compiling starts after the first frame instead of slowing the start.
+        if (warming is not null) warming.Wait();
+        else host.AfterEachFrame(() => warming ??= WarmCode());
         try
         {
             if (options.Map is { } map && StartMapProblem(map) is { } problem)
@@ -152,7 +156,7 @@ public static class Program
             Seed = seed,
             Headless = options.Headless,
         };
-        if (warming.IsCompletedSuccessfully)
+        if (warming is { IsCompletedSuccessfully: true })
             Debug.Log($"Compiled {warming.Result.Compiled} methods ahead of their first call; {warming.Result.Refused} refused.");
         if (StopSignals.Received) Debug.Log("Stopped by a signal; progress saved.");
         Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
