@@ -19,6 +19,7 @@ public static class CommandLine
         new("--fixed-frames", null, "windowed: each frame advances the game one fixed step (1/60 s) as fast as drawing allows, the window counted as focused", (o, _) => o with { FixedFrames = true }),
         new("--clock", "TIME", "start the game's date and time at TIME (yyyy-M-dTHH:mm:ss, local); it then follows game time", (o, v) => o with { Clock = LocalTime(v) }),
         new("--report", "FILE", "after the run, write its figures as JSON to FILE", (o, v) => o with { Report = Text(v) }),
+        new("--frame-log", "FILE", "write a line to FILE for every steady frame over 2 ms, with the milliseconds of each step", (o, v) => o with { FrameLog = Text(v) }),
         new("--autoplay", null, "let the game play itself", (o, _) => o with { Autoplay = true }),
         new("--map", "N", "start on map N; it must be open (any map is with --all-unlocked)", (o, v) => o with { Map = PositiveInt(v) }),
         new("--all-unlocked", null, "start with everything unlocked", (o, _) => o with { AllUnlocked = true }),

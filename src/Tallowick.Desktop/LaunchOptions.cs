@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>Write the run's figures as JSON here.</summary>
     public string? Report { get; init; }
 
+    /// <summary>Write a line for every long steady frame here.</summary>
+    public string? FrameLog { get; init; }
+
     /// <summary>The game plays itself.</summary>
     public bool Autoplay { get; init; }
 

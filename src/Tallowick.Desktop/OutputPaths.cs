@@ -7,14 +7,15 @@ using Tallowick.Game.UI;
 namespace Tallowick.Desktop;
 
 /// <summary>
-/// Checks the files a run writes at its end (the report and the screenshot) before it starts, so a long run is not
+/// Checks the files a run writes (the report, the screenshot and the frame log) before it starts, so a long run is not
 /// played for nothing, and so neither can overwrite the game's own files.
 /// </summary>
 public static class OutputPaths
 {
     /// <summary>What is wrong with where <paramref name="options"/> write, or null.</summary>
     public static string? Problem(LaunchOptions options, string dataFolder) =>
-        Problem("--report", options.Report, dataFolder) ?? Problem("--screenshot", options.Screenshot, dataFolder);
+        Problem("--report", options.Report, dataFolder) ?? Problem("--screenshot", options.Screenshot, dataFolder) ??
+        Problem("--frame-log", options.FrameLog, dataFolder);
 
     static string? Problem(string flag, string? path, string dataFolder)
     {

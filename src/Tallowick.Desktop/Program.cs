@@ -66,6 +66,8 @@ public static class Program
         }
     }
 
+    static Task<(int Compiled, int Refused)> WarmCode() => CodeWarmer.Start(typeof(World).Assembly, typeof(GameManager).Assembly);
+
     /// <summary>The ad settings file, with the promotion server of the command line over its own.</summary>
     static AdSettings AdSettingsOf(string? dataFolder, LaunchOptions options)
     {
@@ -89,6 +91,7 @@ public static class Program
         Debug.Log($"Tallowick {Application.buildVersion} starting with seed {seed}, data in {dataFolder}{(options.Headless ? ", headless" : "")}.");
 
         var wall = Stopwatch.StartNew();
+        var warming = options.Headless ? WarmCode() : null;
         // Glyphs are rasterised, and the store (the slowest part of setting up) opens, while the window opens.
         var glyphs = options.Headless ? null : FontBook.Prepare();
         var opening = Task.Run(() => SettingsStore.Open(dataFolder));
@@ -97,11 +100,18 @@ public static class Program
         var starting = Task.Run(() => StartGame(options, dataFolder, seed, opening));
         using var window = options.Headless ? null : WindowRun.Open();
         FrameTimes? times = null;
+        using var frameLog = options.FrameLog is { } frameLogPath ? new StreamWriter(frameLogPath) : null;
+        var steady = new SteadyFrames(options.Headless ? "AutoPlayer" : "Window", frameLog);
         RunReport? played = null;
         var (host, audio) = starting.GetAwaiter().GetResult();
         // From here on the world runs on this thread only.
         host.World.MakeCurrent();
         var heap = new HeapProbe(host);
+        LoadingCollection.Follow(host);
+        // Headless, the first game minute passes in a fraction of a second: play waits for the code to be compiled. A
+        // window has the minute to spare, so the compiling starts after the first frame instead of slowing the start.
+        if (warming is not null) warming.Wait();
+        else host.AfterEachFrame(() => warming ??= WarmCode());
         try
         {
             if (options.Map is { } map && StartMapProblem(map) is { } problem)
@@ -111,7 +121,7 @@ public static class Program
             }
             var failure = CrashReport.Guard(host, () =>
             {
-                times = options.Headless ? HeadlessRun.Run(host, options) : WindowRun.Run(host, options, glyphs!);
+                times = options.Headless ? HeadlessRun.Run(host, options, steady) : WindowRun.Run(host, options, glyphs!, steady);
                 played = GameFigures(host, heap);
             }, dataFolder, Console.Error);
             if (failure is not null)
@@ -139,11 +149,15 @@ public static class Program
             P99FrameMs = times.Percentile(99),
             MaxFrameMs = times.Percentile(100),
             MaxSteadyFrameMs = times.SteadyMax,
+            LongestSteadyFrame = steady.Longest,
+            LongSteadyFrames = steady.LongCount,
             StartSeconds = times.StartSeconds,
             Exceptions = host.World.Exceptions.Count,
             Seed = seed,
             Headless = options.Headless,
         };
+        if (warming is { IsCompletedSuccessfully: true })
+            Debug.Log($"Compiled {warming.Result.Compiled} methods ahead of their first call; {warming.Result.Refused} refused.");
         if (StopSignals.Received) Debug.Log("Stopped by a signal; progress saved.");
         Debug.Log($"Ran {report.Frames} frames, {report.GameSeconds:0.0} game seconds in {report.WallSeconds:0.0} s; " +
             $"frame median {report.MedianFrameMs:0.00} ms, 99th percentile {report.P99FrameMs:0.00} ms; {report.Exceptions} exceptions.");

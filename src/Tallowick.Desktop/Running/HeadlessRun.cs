@@ -10,7 +10,7 @@ namespace Tallowick.Desktop.Running;
 /// <summary>Steps the game at its fixed step as fast as the machine allows, without touching the drawing library.</summary>
 public static class HeadlessRun
 {
-    public static FrameTimes Run(GameHost host, LaunchOptions options)
+    public static FrameTimes Run(GameHost host, LaunchOptions options, SteadyFrames steady)
     {
         var times = new FrameTimes();
         var quit = false;
@@ -29,7 +29,8 @@ public static class HeadlessRun
                 InputSystem.Inject(input);
             }
             host.Step();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, steady: host.GameSeconds >= FrameTimes.SteadyAfterGameSeconds);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(ms, steady.Add(host, ms));
         }
         return times;
     }

@@ -27,8 +27,17 @@ public sealed record RunReport
     /// <summary>The longest frame, at the three significant digits the frame times keep.</summary>
     [JsonPropertyName("maxFrameMs")] public double MaxFrameMs { get; init; }
 
-    /// <summary>The longest frame after the first game minute (level loaded, code compiled); null for a shorter run.</summary>
+    /// <summary>
+    /// The longest frame of steady play: after the first game minute (level loaded, code compiled) and not one that
+    /// built a scene (a map change); null for a shorter run. Every frame counts in <see cref="MaxFrameMs"/>.
+    /// </summary>
     [JsonPropertyName("maxSteadyFrameMs")] public double? MaxSteadyFrameMs { get; init; }
+
+    /// <summary>Where the longest steady frame spent its time, step by step; null for a shorter run.</summary>
+    [JsonPropertyName("longestSteadyFrame")] public LongFrame? LongestSteadyFrame { get; init; }
+
+    /// <summary>Steady frames over two milliseconds; --frame-log lists them.</summary>
+    [JsonPropertyName("longSteadyFrames")] public int LongSteadyFrames { get; init; }
 
     /// <summary>Seconds from the process start (exec) to the end of the first frame shown in the window; null headless.</summary>
     [JsonPropertyName("startSeconds")] public double? StartSeconds { get; init; }

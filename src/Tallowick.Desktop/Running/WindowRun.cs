@@ -46,11 +46,11 @@ public static class WindowRun
     }
 
     /// <summary>Plays in the window from <see cref="Open"/>.</summary>
-    public static FrameTimes Run(GameHost host, LaunchOptions options, Task<FontBook.Atlases?> glyphs)
+    public static FrameTimes Run(GameHost host, LaunchOptions options, Task<FontBook.Atlases?> glyphs, SteadyFrames steady)
     {
         using var renderer = new FrameRenderer(glyphs);
         PlaceAsLeft(host.Store);
-        var times = Loop(host, options, renderer);
+        var times = Loop(host, options, renderer, steady);
         Placement().Write(host.Store, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         return times;
     }
@@ -100,7 +100,7 @@ public static class WindowRun
         public void Dispose() => Raylib.CloseWindow();
     }
 
-    static FrameTimes Loop(GameHost host, LaunchOptions options, FrameRenderer renderer)
+    static FrameTimes Loop(GameHost host, LaunchOptions options, FrameRenderer renderer, SteadyFrames steady)
     {
         var times = new FrameTimes();
         var input = new InputFeed();
@@ -133,7 +133,7 @@ public static class WindowRun
             times.StartSeconds ??= ProcessAge();
 
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            times.Add(work * 1000.0, steady: host.GameSeconds >= FrameTimes.SteadyAfterGameSeconds);
+            times.Add(work * 1000.0, steady.Add(host, work * 1000.0));
             if (last) break;
             if (!fixedFrames && Application.targetFrameRate > 0 && work < 1.0 / Application.targetFrameRate)
                 Raylib.WaitTime(1.0 / Application.targetFrameRate - work);

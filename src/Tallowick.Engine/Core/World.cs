@@ -141,31 +141,41 @@ public sealed class World
     /// <summary>Called as each step of a frame ends, with that step; the host times the steps with it.</summary>
     internal Action<FrameStep>? StepEnded { get; set; }
 
+    /// <summary>
+    /// When set, each component's Update and LateUpdate and each system's step is read on this clock, and the slowest
+    /// of the frame is kept in <see cref="SlowestCall"/>. Unset unless asked for, as the readings cost a little.
+    /// </summary>
+    internal Func<long>? CallClock { get; set; }
+
+    /// <summary>The slowest call of the last frame while <see cref="CallClock"/> is set.</summary>
+    public SlowestCall SlowestCall { get; private set; }
+
     /// <summary>Advances the game by one frame of <paramref name="unscaledDeltaSeconds"/> real seconds.</summary>
     public void Frame(float unscaledDeltaSeconds)
     {
+        SlowestCall = default;
         Clock.BeginFrame(unscaledDeltaSeconds);
         Loom.RunQueued(this);
         Scenes.StepLoading();
         Ended(FrameStep.Scenes);
-        StepSystems(FramePhase.EarlyUpdate);
+        StepSystems(FramePhase.EarlyUpdate, FrameStep.EarlyUpdate);
         Ended(FrameStep.EarlyUpdate);
         RunStarts();
         Ended(FrameStep.Start);
-        RunUpdates(updaters, static c => c.CallUpdate());
+        RunUpdates(updaters, static c => c.CallUpdate(), FrameStep.Update);
         Ended(FrameStep.Update);
         Timers.Step();
         Routines.Step();
         Ended(FrameStep.Routines);
-        StepSystems(FramePhase.AfterUpdate);
+        StepSystems(FramePhase.AfterUpdate, FrameStep.AfterUpdate);
         Ended(FrameStep.AfterUpdate);
-        RunUpdates(lateUpdaters, static c => c.CallLateUpdate());
+        RunUpdates(lateUpdaters, static c => c.CallLateUpdate(), FrameStep.LateUpdate);
         Ended(FrameStep.LateUpdate);
-        StepSystems(FramePhase.AfterLateUpdate);
+        StepSystems(FramePhase.AfterLateUpdate, FrameStep.AfterLateUpdate);
         Ended(FrameStep.AfterLateUpdate);
         FinishDestroys();
         Ended(FrameStep.Destroy);
-        StepSystems(FramePhase.EndOfFrame);
+        StepSystems(FramePhase.EndOfFrame, FrameStep.EndOfFrame);
         Ended(FrameStep.EndOfFrame);
     }
 
@@ -259,27 +269,43 @@ public sealed class World
         startQueue.Clear();
     }
 
-    void RunUpdates(ComponentList list, Action<Component> call)
+    void RunUpdates(ComponentList list, Action<Component> call, FrameStep step)
     {
         // Components registered during this pass wait for the next frame (they have not started yet).
         var count = list.Count;
+        var clock = CallClock;
         list.BeginIteration();
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
             if (component is null || !component.started || !component.isActiveAndEnabled) continue;
+            if (clock is null)
+            {
+                Guard(component, call);
+                continue;
+            }
+            var start = clock();
             Guard(component, call);
+            NoteCall(component.GetType(), step, clock() - start);
         }
         list.EndIteration();
     }
 
-    void StepSystems(FramePhase phase)
+    void StepSystems(FramePhase phase, FrameStep step)
     {
+        var clock = CallClock;
         foreach (var system in systemsByPhase[(int)phase])
         {
+            var start = clock?.Invoke() ?? 0;
             try { system.Step(); }
             catch (Exception e) when (!RethrowExceptions) { Report(e, system.GetType().Name); }
+            if (clock is not null) NoteCall(system.GetType(), step, clock() - start);
         }
+    }
+
+    void NoteCall(Type type, FrameStep step, long ticks)
+    {
+        if (ticks > SlowestCall.Ticks) SlowestCall = new SlowestCall(type, step, ticks);
     }
 
     // ---- destruction ----

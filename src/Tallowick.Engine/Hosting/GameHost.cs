@@ -39,6 +39,20 @@ public sealed class GameHost : IDisposable
 
     public SettingsStore Store => World.Settings;
 
+    /// <summary>
+    /// Whether each component's Update and LateUpdate and each system's step is timed, so that
+    /// <see cref="SlowestCallOfLastFrame"/> can name the slowest; off by default, as the readings cost a little.
+    /// </summary>
+    public bool TimesEachCall
+    {
+        get => World.CallClock is not null;
+        set => World.CallClock = value ? () => wall.ElapsedTicks : null;
+    }
+
+    /// <summary>"BotThief.Update" and its real milliseconds: the slowest call of the last frame; null unless <see cref="TimesEachCall"/>.</summary>
+    public (string Name, double Ms)? SlowestCallOfLastFrame =>
+        World.SlowestCall is { Type: { } type } call ? ($"{type.Name}.{call.Step}", call.Ticks * 1000.0 / Stopwatch.Frequency) : null;
+
     /// <summary>Real seconds since the host was created.</summary>
     public double WallSeconds => wall.Elapsed.TotalSeconds;
 

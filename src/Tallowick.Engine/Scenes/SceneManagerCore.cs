@@ -37,6 +37,9 @@ public sealed class SceneManagerCore
 
     internal Scene SceneForNewObjects => building ?? ActiveScene;
 
+    /// <summary>Scenes built and made active so far; a frame that raises it is a loading frame, not steady play.</summary>
+    public int Activations { get; private set; }
+
     /// <summary>Raised after a scene's objects have been destroyed.</summary>
     public event Action<Scene>? SceneUnloaded;
 
@@ -89,6 +92,7 @@ public sealed class SceneManagerCore
 
         var scene = new Scene(sceneName);
         ActiveScene = scene;
+        Activations++;
         SceneUnloaded?.Invoke(old);
 
         building = scene;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -164,6 +165,10 @@ sealed class SettingsCheckpointer : IDisposable
         // Busy means try again at the next checkpoint, never wait: the main thread's commits hold the lock only briefly,
         // but back to back.
         SqliteException.ThrowExceptionForRC(raw.sqlite3_busy_timeout(opened.Handle, 0), opened.Handle);
+        // The -wal is started over from here, so here it is cut back to size; and a commit of this connection needs no
+        // sync of its own, as the frames' do not: the checkpoints sync.
+        SettingsFile.Execute(opened, "PRAGMA journal_size_limit=" + SqliteSettingsBackend.WalSizeLimit.ToString(CultureInfo.InvariantCulture));
+        SettingsFile.Execute(opened, "PRAGMA synchronous=NORMAL");
         return opened;
     }
 
@@ -173,22 +178,79 @@ sealed class SettingsCheckpointer : IDisposable
         if (restartFirst && TryRestart(connection, out var restartedFrames))
         {
             restartFirst = restartedFrames > RestartAboveFrames;
+            StartOver(connection);
             return;
         }
-        var (complete, logFrames) = CatchUp(connection);
+        var (complete, logFrames, copiedAll) = CatchUp(connection);
         if ((!complete || logFrames > RestartAboveFrames) && TryRestart(connection, out _))
-            complete = true;
+            complete = copiedAll = true;
         restartFirst = logFrames > RestartAboveFrames;
         if (!complete)
             throw new IOException("another connection kept the settings checkpoint from completing");
+        if (copiedAll)
+            StartOver(connection);
+    }
+
+    /// <summary>
+    /// Starts the wholly copied -wal over from this thread: the first commit into a fresh -wal syncs its header to
+    /// disk, milliseconds under load, and that would otherwise fall to the next frame's commit. The commit rewrites the
+    /// file's user version as it is, so nothing the game reads changes; the frames' commits wait it out as they do a
+    /// restart. Left to the next frame's commit when the frames kept the write lock.
+    /// </summary>
+    void StartOver(SqliteConnection connection)
+    {
+        restarting = true;
+        try
+        {
+            if (!TryBeginImmediate(connection))
+                return;
+            try
+            {
+                var version = ReadUserVersion(connection);
+                SettingsFile.Execute(connection, "PRAGMA user_version=" + version.ToString(CultureInfo.InvariantCulture));
+                SettingsFile.Execute(connection, "COMMIT");
+            }
+            catch
+            {
+                raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+                throw;
+            }
+        }
+        finally
+        {
+            restarting = false;
+        }
+    }
+
+    static bool TryBeginImmediate(SqliteConnection connection)
+    {
+        for (var retry = 0; ; retry++)
+        {
+            var result = raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE");
+            if (result == raw.SQLITE_OK)
+                return true;
+            if (result != raw.SQLITE_BUSY)
+                SqliteException.ThrowExceptionForRC(result, connection.Handle);
+            if (retry == BusyRetries)
+                return false;
+            Thread.Sleep(1);
+        }
+    }
+
+    static long ReadUserVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        return (long)command.ExecuteScalar()!;
     }
 
     /// <summary>
     /// Complete once a round has copied the whole -wal, which holds every commit made before the checkpoint started (a
     /// round can stop short while the main thread reads an older snapshot). Commits made while a round ran are copied
-    /// by the next: once one finds nothing new, the next commit finds the -wal wholly copied and starts it over.
+    /// by the next: once one finds nothing new, the -wal is wholly copied and can start over. CopiedAll says whether the
+    /// last round copied it all.
     /// </summary>
-    static (bool Complete, int LogFrames) CatchUp(SqliteConnection connection)
+    static (bool Complete, int LogFrames, bool CopiedAll) CatchUp(SqliteConnection connection)
     {
         var complete = false;
         var lastCopied = -1;
@@ -201,14 +263,14 @@ sealed class SettingsCheckpointer : IDisposable
             if (logFrames < 0)
                 throw new IOException("the settings file was not in WAL mode when it was checkpointed");
             if (copiedFrames == logFrames && logFrames == lastCopied)
-                return (true, 0);
+                return (true, 0, true);
             complete |= copiedFrames == logFrames;
             lastCopied = copiedFrames;
             // More rounds would not catch up with commits this fast; the restart does.
             if (logFrames > RestartAboveFrames)
                 break;
         }
-        return (complete, logFrames);
+        return (complete, logFrames, lastCopied == logFrames);
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     /// Bytes the -wal is cut back to when it starts over after a checkpoint: left alone it keeps the size of its busiest
     /// moment. Above what the checkpointer lets it reach, so a frame's commit never shrinks it.
     /// </summary>
-    const int WalSizeLimit = 4 * 1024 * 1024;
+    internal const int WalSizeLimit = 4 * 1024 * 1024;
 
     readonly string folder;
     readonly Func<string, SqliteOpenMode, SqliteConnection> connect;

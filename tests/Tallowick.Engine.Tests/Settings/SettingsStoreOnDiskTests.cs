@@ -246,6 +246,38 @@ public sealed class SettingsStoreOnDiskTests : IDisposable
     }
 
     [Fact]
+    public void AFinishedCheckpointStartsTheLogOverOnItsOwnThreadSoTheNextFrameOnlyAppends()
+    {
+        using var store = SettingsStore.Open(folder.Path);
+        store.SetInt("coins", 1);
+        store.CommitFrame(0);
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
+        while (!store.AllDurable)
+        {
+            Assert.True(waiting.Elapsed < TimeSpan.FromMinutes(1), "The checkpoint never finished.");
+            store.CommitFrame(SettingsStore.DurableIntervalSeconds);
+            Thread.Sleep(1);
+        }
+        var startedOver = LogSalt();
+
+        // The first commit into a fresh log syncs the log's header, which is milliseconds under load: not the frame's.
+        store.SetInt("coins", 2);
+        store.CommitFrame(SettingsStore.DurableIntervalSeconds);
+
+        Assert.Equal(startedOver, LogSalt());
+        Assert.Null(store.SaveProblem);
+    }
+
+    /// <summary>The salt in the -wal's header, which changes exactly when the log starts over.</summary>
+    string LogSalt()
+    {
+        using var log = new FileStream(DatabasePath + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var header = new byte[32];
+        log.ReadExactly(header);
+        return Convert.ToHexString(header, 16, 8);
+    }
+
+    [Fact]
     public void CommittingAFrameToTheFileAllocatesNothingWhetherNothingOrAFewKeysChanged()
     {
         using var store = SettingsStore.Open(folder.Path);
