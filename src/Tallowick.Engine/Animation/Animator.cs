@@ -77,8 +77,16 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         var definition = Layer(layer);
+        var state = StateOf(layer, out var normalizedTime);
+        return new AnimatorStateInfo(definition.name, state, normalizedTime);
+    }
+
+    /// <summary>The state <paramref name="layer"/> plays and how far into it, without the checks of <see cref="GetCurrentAnimatorStateInfo"/>.</summary>
+    internal AnimatorState StateOf(int layer, out float normalizedTime)
+    {
         var current = playback[layer];
-        return new AnimatorStateInfo(definition.name, current.State, (float)(current.Time / current.State.length));
+        normalizedTime = (float)(current.Time / current.State.length);
+        return current.State;
     }
 
     protected override void OnEnable()

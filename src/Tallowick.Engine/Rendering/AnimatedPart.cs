@@ -6,25 +6,37 @@ namespace Tallowick.Engine.Rendering;
 /// <summary>
 /// Poses one part of a model built from shapes after the state its <see cref="Animator"/> plays: each
 /// <see cref="PartMotion"/> names a state, and every motion of the playing state adds up (a bob with a squash, a hop
-/// with a blink); in any other state the part rests. Changes of state ease over
-/// <see cref="blendSeconds"/>. Posed in LateUpdate, so headless runs hold the same poses the window shows.
+/// with a blink); in any other state the part rests. Changes of state ease over <see cref="blendSeconds"/>. Posed by
+/// the <see cref="PartPoseSystem"/> after LateUpdate, so headless runs hold the same poses the window shows.
 /// Put the part's pivot where it turns (a shoulder, a hip) and offset its shape from there.
 /// </summary>
 public sealed class AnimatedPart : Component
 {
+    /// <summary>The most motions one part takes: those of the playing state are kept as bits of one word.</summary>
+    public const int MaxMotions = 64;
+
     /// <summary>The animator to follow; the nearest one among the parents when not set.</summary>
     public Animator? animator;
 
     public int layer;
 
+    /// <summary>Read as each state starts; at most <see cref="MaxMotions"/>.</summary>
     public List<PartMotion> motions { get; } = new();
 
     public float blendSeconds = 0.15f;
 
+    internal int systemSlot = -1;
+
+    Transform posed = null!;
     Quaternion restRotation = Quaternion.Identity;
     Vector3 restPosition;
     Vector3 restScale = Vector3.One;
+    AnimatorState? playingState;
     string playing = "";
+
+    /// <summary>Bit i is set when motions[i] plays in the playing state.</summary>
+    ulong playingMotions;
+
     Quaternion fromRotation = Quaternion.Identity;
     Vector3 fromPosition;
     Vector3 fromScale = Vector3.One;
@@ -41,45 +53,74 @@ public sealed class AnimatedPart : Component
         return animated;
     }
 
+    protected override void OnEnable() => PartPoseSystem.Current.Add(this);
+
+    protected override void OnDisable() => PartPoseSystem.Current.Remove(this);
+
     protected override void Start()
     {
+        if (Fault() is { } fault)
+        {
+            Debug.LogError($"{this} stays at rest: {fault}.");
+            enabled = false;
+            return;
+        }
         // At Start rather than Awake: a part added outside a build is usually placed after it is added.
-        restRotation = transform.localRotation;
-        restPosition = transform.localPosition;
-        restScale = transform.localScale;
+        posed = transform;
+        restRotation = posed.localRotation;
+        restPosition = posed.localPosition;
+        restScale = posed.localScale;
         ownsScale = motions.Exists(motion => motion.squash != Vector3.Zero);
         animator ??= GetComponentInParent<Animator>();
     }
 
-    protected override void LateUpdate()
+    string? Fault() =>
+        motions.Count > MaxMotions ? $"it has {motions.Count} motions, and a part takes at most {MaxMotions}"
+        : layer < 0 ? $"layer {layer} is not a layer"
+        : null;
+
+    internal void Pose(float deltaTime)
     {
         if (animator is null || layer >= animator.layerCount) return;
-        var info = animator.GetCurrentAnimatorStateInfo(layer);
-        if (info.name != playing)
-        {
-            playing = info.name;
-            fromRotation = transform.localRotation;
-            fromPosition = transform.localPosition;
-            fromScale = transform.localScale;
-            blend = blendSeconds > 0f ? 0f : 1f;
-        }
+        var state = animator.StateOf(layer, out var normalizedTime);
+        if (!ReferenceEquals(state, playingState)) Follow(state);
         var (rotation, position, scale) = (restRotation, restPosition, restScale);
-        foreach (var motion in motions)
+        for (var left = playingMotions; left != 0; left &= left - 1)
         {
-            if (motion.state != playing) continue;
-            (rotation, position) = motion.Pose(rotation, position, info.normalizedTime);
-            scale = motion.Size(scale, info.normalizedTime);
+            var motion = motions[BitOperations.TrailingZeroCount(left)];
+            var weight = motion.Weight(normalizedTime);
+            (rotation, position) = motion.Pose(rotation, position, weight);
+            if (ownsScale) scale = motion.Size(scale, weight);
         }
         if (blend < 1f)
         {
-            blend = MathF.Min(1f, blend + Time.deltaTime / blendSeconds);
+            blend = MathF.Min(1f, blend + deltaTime / blendSeconds);
             var eased = blend * blend * (3f - 2f * blend);
             rotation = Quaternion.Slerp(fromRotation, rotation, eased);
             position = Vector3.Lerp(fromPosition, position, eased);
             scale = Vector3.Lerp(fromScale, scale, eased);
         }
-        transform.localRotation = rotation;
-        transform.localPosition = position;
-        if (ownsScale) transform.localScale = scale;
+        posed.localRotation = rotation;
+        posed.localPosition = position;
+        if (ownsScale) posed.localScale = scale;
+    }
+
+    /// <summary>Picks the motions of <paramref name="state"/>; a state of another name eases in from the pose held now.</summary>
+    void Follow(AnimatorState state)
+    {
+        playingState = state;
+        if (state.name != playing)
+        {
+            playing = state.name;
+            fromRotation = posed.localRotation;
+            fromPosition = posed.localPosition;
+            fromScale = posed.localScale;
+            blend = blendSeconds > 0f ? 0f : 1f;
+        }
+        playingMotions = 0;
+        for (var i = 0; i < motions.Count; i++)
+        {
+            if (motions[i].state == playing) playingMotions |= 1UL << i;
+        }
     }
 }
