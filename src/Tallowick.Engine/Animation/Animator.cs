@@ -17,6 +17,11 @@ public sealed class Animator : Component
     float playSpeed = 1f;
     internal int systemSlot = -1;
 
+    /// <summary>Whether a camera saw this animator's object in the frame <see cref="sightFrame"/> of the part poser.</summary>
+    internal bool inSight;
+
+    internal int sightFrame = -1;
+
     /// <summary>Assigning another controller starts every layer in its default state; an invalid controller throws here.</summary>
     public AnimatorController? runtimeAnimatorController
     {

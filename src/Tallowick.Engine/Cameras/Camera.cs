@@ -91,7 +91,7 @@ public sealed class Camera : Component
     /// <summary>x and y 0..1 from the bottom-left of the view; z the distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToViewportPoint(Vector3 worldPoint)
     {
-        var view = CurrentView();
+        ref readonly var view = ref CurrentView();
         var clip = Vector4.Transform(new Vector4(worldPoint, 1f), view.Projection);
         // Keep the sign of w: behind the camera the point mirrors, as the projection itself does.
         var w = MathF.Abs(clip.W) < 1e-7f ? MathF.CopySign(1e-7f, clip.W) : clip.W;
@@ -106,20 +106,24 @@ public sealed class Camera : Component
     /// PERF: labels project dozens of points a frame through a camera that moves once, so the projection is made once
     /// for each place and lens of the camera.
     /// </summary>
-    View CurrentView()
+    ref readonly View CurrentView()
     {
         var world = transform.localToWorldMatrix;
         var now = new ViewLens(transform.WorldVersion, aspect, fieldOfView, nearClipPlane, farClipPlane, orthographic, orthographicSize);
-        if (now == lens) return view;
+        if (now == lens) return ref view;
         lens = now;
-        view = new View(GetViewProjection(now.Aspect), world.Translation, transform.forward);
-        return view;
+        var viewMatrix = GetViewMatrix();
+        view = new View(viewMatrix * GetProjectionMatrix(now.Aspect), world.Translation, transform.forward, new ViewVolume(this, viewMatrix, now.Aspect));
+        return ref view;
     }
+
+    /// <summary>What the camera sees from where it stands now, to test many points against.</summary>
+    public ViewVolume Volume => CurrentView().Volume;
 
     /// <summary>What the projection is made from; the transform's version stands for its place in the world.</summary>
     readonly record struct ViewLens(int Version, float Aspect, float FieldOfView, float Near, float Far, bool Orthographic, float Size);
 
-    readonly record struct View(Matrix4x4 Projection, Vector3 Position, Vector3 Forward);
+    readonly record struct View(Matrix4x4 Projection, Vector3 Position, Vector3 Forward, ViewVolume Volume);
 
     /// <summary>Pixels from the bottom-left of the window; z the distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)

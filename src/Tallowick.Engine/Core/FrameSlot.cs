@@ -12,9 +12,10 @@ public enum FrameSlot
     Tweens,
     Animation,
     Navigation,
-    /// <summary>Animated parts take the pose their animators' states give them, after every LateUpdate.</summary>
-    PartPoses,
     CameraBrain,
+
+    /// <summary>Animated parts in sight of a camera take the pose their animators' states give them.</summary>
+    PartPoses,
 
     /// <summary>The game's placing of screen labels over world objects, through the camera the brain has just moved.</summary>
     ScreenLabels,

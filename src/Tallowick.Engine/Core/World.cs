@@ -23,6 +23,7 @@ public sealed class World
     readonly Dictionary<Type, object> locals = new();
     // Copy-on-write: a system created while its phase runs (say, on first use inside a trigger callback) joins from the next pass.
     readonly IFrameSystem[][] systemsByPhase = [[], [], [], []];
+    readonly IFrameSystem?[] systemsBySlot = new IFrameSystem?[Enum.GetValues<FrameSlot>().Length];
     int buildDepth;
 
     /// <param name="seed">Seed of the random source.</param>
@@ -107,6 +108,7 @@ public sealed class World
         if (steps.Find(s => s.Slot == system.Slot) is { } holder)
             throw new InvalidOperationException($"{typeof(T).Name} wants frame slot {system.Slot}, which {holder.GetType().Name} holds.");
         systemsByType.Add(typeof(T), system);
+        systemsBySlot[(int)system.Slot] = system;
         var index = steps.FindIndex(s => FrameOrder.PlaceOf(s.Slot).Position > position);
         steps.Insert(index < 0 ? steps.Count : index, system);
         systemsByPhase[(int)phase] = steps.ToArray();
@@ -130,6 +132,9 @@ public sealed class World
 
     /// <summary>The systems of <paramref name="phase"/> in the order they step.</summary>
     public IReadOnlyList<IFrameSystem> SystemsIn(FramePhase phase) => systemsByPhase[(int)phase];
+
+    /// <summary>The system that holds <paramref name="slot"/>, if one was made: a lookup for what is asked many times a frame.</summary>
+    internal IFrameSystem? SystemAt(FrameSlot slot) => systemsBySlot[(int)slot];
 
     public bool TryGetSystem<T>(out T system) where T : class, IFrameSystem
     {

@@ -45,6 +45,10 @@ public sealed class AnimatedPart : Component
     bool ownsScale;
     float blend = 1f;
 
+    /// <summary>The state time and whether the pose eased, as of the last frame; <see cref="unposed"/> when no camera saw that frame's pose.</summary>
+    float heldTime;
+    bool heldBlended, unposed;
+
     /// <summary>Adds a part that moves as <paramref name="motions"/> say.</summary>
     public static AnimatedPart Add(GameObject part, params PartMotion[] motions)
     {
@@ -79,11 +83,28 @@ public sealed class AnimatedPart : Component
         : layer < 0 ? $"layer {layer} is not a layer"
         : null;
 
-    internal void Pose(float deltaTime)
+    /// <summary>
+    /// Poses the part for this frame, or, <paramref name="seen"/> false, only keeps time: the blend goes on and the
+    /// state time is kept, so a change of state can ease from the pose the part would have held.
+    /// </summary>
+    internal void Pose(float deltaTime, bool seen)
     {
         if (animator is null || layer >= animator.layerCount) return;
         var state = animator.StateOf(layer, out var normalizedTime);
         if (!ReferenceEquals(state, playingState)) Follow(state);
+        var blended = blend < 1f;
+        if (blended) blend = MathF.Min(1f, blend + deltaTime / blendSeconds);
+        (heldTime, heldBlended, unposed) = (normalizedTime, blended, !seen);
+        if (!seen) return;
+        var (rotation, position, scale) = PoseAt(normalizedTime, blended);
+        posed.localRotation = rotation;
+        posed.localPosition = position;
+        if (ownsScale) posed.localScale = scale;
+    }
+
+    /// <summary>The pose at <paramref name="normalizedTime"/> of the playing state, eased from the last state's when <paramref name="blended"/>.</summary>
+    (Quaternion Rotation, Vector3 Position, Vector3 Scale) PoseAt(float normalizedTime, bool blended)
+    {
         var (rotation, position, scale) = (restRotation, restPosition, restScale);
         for (var left = playingMotions; left != 0; left &= left - 1)
         {
@@ -92,17 +113,9 @@ public sealed class AnimatedPart : Component
             (rotation, position) = motion.Pose(rotation, position, weight);
             if (ownsScale) scale = motion.Size(scale, weight);
         }
-        if (blend < 1f)
-        {
-            blend = MathF.Min(1f, blend + deltaTime / blendSeconds);
-            var eased = blend * blend * (3f - 2f * blend);
-            rotation = Quaternion.Slerp(fromRotation, rotation, eased);
-            position = Vector3.Lerp(fromPosition, position, eased);
-            scale = Vector3.Lerp(fromScale, scale, eased);
-        }
-        posed.localRotation = rotation;
-        posed.localPosition = position;
-        if (ownsScale) posed.localScale = scale;
+        if (!blended) return (rotation, position, scale);
+        var eased = blend * blend * (3f - 2f * blend);
+        return (Quaternion.Slerp(fromRotation, rotation, eased), Vector3.Lerp(fromPosition, position, eased), Vector3.Lerp(fromScale, scale, eased));
     }
 
     /// <summary>Picks the motions of <paramref name="state"/>; a state of another name eases in from the pose held now.</summary>
@@ -112,9 +125,16 @@ public sealed class AnimatedPart : Component
         if (state.name != playing)
         {
             playing = state.name;
-            fromRotation = posed.localRotation;
-            fromPosition = posed.localPosition;
-            fromScale = posed.localScale;
+            if (unposed)
+            {
+                // Out of sight last frame: ease from what it would have shown, as the transform would hold it.
+                var (rotation, position, scale) = PoseAt(heldTime, heldBlended);
+                (fromRotation, fromPosition, fromScale) = (Quaternion.Normalize(rotation), position, ownsScale ? scale : posed.localScale);
+            }
+            else
+            {
+                (fromRotation, fromPosition, fromScale) = (posed.localRotation, posed.localPosition, posed.localScale);
+            }
             blend = blendSeconds > 0f ? 0f : 1f;
         }
         playingMotions = 0;

@@ -1,13 +1,25 @@
+using Tallowick.Engine.Animation;
+using Tallowick.Engine.Cameras;
+
 namespace Tallowick.Engine.Rendering;
 
 /// <summary>
-/// Poses every enabled <see cref="AnimatedPart"/> once a frame, after LateUpdate and before the camera brain, so labels
-/// and the window see this frame's poses.
+/// Poses every enabled <see cref="AnimatedPart"/> once a frame, after LateUpdate and after the camera brain has moved
+/// the cameras. A part no camera can see keeps its last pose and only keeps time, so it poses as it should the frame it
+/// comes into sight; with no camera at all, nothing says what is unseen and every part poses.
 /// </summary>
 public sealed class PartPoseSystem : IFrameSystem
 {
+    /// <summary>
+    /// World units around an animator's object that its parts and their shadows may reach: generous, so a figure
+    /// starts posing before any of it shows at an edge.
+    /// </summary>
+    public const float SightRadius = 4f;
+
     // PERF: a full workshop holds hundreds of parts; one pass over a packed list spares each a LateUpdate call.
     readonly List<AnimatedPart> parts = new();
+    readonly List<ViewVolume> views = new();
+    int frame;
 
     public static PartPoseSystem Current => World.Current.System<PartPoseSystem>();
 
@@ -16,11 +28,34 @@ public sealed class PartPoseSystem : IFrameSystem
     public void Step()
     {
         var deltaTime = Time.deltaTime;
+        frame++;
+        views.Clear();
+        if (World.Current.SystemAt(FrameSlot.CameraBrain) is CameraBrain brain)
+        {
+            foreach (var camera in brain.cameras) views.Add(camera.Volume);
+        }
         foreach (var part in parts)
         {
             // A part enabled this frame takes its rest pose at Start, on the next one.
-            if (part.started) part.Pose(deltaTime);
+            if (!part.started || part.animator is not { } animator) continue;
+            part.Pose(deltaTime, views.Count == 0 || InSight(animator));
         }
+    }
+
+    /// <summary>Judged once a frame per animator, for all of its parts.</summary>
+    bool InSight(Animator animator)
+    {
+        if (animator.sightFrame == frame) return animator.inSight;
+        animator.sightFrame = frame;
+        var at = animator.transform.position;
+        animator.inSight = false;
+        foreach (var view in views)
+        {
+            if (!view.Contains(at, SightRadius)) continue;
+            animator.inSight = true;
+            break;
+        }
+        return animator.inSight;
     }
 
     internal void Add(AnimatedPart part)
