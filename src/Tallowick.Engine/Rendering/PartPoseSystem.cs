@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tallowick.Engine.Animation;
 using Tallowick.Engine.Cameras;
 
@@ -11,8 +12,8 @@ namespace Tallowick.Engine.Rendering;
 public sealed class PartPoseSystem : IFrameSystem
 {
     /// <summary>
-    /// World units around an animator's object that its parts and their shadows may reach: generous, so a figure
-    /// starts posing before any of it shows at an edge.
+    /// World units around an animator's object, at scale 1, that its parts and their shadows may reach: generous, so a
+    /// figure starts posing before any of it shows at an edge.
     /// </summary>
     public const float SightRadius = 4f;
 
@@ -47,11 +48,15 @@ public sealed class PartPoseSystem : IFrameSystem
     {
         if (animator.sightFrame == frame) return animator.inSight;
         animator.sightFrame = frame;
-        var at = animator.transform.position;
+        var figure = animator.transform;
+        var at = figure.position;
+        // A boss is drawn twice the size, and reaches twice as far.
+        var scale = Vector3.Abs(figure.lossyScale);
+        var reach = SightRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         animator.inSight = false;
         foreach (var view in views)
         {
-            if (!view.Contains(at, SightRadius)) continue;
+            if (!view.Contains(at, reach)) continue;
             animator.inSight = true;
             break;
         }
