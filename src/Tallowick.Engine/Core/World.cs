@@ -157,14 +157,14 @@ public sealed class World
         Ended(FrameStep.EarlyUpdate);
         RunStarts();
         Ended(FrameStep.Start);
-        RunUpdates(updaters, static c => c.CallUpdate());
+        RunUpdates(updaters, late: false);
         Ended(FrameStep.Update);
         Timers.Step();
         Routines.Step();
         Ended(FrameStep.Routines);
         StepSystems(FramePhase.AfterUpdate);
         Ended(FrameStep.AfterUpdate);
-        RunUpdates(lateUpdaters, static c => c.CallLateUpdate());
+        RunUpdates(lateUpdaters, late: true);
         Ended(FrameStep.LateUpdate);
         StepSystems(FramePhase.AfterLateUpdate);
         Ended(FrameStep.AfterLateUpdate);
@@ -264,7 +264,7 @@ public sealed class World
         startQueue.Clear();
     }
 
-    void RunUpdates(ComponentList list, Action<Component> call)
+    void RunUpdates(ComponentList list, bool late)
     {
         // Components registered during this pass wait for the next frame (they have not started yet).
         var count = list.Count;
@@ -273,7 +273,13 @@ public sealed class World
         {
             var component = list[i];
             if (component is null || !component.started || !component.isActiveAndEnabled) continue;
-            Guard(component, call);
+            // PERF: called straight rather than through Guard's delegate, as hundreds are a frame; the same catch.
+            try
+            {
+                if (late) component.CallLateUpdate();
+                else component.CallUpdate();
+            }
+            catch (Exception e) when (!RethrowExceptions) { Report(e, component.ToString()); }
         }
         list.EndIteration();
     }
