@@ -48,11 +48,12 @@ public sealed class PartPoseSystem : IFrameSystem
     {
         if (animator.sightFrame == frame) return animator.inSight;
         animator.sightFrame = frame;
-        var figure = animator.transform;
-        var at = figure.position;
-        // A boss is drawn twice the size, and reaches twice as far.
-        var scale = Vector3.Abs(figure.lossyScale);
-        var reach = SightRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var world = animator.transform.localToWorldMatrix;
+        // A boss is drawn twice the size, and reaches twice as far: the longest axis of the world matrix says how far.
+        var stretch = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var at = world.Translation;
+        var reach = SightRadius * MathF.Sqrt(stretch);
         animator.inSight = false;
         foreach (var view in views)
         {

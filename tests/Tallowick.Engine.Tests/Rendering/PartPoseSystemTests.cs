@@ -70,6 +70,24 @@ public sealed class PartPoseSystemTests : IDisposable
     }
 
     [Fact]
+    public void AFigureTwiceTheSizeStartsPosingFromTwiceAsFarOutside()
+    {
+        // Six units outside the right edge of the view: beyond a figure's reach, within a double-size one's.
+        var beside = new Vector3(11f, 0f, 0f);
+        var small = Figure(beside);
+        var big = Figure(beside);
+        big.Animator.transform.localScale = new Vector3(2f);
+        host.Step();
+
+        small.Animator.Play(Walk);
+        big.Animator.Play(Walk);
+        host.StepSeconds(0.2);
+
+        Assert.Equal(Quaternion.Identity, small.Leg.localRotation);
+        Assert.NotEqual(Quaternion.Identity, big.Leg.localRotation);
+    }
+
+    [Fact]
     public void WithNoCameraEveryPartPoses()
     {
         Camera.main!.enabled = false;
