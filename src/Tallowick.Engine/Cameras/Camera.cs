@@ -112,8 +112,8 @@ public sealed class Camera : Component
         var now = new ViewLens(transform.WorldVersion, aspect, fieldOfView, nearClipPlane, farClipPlane, orthographic, orthographicSize);
         if (now == lens) return ref view;
         lens = now;
-        var viewMatrix = GetViewMatrix();
-        view = new View(viewMatrix * GetProjectionMatrix(now.Aspect), world.Translation, transform.forward, new ViewVolume(this, viewMatrix, now.Aspect));
+        var projection = GetViewProjection(now.Aspect);
+        view = new View(projection, world.Translation, transform.forward, new ViewVolume(projection));
         return ref view;
     }
 

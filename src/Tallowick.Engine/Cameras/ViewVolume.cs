@@ -2,39 +2,45 @@ using System.Numerics;
 
 namespace Tallowick.Engine.Cameras;
 
-/// <summary>What a camera sees, as it stood when asked: made once, then tested against many points.</summary>
+/// <summary>
+/// The space the camera shows, as six planes, to leave out whole shapes that lie outside it before their faces cost
+/// anything: props round the building, the far end of a long workshop.
+/// </summary>
 public readonly struct ViewVolume
 {
-    readonly Matrix4x4 view;
-    readonly float near, far;
-    readonly bool orthographic;
+    readonly Vector4 left, right, bottom, top, near, far;
 
-    /// <summary>Half the view's size in world units when orthographic; otherwise the cosine and sine of half its angle.</summary>
-    readonly Vector2 across, up;
-
-    internal ViewVolume(Camera camera, Matrix4x4 view, float aspect)
+    /// <param name="viewProjection">The camera's view times projection, for row vectors (a point times the matrix).</param>
+    public ViewVolume(in Matrix4x4 viewProjection)
     {
-        this.view = view;
-        (near, far, orthographic) = (camera.nearClipPlane, camera.farClipPlane, camera.orthographic);
-        if (orthographic)
-        {
-            across = new Vector2(camera.orthographicSize * aspect, 0f);
-            up = new Vector2(camera.orthographicSize, 0f);
-            return;
-        }
-        var half = camera.fieldOfView * MathX.Deg2Rad / 2f;
-        var wide = MathF.Atan(MathF.Tan(half) * aspect);
-        across = new Vector2(MathF.Cos(wide), MathF.Sin(wide));
-        up = new Vector2(MathF.Cos(half), MathF.Sin(half));
+        var m = viewProjection;
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        left = Normal(w + x);
+        right = Normal(w - x);
+        bottom = Normal(w + y);
+        top = Normal(w - y);
+        // Whichever depth range the projection uses, −w ≤ z keeps everything in front of the camera.
+        near = Normal(w + z);
+        far = Normal(w - z);
     }
 
-    /// <summary>Whether any of a ball of <paramref name="radius"/> around <paramref name="worldPoint"/> is inside.</summary>
-    public bool Contains(Vector3 worldPoint, float radius)
+    /// <summary>False when the ball around <paramref name="centre"/> lies wholly outside the view.</summary>
+    public bool Touches(Vector3 centre, float radius)
     {
-        var at = Vector3.Transform(worldPoint, view);
-        if (at.Z < near - radius || at.Z > far + radius) return false;
-        if (orthographic) return MathF.Abs(at.X) <= across.X + radius && MathF.Abs(at.Y) <= up.X + radius;
-        // How far outside each side plane, the planes tilted by half the view's angle.
-        return MathF.Abs(at.X) * across.X - at.Z * across.Y <= radius && MathF.Abs(at.Y) * up.X - at.Z * up.Y <= radius;
+        var p = new Vector4(centre, 1f);
+        return Vector4.Dot(left, p) >= -radius && Vector4.Dot(right, p) >= -radius
+            && Vector4.Dot(bottom, p) >= -radius && Vector4.Dot(top, p) >= -radius
+            && Vector4.Dot(near, p) >= -radius && Vector4.Dot(far, p) >= -radius;
     }
+
+    /// <summary>The ball round a unit shape drawn with <paramref name="world"/>: the cube's half diagonal, stretched.</summary>
+    public static float Radius(in Matrix4x4 world) =>
+        0.5f * MathF.Sqrt(new Vector3(world.M11, world.M12, world.M13).LengthSquared()
+            + new Vector3(world.M21, world.M22, world.M23).LengthSquared()
+            + new Vector3(world.M31, world.M32, world.M33).LengthSquared());
+
+    static Vector4 Normal(Vector4 plane) => plane / new Vector3(plane.X, plane.Y, plane.Z).Length();
 }

@@ -57,7 +57,7 @@ public sealed class PartPoseSystem : IFrameSystem
         animator.inSight = false;
         foreach (var view in views)
         {
-            if (!view.Contains(at, reach)) continue;
+            if (!view.Touches(at, reach)) continue;
             animator.inSight = true;
             break;
         }

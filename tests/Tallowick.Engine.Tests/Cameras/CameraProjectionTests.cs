@@ -145,7 +145,7 @@ public sealed class CameraProjectionTests : IDisposable
         camera.orthographic = orthographic;
         camera.orthographicSize = 4f;
 
-        Assert.Equal(inside, camera.Volume.Contains(new Vector3(x, y, z), radius));
+        Assert.Equal(inside, camera.Volume.Touches(new Vector3(x, y, z), radius));
     }
 
     [Fact]
