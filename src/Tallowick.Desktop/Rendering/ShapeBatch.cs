@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Rendering;
 using EColor = Tallowick.Engine.Color;
 

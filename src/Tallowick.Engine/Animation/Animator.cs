@@ -17,6 +17,11 @@ public sealed class Animator : Component
     float playSpeed = 1f;
     internal int systemSlot = -1;
 
+    /// <summary>Whether a camera saw this animator's object in the frame <see cref="sightFrame"/> of the part poser.</summary>
+    internal bool inSight;
+
+    internal int sightFrame = -1;
+
     /// <summary>Assigning another controller starts every layer in its default state; an invalid controller throws here.</summary>
     public AnimatorController? runtimeAnimatorController
     {
@@ -77,8 +82,16 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         var definition = Layer(layer);
+        var state = StateOf(layer, out var normalizedTime);
+        return new AnimatorStateInfo(definition.name, state, normalizedTime);
+    }
+
+    /// <summary>The state <paramref name="layer"/> plays and how far into it, without the checks of <see cref="GetCurrentAnimatorStateInfo"/>.</summary>
+    internal AnimatorState StateOf(int layer, out float normalizedTime)
+    {
         var current = playback[layer];
-        return new AnimatorStateInfo(definition.name, current.State, (float)(current.Time / current.State.length));
+        normalizedTime = (float)(current.Time / current.State.length);
+        return current.State;
     }
 
     protected override void OnEnable()

@@ -91,12 +91,39 @@ public sealed class Camera : Component
     /// <summary>x and y 0..1 from the bottom-left of the view; z the distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToViewportPoint(Vector3 worldPoint)
     {
-        var clip = Vector4.Transform(new Vector4(worldPoint, 1f), GetViewProjection(aspect));
+        ref readonly var view = ref CurrentView();
+        var clip = Vector4.Transform(new Vector4(worldPoint, 1f), view.Projection);
         // Keep the sign of w: behind the camera the point mirrors, as the projection itself does.
         var w = MathF.Abs(clip.W) < 1e-7f ? MathF.CopySign(1e-7f, clip.W) : clip.W;
-        var inFront = Vector3.Dot(worldPoint - transform.position, transform.forward);
+        var inFront = Vector3.Dot(worldPoint - view.Position, view.Forward);
         return new Vector3((clip.X / w + 1f) / 2f, (clip.Y / w + 1f) / 2f, inFront);
     }
+
+    ViewLens lens;
+    View view;
+
+    /// <summary>
+    /// PERF: labels project dozens of points a frame through a camera that moves once, so the projection is made once
+    /// for each place and lens of the camera.
+    /// </summary>
+    ref readonly View CurrentView()
+    {
+        var world = transform.localToWorldMatrix;
+        var now = new ViewLens(transform.WorldVersion, aspect, fieldOfView, nearClipPlane, farClipPlane, orthographic, orthographicSize);
+        if (now == lens) return ref view;
+        lens = now;
+        var projection = GetViewProjection(now.Aspect);
+        view = new View(projection, world.Translation, transform.forward, new ViewVolume(projection));
+        return ref view;
+    }
+
+    /// <summary>What the camera sees from where it stands now, to test many points against.</summary>
+    public ViewVolume Volume => CurrentView().Volume;
+
+    /// <summary>What the projection is made from; the transform's version stands for its place in the world.</summary>
+    readonly record struct ViewLens(int Version, float Aspect, float FieldOfView, float Near, float Far, bool Orthographic, float Size);
+
+    readonly record struct View(Matrix4x4 Projection, Vector3 Position, Vector3 Forward, ViewVolume Volume);
 
     /// <summary>Pixels from the bottom-left of the window; z the distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)

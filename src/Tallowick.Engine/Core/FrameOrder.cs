@@ -12,8 +12,8 @@ public static class FrameOrder
         (FramePhase.EarlyUpdate, [FrameSlot.Input, FrameSlot.UiPointer, FrameSlot.Triggers]),
         // After Update, timed calls and routines, so a tween, an animator trigger or a destination set in them acts in the same frame.
         (FramePhase.AfterUpdate, [FrameSlot.Tweens, FrameSlot.Animation, FrameSlot.Navigation]),
-        // Labels are placed through the camera that is drawn, so the brain moves it first.
-        (FramePhase.AfterLateUpdate, [FrameSlot.CameraBrain, FrameSlot.ScreenLabels]),
+        // Parts are posed and labels placed through the camera that is drawn, so the brain moves it first.
+        (FramePhase.AfterLateUpdate, [FrameSlot.CameraBrain, FrameSlot.PartPoses, FrameSlot.ScreenLabels]),
         (FramePhase.EndOfFrame, [FrameSlot.Audio, FrameSlot.RenderLists]),
     ];
 

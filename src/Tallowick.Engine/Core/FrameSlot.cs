@@ -14,6 +14,9 @@ public enum FrameSlot
     Navigation,
     CameraBrain,
 
+    /// <summary>Animated parts in sight of a camera take the pose their animators' states give them.</summary>
+    PartPoses,
+
     /// <summary>The game's placing of screen labels over world objects, through the camera the brain has just moved.</summary>
     ScreenLabels,
     Audio,

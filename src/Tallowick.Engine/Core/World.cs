@@ -23,6 +23,7 @@ public sealed class World
     readonly Dictionary<Type, object> locals = new();
     // Copy-on-write: a system created while its phase runs (say, on first use inside a trigger callback) joins from the next pass.
     readonly IFrameSystem[][] systemsByPhase = [[], [], [], []];
+    readonly IFrameSystem?[] systemsBySlot = new IFrameSystem?[Enum.GetValues<FrameSlot>().Length];
     int buildDepth;
 
     /// <param name="seed">Seed of the random source.</param>
@@ -107,6 +108,7 @@ public sealed class World
         if (steps.Find(s => s.Slot == system.Slot) is { } holder)
             throw new InvalidOperationException($"{typeof(T).Name} wants frame slot {system.Slot}, which {holder.GetType().Name} holds.");
         systemsByType.Add(typeof(T), system);
+        systemsBySlot[(int)system.Slot] = system;
         var index = steps.FindIndex(s => FrameOrder.PlaceOf(s.Slot).Position > position);
         steps.Insert(index < 0 ? steps.Count : index, system);
         systemsByPhase[(int)phase] = steps.ToArray();
@@ -130,6 +132,9 @@ public sealed class World
 
     /// <summary>The systems of <paramref name="phase"/> in the order they step.</summary>
     public IReadOnlyList<IFrameSystem> SystemsIn(FramePhase phase) => systemsByPhase[(int)phase];
+
+    /// <summary>The system that holds <paramref name="slot"/>, if one was made: a lookup for what is asked many times a frame.</summary>
+    internal IFrameSystem? SystemAt(FrameSlot slot) => systemsBySlot[(int)slot];
 
     public bool TryGetSystem<T>(out T system) where T : class, IFrameSystem
     {
@@ -162,14 +167,14 @@ public sealed class World
         Ended(FrameStep.EarlyUpdate);
         RunStarts();
         Ended(FrameStep.Start);
-        RunUpdates(updaters, static c => c.CallUpdate(), FrameStep.Update);
+        RunUpdates(updaters, late: false, FrameStep.Update);
         Ended(FrameStep.Update);
         Timers.Step();
         Routines.Step();
         Ended(FrameStep.Routines);
         StepSystems(FramePhase.AfterUpdate, FrameStep.AfterUpdate);
         Ended(FrameStep.AfterUpdate);
-        RunUpdates(lateUpdaters, static c => c.CallLateUpdate(), FrameStep.LateUpdate);
+        RunUpdates(lateUpdaters, late: true, FrameStep.LateUpdate);
         Ended(FrameStep.LateUpdate);
         StepSystems(FramePhase.AfterLateUpdate, FrameStep.AfterLateUpdate);
         Ended(FrameStep.AfterLateUpdate);
@@ -269,7 +274,7 @@ public sealed class World
         startQueue.Clear();
     }
 
-    void RunUpdates(ComponentList list, Action<Component> call, FrameStep step)
+    void RunUpdates(ComponentList list, bool late, FrameStep step)
     {
         // Components registered during this pass wait for the next frame (they have not started yet).
         var count = list.Count;
@@ -281,14 +286,25 @@ public sealed class World
             if (component is null || !component.started || !component.isActiveAndEnabled) continue;
             if (clock is null)
             {
-                Guard(component, call);
+                CallUpdate(component, late);
                 continue;
             }
             var start = clock();
-            Guard(component, call);
+            CallUpdate(component, late);
             NoteCall(component.GetType(), step, clock() - start);
         }
         list.EndIteration();
+    }
+
+    // PERF: called straight rather than through Guard's delegate, as hundreds are a frame; the same catch.
+    void CallUpdate(Component component, bool late)
+    {
+        try
+        {
+            if (late) component.CallLateUpdate();
+            else component.CallUpdate();
+        }
+        catch (Exception e) when (!RethrowExceptions) { Report(e, component.ToString()); }
     }
 
     void StepSystems(FramePhase phase, FrameStep step)

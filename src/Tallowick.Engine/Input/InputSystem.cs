@@ -26,7 +26,8 @@ public sealed class InputSystem : IFrameSystem
     /// system's step, where creating one would change the list being stepped. Before any input there is none held.
     /// </summary>
     internal static (InputState Now, InputState Before) StatesOf(World world) =>
-        world.TryGetSystem<InputSystem>(out var system) ? (system.current, system.previous) : (Idle, Idle);
+        // PERF: by slot, not by type: every read of the keys, the pointer or the screen's size comes here.
+        world.SystemAt(FrameSlot.Input) is InputSystem system ? (system.current, system.previous) : (Idle, Idle);
 
     public void Step()
     {

@@ -49,15 +49,15 @@ public sealed record PartMotion(string state, Vector3 axis, float amplitude, flo
     /// <summary>The share of a cycle a blink takes.</summary>
     public const float BlinkShare = 0.05f;
 
-    /// <summary>The part's size at <paramref name="normalizedTime"/>, from its rest size.</summary>
-    public Vector3 Size(Vector3 restScale, float normalizedTime) => restScale * (Vector3.One + squash * Weight(normalizedTime));
+    /// <summary>The part's size at <paramref name="weight"/> (see <see cref="Weight"/>), from its rest size.</summary>
+    public Vector3 Size(Vector3 restScale, float weight) => restScale * (Vector3.One + squash * weight);
 
-    /// <summary>The part's local pose at <paramref name="normalizedTime"/>, from its rest pose.</summary>
-    public (Quaternion Rotation, Vector3 Position) Pose(Quaternion restRotation, Vector3 restPosition, float normalizedTime)
+    /// <summary>The part's local pose at <paramref name="weight"/> (see <see cref="Weight"/>), from its rest pose.</summary>
+    public (Quaternion Rotation, Vector3 Position) Pose(Quaternion restRotation, Vector3 restPosition, float weight)
     {
-        var weight = Weight(normalizedTime);
-        var turn = Quaternion.CreateFromAxisAngle(unitAxis, amplitude * weight * MathX.Deg2Rad);
+        // PERF: most motions only turn or only shift, and a turn of no angle is no turn at all.
         // The turn comes after the rest rotation, so the axis is the parent's.
-        return (Quaternion.Normalize(turn * restRotation), restPosition + move * weight);
+        var rotation = amplitude == 0f ? restRotation : Quaternion.CreateFromAxisAngle(unitAxis, amplitude * weight * MathX.Deg2Rad) * restRotation;
+        return (Quaternion.Normalize(rotation), move == Vector3.Zero ? restPosition : restPosition + move * weight);
     }
 }

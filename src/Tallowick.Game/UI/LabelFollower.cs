@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowick.Engine;
+using Tallowick.Engine.Cameras;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.UI.Ads;
@@ -63,11 +64,11 @@ public sealed class LabelFollower : IFrameSystem
     public void Step()
     {
         placing.Clear();
-        var camera = GameManager.Instance?.MainCamera;
+        var camera = GameManager.Instance?.MainCamera ?? Camera.main;
         // PERF: labels share a parent or two, so the canvas and its free area are found once per parent a frame.
         Transform? lastParent = null;
         Canvas? canvas = null;
-        var area = default(Rect);
+        var (area, scale, size) = (default(Rect), 1f, Vector2.Zero);
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
@@ -78,11 +79,15 @@ public sealed class LabelFollower : IFrameSystem
             {
                 lastParent = parent;
                 canvas = rect.GetComponentInParent<Canvas>();
-                if (canvas is not null) area = FreeArea(canvas.size, BannerClearance.BannerUnits(canvas));
+                if (canvas is not null)
+                {
+                    scale = canvas.scaleFactor;
+                    size = canvas.size;
+                    area = FreeArea(size, BannerClearance.BannerUnits(canvas));
+                }
             }
             if (canvas is null) continue;
-            var size = canvas.size;
-            if (!RectTransformUtility.WorldToCanvasPoint(target.position, canvas, out var point, camera) || !new Rect(Vector2.Zero, size).Contains(point))
+            if (camera is null || !TryCanvasPoint(camera, target.position, scale, out var point) || !new Rect(Vector2.Zero, size).Contains(point))
             {
                 rect.anchoredPosition = FloatingLabel.Parked;
                 continue;
@@ -105,6 +110,17 @@ public sealed class LabelFollower : IFrameSystem
             label.Label.anchoredPosition = box.min + label.Label.pivot * box.size;
         }
         foreach (var pointer in pointers) pointer.Place();
+    }
+
+    /// <summary>
+    /// As <see cref="RectTransformUtility.WorldToCanvasPoint"/> has it, with the canvas's <paramref name="scale"/> found
+    /// once per parent rather than once per label: false behind the camera.
+    /// </summary>
+    static bool TryCanvasPoint(Camera camera, Vector3 worldPosition, float scale, out Vector2 point)
+    {
+        var screen = camera.WorldToScreenPoint(worldPosition);
+        point = new Vector2(screen.X, screen.Y) / scale;
+        return screen.Z > 0f;
     }
 
     /// <summary>

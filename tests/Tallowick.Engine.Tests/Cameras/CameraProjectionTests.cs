@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowick.Engine.Cameras;
 using Tallowick.Engine.Hosting;
+using Tallowick.Engine.Input;
 
 namespace Tallowick.Engine.Tests.Cameras;
 
@@ -93,6 +94,58 @@ public sealed class CameraProjectionTests : IDisposable
         Assert.Equal(1f, viewport.Y, 4);
         Assert.Equal(0.5f, viewport.X, 4);
         Assert.Equal(distance, viewport.Z, 4);
+    }
+
+    [Theory]
+    [InlineData("camera moves")]
+    [InlineData("parent moves")]
+    [InlineData("field of view")]
+    [InlineData("orthographic")]
+    [InlineData("screen")]
+    public void A_point_projects_afresh_once_the_camera_or_what_it_sees_by_changes(string change)
+    {
+        var point = new Vector3(2f, 0.5f, 1f);
+        var before = camera.WorldToViewportPoint(point);
+
+        switch (change)
+        {
+            case "camera moves": camera.transform.position += new Vector3(1f, 0f, 0f); break;
+            case "parent moves":
+                camera.transform.SetParent(new GameObject("rig").transform);
+                camera.WorldToViewportPoint(point);
+                camera.transform.parent!.position = new Vector3(0f, 2f, 0f);
+                break;
+            case "field of view": camera.fieldOfView = 40f; break;
+            case "orthographic": camera.orthographic = true; break;
+            default:
+                TestInput.SetScreenSize(800, 600);
+                host.Step();
+                break;
+        }
+        var after = camera.WorldToViewportPoint(point);
+
+        var clip = Vector4.Transform(new Vector4(point, 1f), camera.GetViewProjection(camera.aspect));
+        Assert.NotEqual(before, after);
+        Assert.Equal((clip.X / clip.W + 1f) / 2f, after.X, 5);
+        Assert.Equal((clip.Y / clip.W + 1f) / 2f, after.Y, 5);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, 0f, 0f, true)]
+    [InlineData(false, 30f, 0f, 0f, 0f, false)]
+    [InlineData(false, 30f, 0f, 0f, 25f, true)]
+    [InlineData(false, 0f, 20f, -20f, 0f, false)]
+    [InlineData(false, 0f, 20f, -20f, 2f, false)]
+    [InlineData(false, 0f, -800f, 800f, 1f, false)]
+    [InlineData(true, 0f, 0f, 0f, 0f, true)]
+    [InlineData(true, 6f, 0f, 0f, 0f, false)]
+    [InlineData(true, 6f, 0f, 0f, 4f, true)]
+    public void The_view_volume_holds_what_of_a_ball_could_show(bool orthographic, float x, float y, float z, float radius, bool inside)
+    {
+        camera.orthographic = orthographic;
+        camera.orthographicSize = 4f;
+
+        Assert.Equal(inside, camera.Volume.Touches(new Vector3(x, y, z), radius));
     }
 
     [Fact]

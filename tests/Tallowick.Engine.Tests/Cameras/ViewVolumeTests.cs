@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tallowick.Desktop.Rendering;
+using Tallowick.Engine.Cameras;
 
-namespace Tallowick.Desktop.Tests.Rendering;
+namespace Tallowick.Engine.Tests.Cameras;
 
 public sealed class ViewVolumeTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tallowick.Desktop.Rendering;
+namespace Tallowick.Engine.Cameras;
 
 /// <summary>
 /// The space the camera shows, as six planes, to leave out whole shapes that lie outside it before their faces cost
