@@ -24,7 +24,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Draw(int width, int height)
     {
-        scene.Draw(width, height);
+        scene.Draw(width, height, offscreen: false);
         if (scene.HasCamera)
         {
             // Labels scale like the game's canvases, so they sit well with the UI.
