@@ -10,6 +10,7 @@ namespace Tallowick.Desktop.Rendering;
 public sealed class FrameRenderer : IDisposable
 {
     readonly SceneRenderer scene = new();
+    readonly EdgeFilter edges = new();
     readonly FontBook fonts;
     readonly UiRenderer ui;
     readonly SaveBanner banner;
@@ -24,7 +25,10 @@ public sealed class FrameRenderer : IDisposable
 
     public void Draw(int width, int height)
     {
-        scene.Draw(width, height, offscreen: false);
+        var smooth = Environment.GetEnvironmentVariable("TW_SMOOTH") == "1";
+        if (smooth) edges.Begin(width, height);
+        scene.Draw(width, height, offscreen: smooth);
+        if (smooth) edges.End();
         if (scene.HasCamera)
         {
             // Labels scale like the game's canvases, so they sit well with the UI.
@@ -38,6 +42,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        edges.Dispose();
         scene.Dispose();
         fonts.Dispose();
     }
