@@ -6,57 +6,49 @@ namespace Tallowick.Desktop.Rendering;
 /// <summary>
 /// Smooths the world's jagged edges: the world is drawn into an off-screen picture the size of the window, which is
 /// then laid on the window through a filter that averages along the edges where brightness steps. Far cheaper than
-/// multisampling under software GL.
+/// multisampling under software GL, which doubles the frame.
 /// </summary>
 public sealed class EdgeFilter : IDisposable
 {
-    // PERF: six samples a pixel and no branch (software GL runs both sides of one): four corner samples, each the
-    // average of the four pixels it lies between, give the brightness slope, and two more average along the edge.
-    // Where the picture is flat the slope is nothing and both land on the pixel itself.
+    // PERF: five plain reads a pixel (filtered reads cost software GL twice as much) and no branch, which software
+    // GL would run both sides of: the four neighbours give the brightness slope, and where it is steep the pixel
+    // is averaged with the two neighbours along the edge. Where the picture is flat it stays exactly as drawn.
     const string Fragment = """
         #version 330
-        in vec2 fragTexCoord;
         out vec4 finalColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
 
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
-        const float Span = 4.0;
 
         void main()
         {
-            float nw = dot(texture(texture0, fragTexCoord + vec2(-0.5, -0.5) * texel).rgb, toLuma);
-            float ne = dot(texture(texture0, fragTexCoord + vec2(0.5, -0.5) * texel).rgb, toLuma);
-            float sw = dot(texture(texture0, fragTexCoord + vec2(-0.5, 0.5) * texel).rgb, toLuma);
-            float se = dot(texture(texture0, fragTexCoord + vec2(0.5, 0.5) * texel).rgb, toLuma);
-            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 0.0078125);
-            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), vec2(-Span), vec2(Span)) * texel;
-            vec3 a = texture(texture0, fragTexCoord - along * 0.25).rgb;
-            vec3 b = texture(texture0, fragTexCoord + along * 0.25).rgb;
-            finalColor = vec4(0.5 * (a + b), 1.0);
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 centre = texelFetch(texture0, at, 0).rgb;
+            vec3 up = texelFetch(texture0, min(at + ivec2(0, 1), last), 0).rgb;
+            vec3 down = texelFetch(texture0, max(at - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 right = texelFetch(texture0, min(at + ivec2(1, 0), last), 0).rgb;
+            vec3 left = texelFetch(texture0, max(at - ivec2(1, 0), ivec2(0)), 0).rgb;
+            vec2 slope = vec2(dot(right - left, toLuma), dot(up - down, toLuma));
+            bool across = abs(slope.x) > abs(slope.y);
+            vec3 along = across ? up + down : left + right;
+            float edge = clamp(length(slope) * 4.0, 0.0, 1.0);
+            finalColor = vec4(mix(centre, 0.25 * along + 0.5 * centre, edge), 1.0);
         }
         """;
 
     Shader shader;
-    int texelAt = -1;
     RenderTexture2D picture;
     int width, height;
 
     /// <summary>Sends what is drawn from now on to the off-screen picture, made again when the window's size changes.</summary>
     public void Begin(int windowWidth, int windowHeight)
     {
-        if (texelAt < 0)
-        {
-            shader = Raylib.LoadShaderFromMemory(null, Fragment);
-            texelAt = Raylib.GetShaderLocation(shader, "texel");
-        }
+        if (shader.Id == 0) shader = Raylib.LoadShaderFromMemory(null, Fragment);
         if (windowWidth != width || windowHeight != height)
         {
             if (width > 0) Raylib.UnloadRenderTexture(picture);
             picture = Raylib.LoadRenderTexture(windowWidth, windowHeight);
-            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
             (width, height) = (windowWidth, windowHeight);
         }
         Raylib.BeginTextureMode(picture);
@@ -67,7 +59,6 @@ public sealed class EdgeFilter : IDisposable
     {
         Raylib.EndTextureMode();
         Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, texelAt, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         // The picture replaces the window's pixels outright, so nothing is blended; its rows are kept bottom first.
         Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
@@ -78,6 +69,6 @@ public sealed class EdgeFilter : IDisposable
     public void Dispose()
     {
         if (width > 0) Raylib.UnloadRenderTexture(picture);
-        if (texelAt >= 0) Raylib.UnloadShader(shader);
+        if (shader.Id != 0) Raylib.UnloadShader(shader);
     }
 }

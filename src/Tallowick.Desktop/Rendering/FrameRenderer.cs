@@ -1,5 +1,6 @@
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Data;
 
 namespace Tallowick.Desktop.Rendering;
 
@@ -25,7 +26,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Draw(int width, int height)
     {
-        var smooth = Environment.GetEnvironmentVariable("TW_SMOOTH") == "1";
+        var smooth = PlayerLocalData.IsSmoothEdges();
         if (smooth) edges.Begin(width, height);
         scene.Draw(width, height, offscreen: smooth);
         if (smooth) edges.End();

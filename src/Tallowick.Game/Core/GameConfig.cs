@@ -44,6 +44,9 @@ public static class GameConfig
     public const int addVideoCoin = 80;
 
     public const int defaultCoin = 10;
+
+    /// <summary>Whether the window smooths jagged edges until the player says otherwise.</summary>
+    public const bool deSmoothEdges = true;
     public const int deVibration = 35;
 
     // The strongest vibration; the settings switch, which comes with settings, skins and rating, only writes 0 or
