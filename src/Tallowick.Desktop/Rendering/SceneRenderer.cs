@@ -93,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
             var edge = burst.size * p.Scale;
             if (edge <= 0f) continue;
             var m = Matrix4x4.CreateScale(edge) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.position);
-            ShapeBatch.Lit(target, viewer, UnitShapes.Box, m, burst.color);
+            ShapeBatch.Lit(target, viewer, UnitShapes.BoxMesh, m, burst.color);
         }
     }
 
