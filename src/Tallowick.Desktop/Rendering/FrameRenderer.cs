@@ -5,8 +5,8 @@ using Tallowick.Game.Data;
 namespace Tallowick.Desktop.Rendering;
 
 /// <summary>
-/// Everything drawn in a frame after the game's frame: the world, the floating labels, the canvases, then the banner
-/// that says progress cannot be saved.
+/// Everything drawn in a frame after the game's frame: the world (through the edge filter when the player's setting
+/// asks for smooth edges), the floating labels, the canvases, then the banner that says progress cannot be saved.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {

@@ -51,7 +51,8 @@ public sealed class SceneRenderer : IDisposable
         WorldPass.Begin(view, projection, cull: true);
         ground.Clear();
         // PERF: the last coat first: what lies under a coat then fails the depth test instead of being shaded and
-        // blended. Coats lie apart in height, so the order changes nothing that shows.
+        // blended. Coats lie apart in height; the order shows only where two meet at one height (a tile joint over
+        // an area's floor), and there the joint now shows whole instead of broken pixel by pixel.
         for (var i = lists.Shapes.Count - 1; i >= 0; i--)
         {
             var shape = lists.Shapes[i];
