@@ -420,6 +420,32 @@ public sealed class ExecutableTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void SmoothEdgesBlendTheWorldsEdgesIntoMoreShadesAndTheSettingTurnsThemOff()
+    {
+        if (ScreenWrapper() is not { } wrapper) return;
+        using var temp = new TempFolder();
+
+        int ShadesInTheWorld(bool smooth)
+        {
+            var data = Path.Join(temp.Path, smooth ? "smooth" : "plain");
+            using (var store = SettingsStore.Open(data)) store.SetInt(SaveKeys.SmoothEdges, smooth ? 1 : 0);
+            var shot = temp.File(smooth ? "smooth.png" : "plain.png");
+            // Long enough for the title and the loading bar to give way to the workshop.
+            var run = DesktopProcess.Run(["--frames", "420", "--accept-terms", "--all-unlocked", "--screenshot", shot, "--data-dir", data], null, wrapper);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+            var image = PngImage.Read(shot);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            return image.CountColours();
+        }
+
+        var plain = ShadesInTheWorld(smooth: false);
+        var smooth = ShadesInTheWorld(smooth: true);
+        output.WriteLine($"{plain} shades plain, {smooth} smoothed");
+        // Flat-shaded faces meet in hard steps; smoothed, each step gains shades between its two sides.
+        Assert.True(smooth > plain * 1.15, $"{smooth} shades smoothed against {plain} plain.");
+    }
+
+    [Fact]
     public void WithoutASoundDeviceTheWindowedRunKeepsTheSoundLibrariesOffTheConsole()
     {
         if (ScreenWrapper() is not { } wrapper) return;

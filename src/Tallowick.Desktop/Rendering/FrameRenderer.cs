@@ -1,15 +1,17 @@
 using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
+using Tallowick.Game.Data;
 
 namespace Tallowick.Desktop.Rendering;
 
 /// <summary>
-/// Everything drawn in a frame after the game's frame: the world, the floating labels, the canvases, then the banner
-/// that says progress cannot be saved.
+/// Everything drawn in a frame after the game's frame: the world (through the edge filter when the player's setting
+/// asks for smooth edges), the floating labels, the canvases, then the banner that says progress cannot be saved.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
     readonly SceneRenderer scene = new();
+    readonly EdgeFilter edges = new();
     readonly FontBook fonts;
     readonly UiRenderer ui;
     readonly SaveBanner banner;
@@ -24,7 +26,10 @@ public sealed class FrameRenderer : IDisposable
 
     public void Draw(int width, int height)
     {
-        scene.Draw(width, height);
+        var smooth = PlayerLocalData.IsSmoothEdges();
+        if (smooth) edges.Begin(width, height);
+        scene.Draw(width, height, offscreen: smooth);
+        if (smooth) edges.End();
         if (scene.HasCamera)
         {
             // Labels scale like the game's canvases, so they sit well with the UI.
@@ -38,6 +43,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        edges.Dispose();
         scene.Dispose();
         fonts.Dispose();
     }

@@ -7,10 +7,9 @@ using EColor = Tallowick.Engine.Color;
 namespace Tallowick.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world of the running game each frame: shapes that cast no shadow first (floors, markings), then every
-/// shadow at once, then the shapes that cast them and the particles. Shadows are soft spots on the floor, one per
-/// caster, gathered in the window's alpha channel keeping the darkest value at each spot, so overlapping shadows
-/// darken no more than the darkest of them, and then laid over the floor in one go.
+/// Draws the world of the running game each frame: shapes that cast no shadow first (floors, markings) with every
+/// shadow on them, then the shapes that cast them and the particles. Shadows are soft spots on the floor, one per
+/// caster (<see cref="ShadowMask"/>).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -29,7 +28,8 @@ public sealed class SceneRenderer : IDisposable
 
     public bool HasCamera { get; private set; }
 
-    public void Draw(int width, int height)
+    /// <param name="offscreen">Whether the frame is drawn into an off-screen picture rather than the window.</param>
+    public void Draw(int width, int height, bool offscreen)
     {
         var camera = Camera.main;
         HasCamera = camera is not null;
@@ -39,7 +39,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(background);
             return;
         }
-        mask.Begin(background, width, height);
+        mask.Begin(background, width, height, offscreen);
 
         var view = camera.GetViewMatrix();
         var projection = camera.GetProjectionMatrix((float)width / height);
@@ -50,12 +50,14 @@ public sealed class SceneRenderer : IDisposable
 
         WorldPass.Begin(view, projection, cull: true);
         ground.Clear();
-        foreach (var shape in lists.Shapes)
+        // PERF: the last coat first: what lies under a coat then fails the depth test instead of being shaded and
+        // blended. Coats lie apart in height; the order shows only where two meet at one height (a tile joint over
+        // an area's floor), and there the joint now shows whole instead of broken pixel by pixel.
+        for (var i = lists.Shapes.Count - 1; i >= 0; i--)
+        {
+            var shape = lists.Shapes[i];
             if (!shape.castShadow) ShapeBatch.Draw(ground, viewer, shape, Lit(lists, shape));
-        mask.KeepShadows(ground);
-        WorldPass.End();
-
-        WorldPass.Begin(view, projection, cull: false);
+        }
         shadows.Clear();
         foreach (var shape in lists.Shapes)
             if (shape.castShadow) ShapeBatch.DrawShadow(shadows, volume, shape, ShadowOpacity);
@@ -64,11 +66,8 @@ public sealed class SceneRenderer : IDisposable
             var (diameter, opacity) = blob.Footprint();
             ShapeBatch.Spot(shadows, blob.transform.position, diameter * 0.5f, opacity);
         }
-        mask.AddShadows(shadows);
-        WorldPass.End();
-        mask.Darken(width, height);
+        mask.Draw(ground, shadows);
 
-        WorldPass.Begin(view, projection, cull: true);
         solids.Clear();
         foreach (var shape in lists.Shapes)
             if (shape.castShadow && InView(volume, shape)) ShapeBatch.Draw(solids, viewer, shape, Lit(lists, shape));
@@ -95,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
             var edge = burst.size * p.Scale;
             if (edge <= 0f) continue;
             var m = Matrix4x4.CreateScale(edge) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.position);
-            ShapeBatch.Lit(target, viewer, UnitShapes.Box, m, burst.color);
+            ShapeBatch.Lit(target, viewer, UnitShapes.BoxMesh, m, burst.color);
         }
     }
 

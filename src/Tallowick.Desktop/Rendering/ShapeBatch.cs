@@ -14,6 +14,9 @@ public static class ShapeBatch
     /// <summary>Height of flat shadows above the floor.</summary>
     public const float ShadowHeight = 0.01f;
 
+    /// <summary>The corners of the shape being drawn, in the world; drawing happens on one thread.</summary>
+    static Vector3[] moved = new Vector3[64];
+
     /// <summary>Draws <paramref name="renderer"/>'s faces in <paramref name="color"/>, its own colour under the light of where it stands.</summary>
     public static void Draw(QuadMesh target, in Viewer viewer, ShapeRenderer renderer, EColor color)
     {
@@ -24,9 +27,9 @@ public static class ShapeBatch
             return;
         }
         var (top, middle, bottom) = CapsulePieces(renderer.size);
-        Lit(target, viewer, UnitShapes.Dome, top * m, color);
-        Lit(target, viewer, UnitShapes.Cylinder, middle * m, color);
-        Lit(target, viewer, UnitShapes.Dome, bottom * m, color);
+        Lit(target, viewer, UnitShapes.DomeMesh, top * m, color);
+        Lit(target, viewer, UnitShapes.CylinderMesh, middle * m, color);
+        Lit(target, viewer, UnitShapes.DomeMesh, bottom * m, color);
     }
 
     /// <summary>The shape's soft spot on the floor, as dark as <paramref name="opacity"/> at its core; none where it cannot show.</summary>
@@ -38,14 +41,16 @@ public static class ShapeBatch
         Spot(target, spot.Centre, spot.HalfSize, spot.Round, opacity);
     }
 
-    public static void Lit(QuadMesh target, in Viewer viewer, Face[] faces, in Matrix4x4 m, EColor color)
+    public static void Lit(QuadMesh target, in Viewer viewer, UnitMesh mesh, in Matrix4x4 m, EColor color)
     {
+        var points = mesh.Points;
+        if (moved.Length < points.Length) moved = new Vector3[points.Length];
+        for (var i = 0; i < points.Length; i++) moved[i] = Vector3.Transform(points[i], m);
         // A mirrored matrix turns faces inside out: flip the normal and the winding back.
         var mirrored = m.GetDeterminant() < 0f;
-        foreach (var face in faces)
+        foreach (var face in mesh.Faces)
         {
-            Vector3 a = Vector3.Transform(face.A, m), b = Vector3.Transform(face.B, m),
-                c = Vector3.Transform(face.C, m), d = Vector3.Transform(face.D, m);
+            Vector3 a = moved[face.A], b = moved[face.B], c = moved[face.C], d = moved[face.D];
             var n = Vector3.Cross(c - a, d - b);
             var length = n.Length();
             if (length < 1e-12f) continue;

@@ -23,14 +23,17 @@ public static class UnitShapes
         new(new(-0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f)),
     ];
 
-    /// <summary>Faces of a shape drawn as a single unit; a capsule is drawn in three pieces instead.</summary>
-    public static Face[] Of(ShapeKind shape) => shape switch
+    public static readonly UnitMesh BoxMesh = new(Box), SphereMesh = new(Sphere), DomeMesh = new(Dome),
+        CylinderMesh = new(Cylinder), ConeMesh = new(Cone), PlaneMesh = new(Plane);
+
+    /// <summary>The mesh of a shape drawn as a single unit; a capsule is drawn in three pieces instead.</summary>
+    public static UnitMesh Of(ShapeKind shape) => shape switch
     {
-        ShapeKind.Box => Box,
-        ShapeKind.Sphere => Sphere,
-        ShapeKind.Cylinder => Cylinder,
-        ShapeKind.Cone => Cone,
-        ShapeKind.Plane => Plane,
+        ShapeKind.Box => BoxMesh,
+        ShapeKind.Sphere => SphereMesh,
+        ShapeKind.Cylinder => CylinderMesh,
+        ShapeKind.Cone => ConeMesh,
+        ShapeKind.Plane => PlaneMesh,
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "A capsule has no single set of faces."),
     };
 

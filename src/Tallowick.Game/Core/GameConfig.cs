@@ -44,6 +44,13 @@ public static class GameConfig
     public const int addVideoCoin = 80;
 
     public const int defaultCoin = 10;
+
+    /// <summary>
+    /// Whether the window smooths jagged edges until the player says otherwise. Off: under software GL the filter's
+    /// extra pass over the window costs about what the rest of the world's drawing saved, which the frame budget
+    /// has no room for.
+    /// </summary>
+    public const bool deSmoothEdges = false;
     public const int deVibration = 35;
 
     // The strongest vibration; the settings switch, which comes with settings, skins and rating, only writes 0 or

@@ -147,6 +147,10 @@ public static class PlayerLocalData
 
     public static void SetFullscreen(bool on) => Store.SetInt(SaveKeys.Fullscreen, on ? 1 : 0);
 
+    public static bool IsSmoothEdges() => Store.GetInt(SaveKeys.SmoothEdges, GameConfig.deSmoothEdges ? 1 : 0) != 0;
+
+    public static void SetSmoothEdges(bool on) => Store.SetInt(SaveKeys.SmoothEdges, on ? 1 : 0);
+
     /// <summary>Off unless the player switched it on: a game in the background plays on.</summary>
     public static bool IsPauseOnFocusLoss() => Store.GetInt(SaveKeys.PauseOnFocusLoss) == 1;
 

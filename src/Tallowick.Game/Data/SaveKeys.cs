@@ -66,6 +66,9 @@ public static class SaveKeys
     /// <summary>Int: 1 when the game pauses while its window is not in front.</summary>
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
 
+    /// <summary>Int: 1 when the window smooths the world's jagged edges, 0 when not; unset, the game's default.</summary>
+    public const string SmoothEdges = "SmoothEdges";
+
     public static string SkinUnlock(int skinId) =>
         Made(Key.SkinUnlock, skinId, 0, "", static k => Text($"PlayerSkinUnlock{k.First}"));
 

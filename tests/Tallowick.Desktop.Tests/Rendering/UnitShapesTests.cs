@@ -41,6 +41,23 @@ public sealed class UnitShapesTests
         Assert.True(sum.Length() < 1e-4f, $"{shape} is open: {sum}");
     }
 
+    [Theory]
+    [InlineData("Box", 8)]
+    [InlineData("Sphere", 80)]
+    [InlineData("Dome", 40)]
+    [InlineData("Cylinder", 28)]
+    [InlineData("Cone", 15)]
+    [InlineData("Plane", 4)]
+    public void AMeshGivesBackItsShapesFacesCornerForCornerFromNoMoreCornersThanTheShapeHas(string shape, int corners)
+    {
+        var faces = Named(shape);
+        var mesh = new UnitMesh(faces);
+
+        Assert.Equal(faces, mesh.Faces.Select(f => new Face(mesh.Points[f.A], mesh.Points[f.B], mesh.Points[f.C], mesh.Points[f.D])));
+        // The seam of a round shape may keep two copies of a corner a rounding apart; that costs a corner, not a look.
+        Assert.InRange(mesh.Points.Length, 1, corners);
+    }
+
     [Fact]
     public void PlaneFacesUpAndReversingTurnsAFaceOver()
     {

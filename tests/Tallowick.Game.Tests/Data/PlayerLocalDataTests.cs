@@ -144,6 +144,7 @@ public sealed class PlayerLocalDataTests : IDisposable
         { false, () => PlayerLocalData.GetFirstCustomCompelted() },
         { DateTime.MinValue, () => PlayerLocalData.GetOnlineIncomeTime(1) },
         { "", () => PlayerLocalData.GetCoinPosList(1) },
+        { GameConfig.deSmoothEdges, () => PlayerLocalData.IsSmoothEdges() },
     };
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Tallowick.Game.UI.Settings;
 /// <summary>The settings panel's template: a card of labelled switches, the rate button, close, and the game's version at the bottom.</summary>
 public static class SettingLayout
 {
-    const float RowPitch = 150f, FirstRow = 470f;
+    const float RowPitch = 135f, FirstRow = 470f;
 
     public static void Build(GameObject root)
     {
@@ -33,6 +33,7 @@ public static class SettingLayout
         panel.breaksBtn = Row("breaksBtn", "Automatic breaks", panel.SetBreaksValue);
         panel.fullscreenBtn = Row("fullscreenBtn", "Fullscreen (F11)", panel.SetFullscreenValue);
         panel.focusPauseBtn = Row("focusPauseBtn", "Pause when the window loses focus", panel.SetFocusPauseValue);
+        panel.smoothEdgesBtn = Row("smoothEdgesBtn", "Smooth edges", panel.SetSmoothEdgesValue);
 
         UIBuild.Button(card, "RateBtn", "Rate us", 60, UIBuild.Orange, Color.white, new Vector2(0f, -510f), new Vector2(600f, 150f), panel.RateForUs);
 

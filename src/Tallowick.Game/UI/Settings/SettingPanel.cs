@@ -25,6 +25,7 @@ public sealed class SettingPanel : UIBase
     public SettingSwitch? breaksBtn;
     public SettingSwitch? fullscreenBtn;
     public SettingSwitch? focusPauseBtn;
+    public SettingSwitch? smoothEdgesBtn;
 
     /// <summary>The game's version in small print at the bottom.</summary>
     public Text? versionText;
@@ -37,6 +38,7 @@ public sealed class SettingPanel : UIBase
         breaksBtn?.Show(PlayerLocalData.IsAutoInterstitialsOn());
         fullscreenBtn?.Show(Screen.fullScreen);
         focusPauseBtn?.Show(PlayerLocalData.IsPauseOnFocusLoss());
+        smoothEdgesBtn?.Show(PlayerLocalData.IsSmoothEdges());
     }
 
     /// <summary>The music switch: full or silent, and the music already playing follows at once.</summary>
@@ -91,6 +93,14 @@ public sealed class SettingPanel : UIBase
         if (WindowOptions.Instance is { } window) window.SetPauseOnFocusLoss(on);
         else PlayerLocalData.SetPauseOnFocusLoss(on);
         focusPauseBtn?.Show(on);
+    }
+
+    /// <summary>Smoothing the world's edges costs a slow computer frames; the window reads the setting every frame.</summary>
+    public void SetSmoothEdgesValue()
+    {
+        AudioManager.Instance.PlayTapAudio();
+        PlayerLocalData.SetSmoothEdges(!PlayerLocalData.IsSmoothEdges());
+        smoothEdgesBtn?.Show(PlayerLocalData.IsSmoothEdges());
     }
 
     public void RateForUs() => LinkOpener.Open(LinkOpener.Links.RateUs, "rating page");

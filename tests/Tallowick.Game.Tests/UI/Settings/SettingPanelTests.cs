@@ -1,5 +1,6 @@
 using Tallowick.Engine;
 using Tallowick.Engine.Input;
+using Tallowick.Engine.Settings;
 using Tallowick.Engine.UI;
 using Tallowick.Game.Core;
 using Tallowick.Game.Data;
@@ -47,7 +48,7 @@ public sealed class SettingPanelTests : IDisposable
     }
 
     static bool[] Looks(SettingPanel panel) =>
-        [panel.BgmonBtn!.IsLit, panel.SoundonBtn!.IsLit, panel.vibrationBtn!.IsLit, panel.breaksBtn!.IsLit, panel.fullscreenBtn!.IsLit, panel.focusPauseBtn!.IsLit];
+        [panel.BgmonBtn!.IsLit, panel.SoundonBtn!.IsLit, panel.vibrationBtn!.IsLit, panel.breaksBtn!.IsLit, panel.fullscreenBtn!.IsLit, panel.focusPauseBtn!.IsLit, panel.smoothEdgesBtn!.IsLit];
 
     void Press(KeyCode key)
     {
@@ -58,10 +59,10 @@ public sealed class SettingPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_first_start_shows_music_sound_vibration_and_breaks_on_and_fullscreen_and_the_focus_pause_off()
+    public void A_first_start_shows_music_sound_vibration_and_breaks_on_fullscreen_and_the_focus_pause_off_and_smooth_edges_as_the_game_has_them()
     {
         var panel = Open();
-        Assert.Equal([true, true, true, true, false, false], Looks(panel));
+        Assert.Equal([true, true, true, true, false, false, GameConfig.deSmoothEdges], Looks(panel));
         Assert.Equal((0.5f, 0.5f), (panel.BgmSlider!.value, panel.SoundSlider!.value));
     }
 
@@ -148,6 +149,20 @@ public sealed class SettingPanelTests : IDisposable
         Assert.Equal((false, false), (Screen.fullScreen, PlayerLocalData.IsFullscreen()));
         Open();
         Assert.False(panel.fullscreenBtn!.IsLit);
+    }
+
+    [Fact]
+    public void Smooth_edges_follow_their_switch_and_are_stored()
+    {
+        var panel = Open();
+
+        panel.SetSmoothEdgesValue();
+        Assert.Equal((!GameConfig.deSmoothEdges, !GameConfig.deSmoothEdges), (PlayerLocalData.IsSmoothEdges(), panel.smoothEdgesBtn!.IsLit));
+        Close();
+        Open();
+        panel.SetSmoothEdgesValue();
+        Assert.Equal((GameConfig.deSmoothEdges, GameConfig.deSmoothEdges), (PlayerLocalData.IsSmoothEdges(), panel.smoothEdgesBtn!.IsLit));
+        Assert.Equal(GameConfig.deSmoothEdges ? 1 : 0, SettingsStore.Current.GetInt(SaveKeys.SmoothEdges, -1));
     }
 
     [Theory]
