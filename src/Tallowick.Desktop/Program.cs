@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json;
 using Tallowick.Desktop.Audio;
 using Tallowick.Desktop.Platform;
@@ -66,6 +67,9 @@ public static class Program
         }
     }
 
+    /// <summary>The start's compiled methods, kept in the data folder for the next start.</summary>
+    public const string StartProfileFile = "start.jitprofile";
+
     static Task<(int Compiled, int Refused)> WarmCode() => CodeWarmer.Start(typeof(World).Assembly, typeof(GameManager).Assembly);
 
     /// <summary>The ad settings file, with the promotion server of the command line over its own.</summary>
@@ -84,6 +88,10 @@ public static class Program
             Console.Error.WriteLine($"The game is already running with the data folder {dataFolder}.");
             return ExitFailed;
         }
+        // The methods the last start compiled are compiled again on other cores, ahead of the thread that needs them:
+        // with every method compiled optimised at first call (no tiers, so play has no recompiles), that is the start.
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile(StartProfileFile);
         using var signals = StopSignals.Listen();
         using var log = GameLog.Open(dataFolder);
         CrashReport.WatchOtherThreads(Console.Error);

@@ -229,6 +229,8 @@ public sealed class ExecutableTests(ITestOutputHelper output)
         Assert.Equal(1, store.GetInt("firstEnterGame"));
         Assert.Equal(1, store.GetInt("IsAcceptProctol"));
         Assert.Equal(10f, store.GetFloat("PlayerCoin"));
+        // So is the list of methods the start compiled, which the next start compiles ahead on other cores.
+        Assert.True(File.Exists(Path.Join(temp.Path, Program.StartProfileFile)), "No start profile in the data folder.");
     }
 
     [Fact]
