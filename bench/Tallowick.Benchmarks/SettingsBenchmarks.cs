@@ -10,27 +10,19 @@ namespace Tallowick.Benchmarks;
 public class SettingsBenchmarks
 {
     readonly string[] orderTexts = Enumerable.Range(0, 16).Select(i => "order " + i.ToString(CultureInfo.InvariantCulture)).ToArray();
-    string folder = "";
+    PlayedStore played = null!;
     SettingsStore store = null!;
     int frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Join(Path.GetTempPath(), "tallowick-settings-bench-" + Guid.NewGuid().ToString("N"));
-        store = SettingsStore.Open(folder);
-        // A store the size of a well-played game.
-        for (var i = 0; i < 500; i++)
-            store.SetString("pile." + i.ToString(CultureInfo.InvariantCulture), "item " + i.ToString(CultureInfo.InvariantCulture));
-        store.Flush();
+        played = new PlayedStore("settings");
+        store = played.Store;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        store.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => played.Dispose();
 
     /// <summary>One frame with five changed keys of mixed types, committed in one transaction.</summary>
     [Benchmark]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Tallowick.Engine.Settings;
 
@@ -15,7 +14,7 @@ namespace Tallowick.Benchmarks;
 [IterationCount(60)]
 public class SettingsCheckpointBenchmarks
 {
-    string folder = "";
+    PlayedStore played = null!;
     SettingsStore store = null!;
     int frame;
     double seconds;
@@ -23,19 +22,12 @@ public class SettingsCheckpointBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Join(Path.GetTempPath(), "tallowick-checkpoint-bench-" + Guid.NewGuid().ToString("N"));
-        store = SettingsStore.Open(folder);
-        for (var i = 0; i < 500; i++)
-            store.SetString("pile." + i.ToString(CultureInfo.InvariantCulture), "item " + i.ToString(CultureInfo.InvariantCulture));
-        store.Flush();
+        played = new PlayedStore("checkpoint");
+        store = played.Store;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        store.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => played.Dispose();
 
     /// <summary>A change whose frame is due a checkpoint, then frames without changes until that checkpoint has finished.</summary>
     [IterationSetup]
