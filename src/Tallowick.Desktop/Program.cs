@@ -114,7 +114,8 @@ public static class Program
         var (host, audio) = starting.GetAwaiter().GetResult();
         // From here on the world runs on this thread only.
         host.World.MakeCurrent();
-        var heap = new HeapProbe(host);
+        // Its hourly full collection is the report measuring itself, not play.
+        var heap = new HeapProbe(host, steady.LeaveOutThisFrame);
         LoadingCollection.Follow(host);
         // Headless, the first game minute passes in a fraction of a second: play waits for the code to be compiled. A
         // window has the minute to spare, so the compiling starts after the first frame instead of slowing the start.

@@ -6,7 +6,7 @@ namespace Tallowick.Desktop.Tests;
 public sealed class SteadyFramesTests
 {
     [Fact]
-    public void FramesAfterTheFirstMinuteAreSteadyUnlessTheyBuiltASceneAndTheLongOnesAreLoggedWithTheirSteps()
+    public void FramesAfterTheFirstMinuteAreSteadyUnlessTheyBuiltASceneOrMeasuredTheRunAndTheLongOnesAreLoggedWithTheirSteps()
     {
         using var host = new GameHost();
         host.World.Scenes.Register("Map", _ => { });
@@ -27,13 +27,19 @@ public sealed class SteadyFramesTests
         Assert.True(steady.Add(host, 3));
         host.Step();
         Assert.True(steady.Add(host, 0.5));
+        // So is a frame in which the run measured itself.
+        steady.LeaveOutThisFrame();
+        host.Step();
+        Assert.False(steady.Add(host, 50));
+        host.Step();
+        Assert.True(steady.Add(host, 0.5));
 
         Assert.Equal(3, steady.Longest.Ms);
-        Assert.Equal(host.Frames - 1, steady.Longest.Frame);
+        Assert.Equal(host.Frames - 3, steady.Longest.Frame);
         Assert.Equal("AutoPlayer", steady.Longest.LongestStep);
         Assert.Equal(1, steady.LongCount);
         var line = Assert.Single(log.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"frame {host.Frames - 1} at ", line);
+        Assert.StartsWith($"frame {host.Frames - 3} at ", line);
         Assert.Contains(" s: 3.00 ms; AutoPlayer ", line);
         Assert.Contains("; 0 collections", line);
     }

@@ -11,11 +11,14 @@ public sealed class HeapProbe
     public const double SecondsPerReading = 3600;
 
     readonly GameHost host;
+    readonly Action? reading;
     readonly List<double> megabytes = new();
 
-    public HeapProbe(GameHost host)
+    /// <param name="reading">Told of each reading, in the frame it is taken.</param>
+    public HeapProbe(GameHost host, Action? reading = null)
     {
         this.host = host;
+        this.reading = reading;
         host.AfterEachFrame(Read);
     }
 
@@ -25,6 +28,7 @@ public sealed class HeapProbe
     void Read()
     {
         if (host.GameSeconds < (megabytes.Count + 1) * SecondsPerReading) return;
+        reading?.Invoke();
         megabytes.Add(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0));
     }
 }

@@ -7,7 +7,8 @@ namespace Tallowick.Desktop.Running;
 /// <summary>
 /// Tells steady play from the rest, and notes where the long steady frames spent their time: the longest goes into the
 /// report, every one over <see cref="LongMs"/> into the frame log when there is one. A frame is steady after the first
-/// game minute (level loaded, code compiled) unless it built a scene: a map change is loading, not play.
+/// game minute (level loaded, code compiled) unless it built a scene (a map change is loading, not play) or the run
+/// measured itself in it (the heap reading's full collection).
 /// </summary>
 public sealed class SteadyFrames
 {
@@ -22,6 +23,7 @@ public sealed class SteadyFrames
     readonly bool timesProcessor;
     bool timingCalls;
     int scenesBuilt;
+    bool leftOut;
     int collections;
     double processorMs;
 
@@ -41,6 +43,9 @@ public sealed class SteadyFrames
 
     /// <summary>The longest steady frame, or null while none was steady.</summary>
     public LongFrame? Longest { get; private set; }
+
+    /// <summary>The frame now running is the run measuring itself, not play: it is not steady.</summary>
+    public void LeaveOutThisFrame() => leftOut = true;
 
     /// <summary>
     /// Whether the frame the host just ran, <paramref name="ms"/> long in all, was steady play; a long one is noted.
@@ -65,7 +70,9 @@ public sealed class SteadyFrames
             frameProcessorMs = used - processorMs;
             processorMs = used;
         }
-        var steady = !loading && host.GameSeconds >= FrameTimes.SteadyAfterGameSeconds;
+        var measured = leftOut;
+        leftOut = false;
+        var steady = !loading && !measured && host.GameSeconds >= FrameTimes.SteadyAfterGameSeconds;
         if (!steady || (ms <= LongMs && ms <= Longest?.Ms)) return steady;
         var frame = Describe(host, ms, frameCollections, frameProcessorMs);
         if (!(ms <= Longest?.Ms)) Longest = frame;
