@@ -11,8 +11,8 @@ public sealed partial class BotCustomer
 {
     public const float SmokeSeconds = 2f;
 
-    /// <summary>The pool the figure came from, and the name it keeps for all its lives; unset on one made outside a gate.</summary>
-    internal string? templateName, figureName;
+    /// <summary>The name the figure keeps for all its lives; unset on one made outside a gate.</summary>
+    internal string? figureName;
 
     /// <summary>The flash and the number a hit shows; none on a model built without.</summary>
     public HitMark? hitMark;
@@ -61,35 +61,10 @@ public sealed partial class BotCustomer
         smoke = null;
     }
 
-    /// <summary>The figure goes back to its pool as it was built, so its next life starts like a new customer's; one made outside a gate is destroyed.</summary>
-    void Retire()
+    protected override void ForgetOwnLife()
     {
-        if (templateName is null)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        ForgetLastLife();
-        gameObject.name = templateName;
-        // Deactivating ends its routines and its trigger contacts.
-        PoolManager.Instance.Release(gameObject);
-    }
-
-    void ForgetLastLife()
-    {
-        ReleaseBubble();
         EventManager<GameSceneEvent, bool>.RemoveListener(this);
-        DOTween.Kill(transform);
-        CancelInvoke();
-        if (agent is not null)
-        {
-            agent.ResetPath();
-            agent.enabled = false;
-        }
-        IsReaching = true;
-        TargetObj = null;
         IdleWaitTime = 0f;
-        ForgetCounterAndBattle();
         growingAt = null;
         CurNeedProductMaxNum = 0;
         handColorType = ColorType.Basic;
@@ -103,8 +78,6 @@ public sealed partial class BotCustomer
         body = builtBody;
         gasEffect?.SetActive(false);
         speedupEffect?.SetActive(false);
-        animator?.Rebind();
-        botActionType = default;
     }
 
     static void RestoreLook(List<GameObject> parts, bool shown)

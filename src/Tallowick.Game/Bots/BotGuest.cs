@@ -45,6 +45,9 @@ public abstract class BotGuest : BotBase, IQueueGuest, IBattleCustom
 
     public EnemyMonster? lockEnemy;
 
+    /// <summary>The pool it came from; unset on one made outside a pool.</summary>
+    internal string? templateName;
+
     /// <summary>The red headband a fighter wears, so the battle's side reads apart from the shop's customers; none on a model built without.</summary>
     public GameObject? fighterMark;
 
@@ -201,6 +204,39 @@ public abstract class BotGuest : BotBase, IQueueGuest, IBattleCustom
         BattleState = BattleState.Battling;
         if (lockEnemy is { IsAlive: true } enemy && !enemy.IsDestroyed && Hp > 0) Battles.Battle(this, enemy);
     }
+
+    /// <summary>
+    /// Goes back to the pool it came from (<see cref="templateName"/>) as it was built, so its next life starts like a
+    /// new guest's; one made outside a pool is destroyed.
+    /// </summary>
+    protected void Retire()
+    {
+        if (templateName is null)
+        {
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        ReleaseBubble();
+        DOTween.Kill(transform);
+        CancelInvoke();
+        if (agent is not null)
+        {
+            agent.ResetPath();
+            agent.enabled = false;
+        }
+        IsReaching = true;
+        TargetObj = null;
+        ForgetCounterAndBattle();
+        ForgetOwnLife();
+        animator?.Rebind();
+        botActionType = default;
+        gameObject.name = templateName;
+        // Deactivating ends its routines and its trigger contacts.
+        PoolManager.Instance.Release(gameObject);
+    }
+
+    /// <summary>What only this kind of guest keeps from a life, forgotten as it goes back to the pool.</summary>
+    protected abstract void ForgetOwnLife();
 
     /// <summary>Forgets its counter and its fight, for a figure that starts another life.</summary>
     protected void ForgetCounterAndBattle()

@@ -1,6 +1,3 @@
-using Tallowick.Engine;
-using Tallowick.Engine.Tweening;
-using Tallowick.Game.Core;
 using Tallowick.Game.Player;
 
 namespace Tallowick.Game.Bots;
@@ -16,9 +13,6 @@ public sealed class BotSpecial : BotGuest
     public const float WalkSpeed = 7f;
 
     Action? retire;
-
-    /// <summary>The pool's name for it, set by the car that let it out; none for one made any other way.</summary>
-    internal string? templateName;
 
     public void SetHp(int hp) => Hp = hp;
 
@@ -65,35 +59,10 @@ public sealed class BotSpecial : BotGuest
         StartDelayedCall(retire ??= Retire, DieSeconds);
     }
 
-    /// <summary>
-    /// Goes back to its pool as it was built, so the next filled order sends out a fresh-looking special without
-    /// making one; one made outside the car is destroyed.
-    /// </summary>
-    void Retire()
+    protected override void ForgetOwnLife()
     {
-        if (templateName is null)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        ReleaseBubble();
-        DOTween.Kill(transform);
-        CancelInvoke();
-        if (agent is not null)
-        {
-            agent.ResetPath();
-            agent.enabled = false;
-        }
-        IsReaching = true;
-        TargetObj = null;
-        ForgetCounterAndBattle();
         IsGoCheckCounter = false;
         IsPayment = false;
         Hp = 0;
-        animator?.Rebind();
-        botActionType = default;
-        gameObject.name = templateName;
-        // Deactivating ends its routines and its trigger contacts.
-        PoolManager.Instance.Release(gameObject);
     }
 }
